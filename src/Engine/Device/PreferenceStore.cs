@@ -1,0 +1,163 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Engine.Device;
+
+/// <summary>
+/// The key-value preference store: ints, floats and strings under string keys, kept in memory and
+/// written to one JSON file by <see cref="Save"/>. A key holds one kind at a time; reading it as another
+/// kind answers the default. The file is replaced atomically; an unreadable file is moved aside and
+/// the store starts empty, so the player keeps a working game and the old bytes stay on disk.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private readonly object gate = new();
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    private readonly LogStream log;
+    private bool dirty;
+
+    public PreferenceStore(string filePath, LogStream log)
+    {
+        FilePath = filePath;
+        this.log = log;
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    public bool HasUnsavedChanges
+    {
+        get { lock (gate) return dirty; }
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (gate)
+        {
+            Forget(key);
+            ints[key] = value;
+            dirty = true;
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate) return ints.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        lock (gate)
+        {
+            Forget(key);
+            floats[key] = value;
+            dirty = true;
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (gate) return floats.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        lock (gate)
+        {
+            Forget(key);
+            strings[key] = value;
+            dirty = true;
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate) return strings.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (gate) return ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (gate)
+        {
+            if (Forget(key)) dirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            ints.Clear();
+            floats.Clear();
+            strings.Clear();
+            dirty = true;
+        }
+    }
+
+    /// <summary>Writes the store to its file; a failure is logged and answered false, the old file left whole.</summary>
+    public bool Save()
+    {
+        string text;
+        lock (gate)
+        {
+            var root = new JObject
+            {
+                ["ints"] = JObject.FromObject(ints),
+                ["floats"] = JObject.FromObject(floats),
+                ["strings"] = JObject.FromObject(strings),
+            };
+            text = root.ToString(Formatting.Indented);
+            dirty = false;
+        }
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lock (gate) dirty = true;
+            log.Error($"Preferences could not be saved to {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
+    private bool Forget(string key) => ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var root = JObject.Parse(File.ReadAllText(FilePath));
+            if (root["ints"] is JObject i)
+                foreach (var p in i.Properties()) ints[p.Name] = p.Value.Value<int>();
+            if (root["floats"] is JObject f)
+                foreach (var p in f.Properties()) floats[p.Name] = Convert.ToSingle(p.Value.Value<double>(), CultureInfo.InvariantCulture);
+            if (root["strings"] is JObject s)
+                foreach (var p in s.Properties()) strings[p.Name] = p.Value.Value<string>() ?? string.Empty;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidCastException or OverflowException or IOException)
+        {
+            ints.Clear();
+            floats.Clear();
+            strings.Clear();
+            string aside = FilePath + ".unreadable";
+            try
+            {
+                File.Move(FilePath, aside, overwrite: true);
+            }
+            catch (IOException) { }
+            log.Warning($"Preferences file {FilePath} was unreadable ({e.Message}); it was moved to {aside} and the store starts empty.");
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.Routines;
+
+/// <summary>Waits until the condition holds; checked once per frame.</summary>
+public sealed class WaitUntil(Func<bool> condition) : IRoutineWait
+{
+    public bool KeepWaiting => !condition();
+}
