@@ -148,7 +148,8 @@ public sealed class EngineContext
             // 2. Work posted to the main thread.
             MainThread.Pump();
 
-            // 3. Fixed steps.
+            // 3. Fixed steps; new components start first, so their first fixed step follows their start.
+            if (Time.HasFixedStepDue) Lifecycle.RunStarts();
             while (Time.TryTakeFixedStep())
             {
                 Time.InFixedStep = true;

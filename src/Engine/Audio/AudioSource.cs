@@ -142,7 +142,7 @@ public sealed class AudioSource : Component
     internal bool TryStartDelayed()
     {
         if (state != State.Delayed) return true;
-        if (Now + 1e-9 < delayedUntil) return false;
+        if (Now + Timing.TimeState.Tolerance < delayedUntil) return false;
         StartMain();
         return true;
     }

@@ -1,3 +1,4 @@
+using Engine.Timing;
 using Engine.Device;
 using Engine.Routines;
 using Engine.Scenes;
@@ -213,7 +214,7 @@ internal sealed class NodeLifecycle
     {
         if (timedDestroys.Count > 0)
         {
-            double now = context.Time.Time + 1e-9;
+            double now = context.Time.Time + TimeState.Tolerance;
             for (int i = timedDestroys.Count - 1; i >= 0; i--)
             {
                 if (timedDestroys[i].Due > now) continue;

@@ -61,7 +61,7 @@ internal sealed class DelayedCallScheduler
 
     public void Tick()
     {
-        double now = time.Time + 1e-9;
+        double now = time.Time + TimeState.Tolerance;
         int count = entries.Count;
         for (int i = 0; i < count; i++)
         {

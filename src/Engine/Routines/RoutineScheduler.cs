@@ -85,8 +85,8 @@ internal sealed class RoutineScheduler
         switch (routine.Wait)
         {
             case Routine.WaitKind.NextFrame: return time.FrameCount >= routine.ResumeFrame;
-            case Routine.WaitKind.ScaledTime: return time.Time + 1e-9 >= routine.ResumeTime;
-            case Routine.WaitKind.RealTime: return time.RealTimeSinceStartup + 1e-9 >= routine.ResumeTime;
+            case Routine.WaitKind.ScaledTime: return time.Time + TimeState.Tolerance >= routine.ResumeTime;
+            case Routine.WaitKind.RealTime: return time.RealTimeSinceStartup + TimeState.Tolerance >= routine.ResumeTime;
             case Routine.WaitKind.Task: return routine.AwaitedTask!.IsCompleted;
             case Routine.WaitKind.Poll:
                 try

@@ -10,6 +10,12 @@ public sealed class TimeState
     private float timeScale = 1f;
     private float deltaTime;
 
+    /// <summary>
+    /// Slack for comparing times: durations arrive as floats, so 0.1f seconds is a hair more than a
+    /// tenth and would otherwise be reached a frame late.
+    /// </summary>
+    public const double Tolerance = 1e-6;
+
     /// <summary>Length of one fixed (physics) step in scaled seconds.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
 
@@ -79,11 +85,12 @@ public sealed class TimeState
         fixedAccumulator += scaled;
     }
 
+    internal bool HasFixedStepDue => FixedDeltaTime > 0 && fixedAccumulator + Tolerance >= FixedDeltaTime;
+
     /// <summary>Takes one fixed step from the accrued time when enough has gathered.</summary>
     internal bool TryTakeFixedStep()
     {
-        // A small tolerance keeps 1/60 s frames from drifting a step late through rounding.
-        if (fixedAccumulator + 1e-9 < FixedDeltaTime || FixedDeltaTime <= 0) return false;
+        if (!HasFixedStepDue) return false;
         fixedAccumulator -= FixedDeltaTime;
         FixedTime += FixedDeltaTime;
         return true;
