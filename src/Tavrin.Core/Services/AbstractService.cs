@@ -6,7 +6,7 @@ namespace Tavrin.Core.Services;
 /// </summary>
 public abstract class AbstractService : IService
 {
-    public ServiceStatus Status = ServiceStatus.INITIALIZING;
+    protected ServiceStatus Status = ServiceStatus.INITIALIZING;
 
     public ServiceStatus GetStatus() => Status;
 
