@@ -1,0 +1,61 @@
+using Newtonsoft.Json;
+using Tavrin.Core.Services;
+using Tavrin.Core.Utils;
+
+namespace Tavrin.Core.Persistence;
+
+/// <summary>
+/// Many small values of the framework's services in one dictionary of JSON texts, kept in the item
+/// store as "core_persistence". Writes change only the dictionary; <see cref="Save"/> hands it to the store.
+/// </summary>
+public class CorePersistenceService : AbstractService, ICorePersistenceService
+{
+    public const string PERSISTENCE_KEY = "core_persistence";
+
+    private readonly IPersistenceService persistenceService;
+    private readonly Dictionary<string, string> corePersistenceDictionary;
+
+    public CorePersistenceService(IPersistenceService persistenceService)
+    {
+        this.persistenceService = persistenceService;
+        corePersistenceDictionary = ReadStored(persistenceService);
+        if (corePersistenceDictionary.Count == 0)
+            persistenceService.Set(PERSISTENCE_KEY, corePersistenceDictionary, false);
+    }
+
+    public override void OnInit()
+    {
+        Status = ServiceStatus.INITIALIZED;
+        Dbg.Log("Initialization of Core Persistence Service");
+    }
+
+    public override void OnDestroy() => Status = ServiceStatus.DESTROYED;
+
+    public virtual bool Has(string key) => corePersistenceDictionary.ContainsKey(key) || persistenceService.Has(key);
+
+    public virtual T Get<T>(string key, T initial)
+    {
+        if (!corePersistenceDictionary.ContainsKey(key)) Set(key, initial);
+        return JsonText.Read<T>(corePersistenceDictionary[key])!;
+    }
+
+    public virtual void Set<T>(string key, T value) => corePersistenceDictionary[key] = JsonText.Write(value);
+
+    public virtual void Remove(string key) => corePersistenceDictionary.Remove(key);
+
+    public virtual bool Save(bool flush) => persistenceService.Set(PERSISTENCE_KEY, corePersistenceDictionary, flush);
+
+    // An unreadable item must not stop every later launch: it is reported and replaced by an empty one.
+    private static Dictionary<string, string> ReadStored(IPersistenceService store)
+    {
+        try
+        {
+            return store.Get(PERSISTENCE_KEY, new Dictionary<string, string>()) ?? new Dictionary<string, string>();
+        }
+        catch (JsonException e)
+        {
+            Dbg.LogError("Unreadable " + PERSISTENCE_KEY + " item; starting with an empty one: " + e.Message);
+            return new Dictionary<string, string>();
+        }
+    }
+}
