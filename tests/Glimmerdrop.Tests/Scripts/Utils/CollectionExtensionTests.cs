@@ -1,0 +1,122 @@
+using Glimmerdrop.Scripts.Utils;
+
+namespace Glimmerdrop.Tests.Scripts.Utils;
+
+public class CollectionExtensionTests
+{
+    public enum Signed
+    {
+        Low = -2,
+        Zero = 0,
+        Two = 2,
+        High = 7,
+    }
+
+    [Fact]
+    public void AddOrIncrease_adds_then_sums()
+    {
+        var ints = new Dictionary<string, int>();
+        ints.AddOrIncrease("a", 2);
+        ints.AddOrIncrease("a", 3);
+        var doubles = new Dictionary<string, double>();
+        doubles.AddOrIncrease("a", 0.5);
+        doubles.AddOrIncrease("a", 0.25);
+        var floats = new Dictionary<string, float>();
+        floats.AddOrIncrease("b", 1.5f);
+
+        Assert.Equal(5, ints["a"]);
+        Assert.Equal(0.75, doubles["a"]);
+        Assert.Equal(1.5f, floats["b"]);
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.5)]
+    [InlineData(0.999)]
+    public void Weighted_keys_skip_zero_weights_and_fall_back_to_the_last(double draw)
+    {
+        using var _ = new SharedRandomScope(new FixedRandom(draw));
+        Assert.Equal("c", new Dictionary<string, int> { ["a"] = 0, ["b"] = 0, ["c"] = 4 }.GetWeightedRandom());
+        Assert.Equal("c", new Dictionary<string, float> { ["a"] = 0, ["b"] = 0, ["c"] = 4 }.GetWeightedRandom());
+        Assert.Equal("c", new Dictionary<string, int> { ["a"] = 0, ["b"] = 0, ["c"] = 0 }.GetWeightedRandom());
+        Assert.Null(new Dictionary<string, int>().GetWeightedRandom());
+        Assert.Null(new Dictionary<string, int>().RandomKey());
+    }
+
+    [Theory]
+    [InlineData(0.0, "a")]  // r = 0
+    [InlineData(0.25, "b")] // r = 1
+    [InlineData(0.99, "b")] // r = 3
+    public void Integer_weights_choose_a_key_for_exactly_its_weight_of_draws(double draw, string expected)
+    {
+        using var _ = new SharedRandomScope(new FixedRandom(draw));
+        Assert.Equal(expected, new Dictionary<string, int> { ["a"] = 1, ["b"] = 3 }.GetWeightedRandom());
+    }
+
+    [Fact]
+    public void Seeded_uniform_keys_repeat_and_cover_the_map()
+    {
+        var map = new Dictionary<int, string> { [1] = "x", [2] = "y", [3] = "z" };
+        int[] Draw()
+        {
+            using var _ = new SharedRandomScope(42);
+            return Enumerable.Range(0, 300).Select(_ => map.RandomKey()).ToArray();
+        }
+
+        var first = Draw();
+        Assert.Equal(first, Draw());
+        Assert.Equal([1, 2, 3], first.Distinct().Order().ToArray());
+    }
+
+    [Fact]
+    public void ToList_appends_to_the_buffer()
+    {
+        var buffer = new List<int> { 1, 2 };
+
+        Assert.Same(buffer, new[] { 3, 4 }.ToList(buffer));
+        Assert.Same(buffer, Enumerable.Range(5, 2).ToList(buffer));
+        Assert.Equal([1, 2, 3, 4, 5, 6], buffer);
+    }
+
+    [Theory]
+    [InlineData(Signed.Low, Signed.Zero)]
+    [InlineData(Signed.Zero, Signed.Two)]
+    [InlineData(Signed.Two, Signed.High)]
+    [InlineData(Signed.High, Signed.Low)]
+    [InlineData((Signed)5, Signed.Low)]
+    public void Next_walks_an_enumeration_in_numeric_order_and_wraps(Signed value, Signed expected)
+    {
+        Assert.Equal(expected, value.Next());
+    }
+
+    [Fact]
+    public void Next_refuses_a_type_that_is_not_an_enumeration()
+    {
+        var error = Assert.Throws<ArgumentException>(() => 5.Next());
+        Assert.Equal("Argument System.Int32 is not an Enum", error.Message);
+    }
+
+    [Fact]
+    public void Random_elements_come_from_the_collection()
+    {
+        using var _ = new SharedRandomScope(new FixedRandom(0.5));
+        var list = new List<string> { "only" };
+
+        Assert.Equal("only", list.RandomPop());
+        Assert.Empty(list);
+        Assert.Equal(20, RndUtil.RandomElement(10, 20, 30));
+        Assert.Equal(2, new HashSet<int> { 1, 2, 3 }.RandomElement());
+
+        var three = new List<int> { 1, 2, 3 };
+        Assert.Equal(2, three.RandomPop());
+        Assert.Equal([1, 3], three);
+    }
+
+    [Fact]
+    public void Random_elements_of_nothing_fail()
+    {
+        Assert.Throws<IndexOutOfRangeException>(() => RndUtil.RandomElement<int>());
+        Assert.Throws<IndexOutOfRangeException>(() => new HashSet<int>().RandomElement());
+        Assert.Throws<ArgumentOutOfRangeException>(() => new List<int>().RandomPop());
+    }
+}
