@@ -1,6 +1,8 @@
+using Tavrin.Core.Utils;
+
 namespace Glimmerdrop.Scripts.Utils;
 
-/// <summary>Counting into maps, weighted and uniform random keys, and copying into a reused list.</summary>
+/// <summary>Counting into maps, weighted and uniform random keys (from the framework's reseedable generator), and copying into a reused list.</summary>
 public static class DictionaryExtensions
 {
     public static void AddOrIncrease<TKey>(this IDictionary<TKey, double> map, TKey key, double value)
@@ -26,7 +28,7 @@ public static class DictionaryExtensions
     {
         int total = 0;
         foreach (var entry in map) total += entry.Value;
-        int r = SharedRandom.Range(0, total);
+        int r = RandomUtils.Int(0, total);
         int running = 0;
         TKey last = default!;
         foreach (var entry in map)
@@ -43,7 +45,7 @@ public static class DictionaryExtensions
     {
         float total = 0f;
         foreach (var entry in map) total += entry.Value;
-        float r = total * SharedRandom.Value;
+        float r = RandomUtils.Float(0, total);
         float running = 0f;
         TKey last = default!;
         foreach (var entry in map)
@@ -58,7 +60,7 @@ public static class DictionaryExtensions
     /// <summary>A key drawn uniformly; an empty map gives the default.</summary>
     public static TKey RandomKey<TKey, TValue>(this IDictionary<TKey, TValue> map)
     {
-        int n = SharedRandom.Range(0, map.Count);
+        int n = RandomUtils.Int(0, map.Count);
         int i = 0;
         foreach (var key in map.Keys)
         {

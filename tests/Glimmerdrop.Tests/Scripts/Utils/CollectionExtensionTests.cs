@@ -2,6 +2,7 @@ using Glimmerdrop.Scripts.Utils;
 
 namespace Glimmerdrop.Tests.Scripts.Utils;
 
+[Collection(SharedRandomCollection.Name)]
 public class CollectionExtensionTests
 {
     public enum Signed
@@ -29,28 +30,34 @@ public class CollectionExtensionTests
         Assert.Equal(1.5f, floats["b"]);
     }
 
-    [Theory]
-    [InlineData(0.0)]
-    [InlineData(0.5)]
-    [InlineData(0.999)]
-    public void Weighted_keys_skip_zero_weights_and_fall_back_to_the_last(double draw)
+    [Fact]
+    public void Weighted_keys_skip_zero_weights_and_fall_back_to_the_last()
     {
-        using var _ = new SharedRandomScope(new FixedRandom(draw));
-        Assert.Equal("c", new Dictionary<string, int> { ["a"] = 0, ["b"] = 0, ["c"] = 4 }.GetWeightedRandom());
-        Assert.Equal("c", new Dictionary<string, float> { ["a"] = 0, ["b"] = 0, ["c"] = 4 }.GetWeightedRandom());
-        Assert.Equal("c", new Dictionary<string, int> { ["a"] = 0, ["b"] = 0, ["c"] = 0 }.GetWeightedRandom());
+        using var _ = new SeededRandom(11);
+        for (int i = 0; i < 200; i++)
+        {
+            Assert.Equal("c", new Dictionary<string, int> { ["a"] = 0, ["b"] = 0, ["c"] = 4 }.GetWeightedRandom());
+            Assert.Equal("c", new Dictionary<string, float> { ["a"] = 0, ["b"] = 0, ["c"] = 4 }.GetWeightedRandom());
+            Assert.Equal("c", new Dictionary<string, int> { ["a"] = 0, ["b"] = 0, ["c"] = 0 }.GetWeightedRandom());
+            Assert.Equal("c", new Dictionary<string, float> { ["a"] = 0, ["b"] = 0, ["c"] = 0 }.GetWeightedRandom());
+        }
         Assert.Null(new Dictionary<string, int>().GetWeightedRandom());
         Assert.Null(new Dictionary<string, int>().RandomKey());
     }
 
-    [Theory]
-    [InlineData(0.0, "a")]  // r = 0
-    [InlineData(0.25, "b")] // r = 1
-    [InlineData(0.99, "b")] // r = 3
-    public void Integer_weights_choose_a_key_for_exactly_its_weight_of_draws(double draw, string expected)
+    [Fact]
+    public void Seeded_weighted_keys_repeat_and_follow_their_weights()
     {
-        using var _ = new SharedRandomScope(new FixedRandom(draw));
-        Assert.Equal(expected, new Dictionary<string, int> { ["a"] = 1, ["b"] = 3 }.GetWeightedRandom());
+        var weights = new Dictionary<string, int> { ["a"] = 1, ["b"] = 3 };
+        string[] Draw()
+        {
+            using var _ = new SeededRandom(1055);
+            return Enumerable.Range(0, 4000).Select(_ => weights.GetWeightedRandom()).ToArray();
+        }
+
+        var first = Draw();
+        Assert.Equal(first, Draw());
+        Assert.InRange(first.Count(k => k == "a") / 4000.0, 0.2, 0.3);
     }
 
     [Fact]
@@ -59,7 +66,7 @@ public class CollectionExtensionTests
         var map = new Dictionary<int, string> { [1] = "x", [2] = "y", [3] = "z" };
         int[] Draw()
         {
-            using var _ = new SharedRandomScope(42);
+            using var _ = new SeededRandom(42);
             return Enumerable.Range(0, 300).Select(_ => map.RandomKey()).ToArray();
         }
 
@@ -99,17 +106,24 @@ public class CollectionExtensionTests
     [Fact]
     public void Random_elements_come_from_the_collection()
     {
-        using var _ = new SharedRandomScope(new FixedRandom(0.5));
-        var list = new List<string> { "only" };
+        using var _ = new SeededRandom(5);
+        var single = new List<string> { "only" };
+        Assert.Equal("only", single.RandomPop());
+        Assert.Empty(single);
 
-        Assert.Equal("only", list.RandomPop());
-        Assert.Empty(list);
-        Assert.Equal(20, RndUtil.RandomElement(10, 20, 30));
-        Assert.Equal(2, new HashSet<int> { 1, 2, 3 }.RandomElement());
+        var picks = new HashSet<int>();
+        var setPicks = new HashSet<int>();
+        for (int i = 0; i < 200; i++)
+        {
+            picks.Add(RndUtil.RandomElement(10, 20, 30));
+            setPicks.Add(new HashSet<int> { 1, 2, 3 }.RandomElement());
+        }
+        Assert.Equal([10, 20, 30], picks.Order());
+        Assert.Equal([1, 2, 3], setPicks.Order());
 
         var three = new List<int> { 1, 2, 3 };
-        Assert.Equal(2, three.RandomPop());
-        Assert.Equal([1, 3], three);
+        int popped = three.RandomPop();
+        Assert.Equal(new[] { 1, 2, 3 }.Where(v => v != popped), three);
     }
 
     [Fact]

@@ -5,20 +5,20 @@ using Glimmerdrop.Scripts.Utils;
 
 namespace Glimmerdrop.Tests.Scripts.Utils;
 
+[Collection(SharedRandomCollection.Name)]
 public class WeightedPickTests
 {
     private static readonly int[] Values = [10, 11, 12];
 
     [Theory]
-    [InlineData(0.0, 0)]
-    [InlineData(0.2, 0)]
-    [InlineData(0.25, 2)]
-    [InlineData(0.9, 2)]
-    [InlineData(0.99999999, 2)] // narrows to exactly 1: the walk falls through to the last element
-    public void Weights_pick_their_share_of_the_draw(double draw, int expected)
+    [InlineData(0f, 0)]
+    [InlineData(0.2f, 0)]
+    [InlineData(0.25f, 2)]
+    [InlineData(0.9f, 2)]
+    [InlineData(1f, 2)] // the walk falls through to the last element
+    public void Weights_pick_their_share_of_the_draw(float draw, int expected)
     {
-        using var _ = new SharedRandomScope(new FixedRandom(draw));
-        Assert.Equal((expected, Values[expected]), Utilities.GetWeightedRandom(Values, [1, 0, 3]));
+        Assert.Equal((expected, Values[expected]), Utilities.GetWeightedRandom(Values, [1, 0, 3], draw));
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public class WeightedPickTests
     {
         int[] Draw(int seed)
         {
-            using var _ = new SharedRandomScope(seed);
+            using var _ = new SeededRandom(seed);
             return Enumerable.Range(0, 4000).Select(_ => Utilities.GetWeightedRandom(Values, [1, 0, 3]).index).ToArray();
         }
 
@@ -38,12 +38,12 @@ public class WeightedPickTests
     }
 
     [Theory]
-    [InlineData(0.0)]
-    [InlineData(0.7)]
-    public void All_zero_weights_answer_the_last_element(double draw)
+    [InlineData(0f)]
+    [InlineData(0.7f)]
+    [InlineData(1f)]
+    public void All_zero_weights_answer_the_last_element(float draw)
     {
-        using var _ = new SharedRandomScope(new FixedRandom(draw));
-        Assert.Equal((1, 6), Utilities.GetWeightedRandom([5, 6], [0, 0]));
+        Assert.Equal((1, 6), Utilities.GetWeightedRandom([5, 6], [0, 0], draw));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class WeightedPickTests
     [Fact]
     public void Random_ids_use_the_alphanumeric_alphabet()
     {
-        using var _ = new SharedRandomScope(7);
+        using var _ = new SeededRandom(7);
         string id = Utilities.GenerateRandomAlphaNumericStr(32);
 
         Assert.Equal(32, id.Length);
@@ -76,7 +76,7 @@ public class WeightedPickTests
     [Fact]
     public void Randomized_test_rewards_stay_in_their_ranges()
     {
-        using var _ = new SharedRandomScope(3);
+        using var _ = new SeededRandom(3);
         var reward = new RewardDataObject();
         var seen = new HashSet<string?>();
         for (int i = 0; i < 500; i++)
