@@ -12,6 +12,7 @@ namespace Glimmerdrop.Scripts.Data;
 public sealed class EnemyUnitDataContainer : DataAsset
 {
     private const int PoisonTurns = 4;
+    private const string DebugFilter = "EnemyController";
 
     public List<EnemyData> EnemyDataList { get; set; } = new();
 
@@ -34,7 +35,8 @@ public sealed class EnemyUnitDataContainer : DataAsset
     public string GetCurrentEnemyAttackFromPattern()
     {
         string attack = GetCurrentlyAttackingEnemyData().GetCurrentAttack();
-        EngineContext.CurrentOrNull?.Debug.Log("EnemyController", "GetCurrentEnemyAttackFromPattern: " + attack);
+        var debug = EngineContext.CurrentOrNull?.Debug;
+        if (debug != null && debug.IsEnabled(DebugFilter)) debug.Log(DebugFilter, "GetCurrentEnemyAttackFromPattern: " + attack);
         return attack;
     }
 

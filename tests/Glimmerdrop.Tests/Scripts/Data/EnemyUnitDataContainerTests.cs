@@ -1,4 +1,4 @@
-using System.Globalization;
+using Engine.Hosting;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Tests.Scripts.Utils;
 
@@ -110,6 +110,20 @@ public class EnemyUnitDataContainerTests
         Assert.Equal(
             [("standard_attack", false, false), ("heal_attack", true, true), ("block_pins", true, false), ("standard_attack", false, false)],
             turns);
+    }
+
+    [Fact]
+    public void The_attack_lookup_is_logged_under_the_enemy_filter()
+    {
+        using var host = new HeadlessHost();
+        var lines = new List<string>();
+        host.Context.Log.MessageReceived += (message, _, _) => lines.Add(message);
+        host.Context.Debug.SetEnabled("EnemyController", true);
+        var wave = Wave(10);
+        wave.GetCurrentlyAttackingEnemyData().AttackPatterns = ["heal_attack"];
+
+        Assert.Equal("heal_attack", wave.GetCurrentEnemyAttackFromPattern());
+        Assert.Equal(["[EnemyController] GetCurrentEnemyAttackFromPattern: heal_attack"], lines);
     }
 
     [Fact]
