@@ -16,6 +16,7 @@ internal sealed unsafe class TrueTypeGlyphSource : IGlyphSource
 
     public TrueTypeGlyphSource(byte[] data, string name)
     {
+        TrueTypeCheck.Validate(data, name);
         this.data = data;
         Name = name;
         font = StbTrueType.CreateFont(data, 0) ?? throw new InvalidDataException($"'{name}' is not a TrueType font.");
