@@ -93,11 +93,16 @@ public sealed class DrawContext
         Span<float> dy = [destination.YMin, destination.YMin + bottom, destination.YMax - top, destination.YMax];
         for (int row = 0; row < 3; row++)
         {
-            if (dy[row + 1] - dy[row] <= 0 || sy[row] - sy[row + 1] <= 0) continue;
+            if (dy[row + 1] - dy[row] <= 0) continue;
+            // Borders that meet leave no middle to stretch: stretch the texels at the seam instead.
+            float srcTop = sy[row + 1], srcBottom = sy[row];
+            if (srcBottom - srcTop <= 0) (srcTop, srcBottom) = (srcTop - 0.5f, srcTop + 0.5f);
             for (int column = 0; column < 3; column++)
             {
-                if (dx[column + 1] - dx[column] <= 0 || sx[column + 1] - sx[column] <= 0) continue;
-                var src = Rect.FromMinMax(sx[column], sy[row + 1], sx[column + 1], sy[row]);
+                if (dx[column + 1] - dx[column] <= 0) continue;
+                float srcLeft = sx[column], srcRight = sx[column + 1];
+                if (srcRight - srcLeft <= 0) (srcLeft, srcRight) = (srcLeft - 0.5f, srcLeft + 0.5f);
+                var src = Rect.FromMinMax(srcLeft, srcTop, srcRight, srcBottom);
                 var dst = Rect.FromMinMax(dx[column], dy[row], dx[column + 1], dy[row + 1]);
                 DrawRect(sprite.Texture, src, dst, tint);
             }

@@ -65,7 +65,7 @@ public sealed class SoftwareRenderBackend : IRenderBackend
                 float s = (p.X * v.Y - p.Y * v.X) * inv;
                 float t = (u.X * p.Y - u.Y * p.X) * inv;
                 if (s < 0 || s >= 1 || t < 0 || t >= 1) continue;
-                Sample(src, srcWidth, source, source.X + s * source.Width, source.Y + t * source.Height, out float r, out float g, out float b, out float a);
+                Sample(src, srcWidth, texture.Height, source, source.X + s * source.Width, source.Y + t * source.Height, out float r, out float g, out float b, out float a);
                 float sa = a * ta;
                 if (sa <= 0) continue;
                 int i = (y * image.Width + x) * 4;
@@ -98,13 +98,17 @@ public sealed class SoftwareRenderBackend : IRenderBackend
     public void Release(RenderTexture texture) => texture.BackendHandle = null;
 
     // Bilinear between texel centres, kept inside the source rectangle so atlas neighbours do not bleed in.
-    private static void Sample(byte[] src, int width, Rect source, float x, float y, out float r, out float g, out float b, out float a)
+    private static void Sample(byte[] src, int width, int height, Rect source, float x, float y, out float r, out float g, out float b, out float a)
     {
-        float fx = Math.Clamp(x - 0.5f, source.XMin, source.XMax - 1);
-        float fy = Math.Clamp(y - 0.5f, source.YMin, source.YMax - 1);
-        int ix = (int)fx, iy = (int)fy;
-        int ix1 = Math.Min(ix + 1, (int)source.XMax - 1), iy1 = Math.Min(iy + 1, (int)source.YMax - 1);
-        float wx = fx - ix, wy = fy - iy;
+        // Texel centres inside the source; a source narrower than a texel samples its middle.
+        float fx = ClampTo(x - 0.5f, source.XMin, source.XMax - 1);
+        float fy = ClampTo(y - 0.5f, source.YMin, source.YMax - 1);
+        int lastX = Math.Min(width - 1, (int)MathF.Ceiling(source.XMax) - 1), lastY = Math.Min(height - 1, (int)MathF.Ceiling(source.YMax) - 1);
+        int ix = Math.Clamp((int)fx, 0, Math.Max(0, lastX)), iy = Math.Clamp((int)fy, 0, Math.Max(0, lastY));
+        lastX = Math.Max(ix, lastX);
+        lastY = Math.Max(iy, lastY);
+        int ix1 = Math.Min(ix + 1, lastX), iy1 = Math.Min(iy + 1, lastY);
+        float wx = Math.Clamp(fx - ix, 0, 1), wy = Math.Clamp(fy - iy, 0, 1);
         r = g = b = a = 0;
         Add(src, (iy * width + ix) * 4, (1 - wx) * (1 - wy), ref r, ref g, ref b, ref a);
         Add(src, (iy * width + ix1) * 4, wx * (1 - wy), ref r, ref g, ref b, ref a);
@@ -117,6 +121,8 @@ public sealed class SoftwareRenderBackend : IRenderBackend
             b /= a;
         }
     }
+
+    private static float ClampTo(float v, float min, float max) => max < min ? (min + max + 1) * 0.5f - 0.5f : Math.Clamp(v, min, max);
 
     private static void Add(byte[] src, int i, float w, ref float r, ref float g, ref float b, ref float a)
     {

@@ -149,6 +149,22 @@ public sealed class RenderTests : IDisposable
     }
 
     [Fact]
+    public void SlicedSpriteWhoseBordersMeetLeavesNoGap()
+    {
+        MakeCamera();
+        // Borders covering the whole sprite: the seam's texels stretch across the middle.
+        var sprite = new Sprite(new Image(4, 4, Color.Green), pixelsPerUnit: 1, border: new Vector4(2));
+        var renderer = AddSprite("Bar", sprite, Vector3.Zero);
+        renderer.DrawMode = SpriteDrawMode.Sliced;
+        renderer.Size = new Vector2(8, 6);
+        Graphics.RenderFrame();
+
+        for (int x = 12; x < 88; x += 5)
+            for (int y = 72; y < 128; y += 5)
+                Assert.Equal(new Color32(0, 255, 0, 255), ScreenAt(x, y));
+    }
+
+    [Fact]
     public void TextDrawsInsideItsMeasuredBox()
     {
         MakeCamera();
