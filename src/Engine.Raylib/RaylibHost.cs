@@ -107,7 +107,7 @@ public sealed class RaylibHost : IDisposable
         return true;
     }
 
-    /// <summary>Runs one frame and answers what it drew; null when the application quit instead.</summary>
+    /// <summary>Runs one frame and answers what it drew; null when the application quit instead or nothing was drawn (minimised).</summary>
     public CpuImage? CaptureFrame()
     {
         renderSystem.CaptureRequested = true;
