@@ -54,22 +54,35 @@ internal sealed class BuiltInGlyphSource : IGlyphSource
         int top = (int)MathF.Ceiling(RowsAboveBaseline * unit);
         float shift = top - RowsAboveBaseline * unit;
         int height = (int)MathF.Ceiling(Rows * unit + shift) + 1;
-        var image = new Image(width, height);
-        var painter = new ShapePainter(image);
-        for (int row = 0; row < Rows; row++)
+        // Each pixel is covered by the area of the lit cells over it: exact, and without seams between cells.
+        var coverage = new byte[width * height];
+        for (int y = 0; y < height; y++)
         {
-            for (int column = 0; column < Columns; column++)
+            float py0 = y - shift, py1 = py0 + 1;
+            int row0 = Math.Max(0, (int)MathF.Floor(py0 / unit)), row1 = Math.Min(Rows - 1, (int)MathF.Floor(py1 / unit));
+            for (int x = 0; x < width; x++)
             {
-                int bit = (Rows - 1 - row) * Columns + (Columns - 1 - column);
-                if ((cells >> bit & 1) == 0) continue;
-                painter.FillRect(new Rect(column * unit, row * unit + shift, unit, unit), Color.White);
+                float px0 = x, px1 = x + 1;
+                int column0 = Math.Max(0, (int)MathF.Floor(px0 / unit)), column1 = Math.Min(Columns - 1, (int)MathF.Floor(px1 / unit));
+                float area = 0;
+                for (int row = row0; row <= row1; row++)
+                {
+                    float overlapY = MathF.Min(py1, (row + 1) * unit) - MathF.Max(py0, row * unit);
+                    if (overlapY <= 0) continue;
+                    for (int column = column0; column <= column1; column++)
+                    {
+                        if (!Lit(cells, row, column)) continue;
+                        float overlapX = MathF.Min(px1, (column + 1) * unit) - MathF.Max(px0, column * unit);
+                        if (overlapX > 0) area += overlapX * overlapY;
+                    }
+                }
+                coverage[y * width + x] = (byte)Math.Clamp((int)MathF.Round(area * 255), 0, 255);
             }
         }
-        var coverage = new byte[width * height];
-        var pixels = image.PixelData;
-        for (int i = 0; i < coverage.Length; i++) coverage[i] = pixels[i * 4 + 3];
         return new GlyphBitmap(coverage, width, height, 0, -top);
     }
+
+    private static bool Lit(ulong cells, int row, int column) => (cells >> ((Rows - 1 - row) * Columns + (Columns - 1 - column)) & 1) != 0;
 
     private static int Index(int codepoint) => codepoint is >= 32 and <= 126 ? codepoint - 32 : '?' - 32;
 }
