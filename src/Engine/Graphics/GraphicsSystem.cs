@@ -149,6 +149,7 @@ public sealed class GraphicsSystem
     /// <summary>Draws what one camera sees into a render texture.</summary>
     public void RenderCamera(Camera camera, RenderTexture target)
     {
+        ObjectDisposedException.ThrowIf(target.IsReleased, target);
         var backend = Backend;
         backend.BeginPass(target, target.Width, target.Height, camera.ClearFlags == CameraClearFlags.SolidColor ? camera.BackgroundColor : null);
         draw.Begin(backend, target.Width, target.Height);
@@ -160,11 +161,23 @@ public sealed class GraphicsSystem
 
     internal void Register(Renderer renderer)
     {
+        if (renderer.RegistryIndex >= 0) return;
         renderer.EnableSequence = ++enableCounter;
+        renderer.RegistryIndex = renderers.Count;
         renderers.Add(renderer);
     }
 
-    internal void Unregister(Renderer renderer) => renderers.Remove(renderer);
+    // The list's order does not matter (draw order comes from the sort), so the last one fills the gap.
+    internal void Unregister(Renderer renderer)
+    {
+        int index = renderer.RegistryIndex;
+        if (index < 0 || index >= renderers.Count || renderers[index] != renderer) return;
+        var last = renderers[^1];
+        renderers[index] = last;
+        last.RegistryIndex = index;
+        renderers.RemoveAt(renderers.Count - 1);
+        renderer.RegistryIndex = -1;
+    }
 
     internal void Register(Camera camera)
     {

@@ -28,6 +28,9 @@ public abstract class Renderer : Component
     /// <summary>Set on enable; breaks ties between renderers that sort alike.</summary>
     internal long EnableSequence { get; set; }
 
+    /// <summary>Where the graphics system keeps this renderer while it is enabled; -1 when it is not.</summary>
+    internal int RegistryIndex { get; set; } = -1;
+
     internal int SortingLayerValue(SortingLayerList layers)
     {
         if (layerVersion != layers.Version)

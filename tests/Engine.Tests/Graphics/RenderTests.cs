@@ -106,6 +106,26 @@ public sealed class RenderTests : IDisposable
     }
 
     [Fact]
+    public void DisablingOneRendererLeavesTheOthersDrawn()
+    {
+        MakeCamera();
+        var renderers = new List<SpriteRenderer>();
+        for (int i = 0; i < 4; i++) renderers.Add(AddSprite("S" + i, Square(Color.Red), new Vector3(-3 + i * 2, 0, 0)));
+        renderers[0].Enabled = false;
+        renderers[2].Node.Destroy();
+        host.Step();
+        Graphics.RenderFrame();
+
+        Assert.Equal(2, Graphics.RendererCount);
+        Assert.Equal(0, ScreenAt(20, 100).R);
+        Assert.Equal(255, ScreenAt(40, 100).R);
+        Assert.Equal(0, ScreenAt(60, 100).R);
+        Assert.Equal(255, ScreenAt(80, 100).R);
+        renderers[0].Enabled = true;
+        Assert.Equal(255, Frame(20, 100).R);
+    }
+
+    [Fact]
     public void TintFlipRotationAndDisabledRenderers()
     {
         MakeCamera();
