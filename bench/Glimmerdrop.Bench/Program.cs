@@ -7,6 +7,7 @@ public static class Program
     {
         ["engine"] = EngineBenchmark.Run,
         ["store"] = StoreBenchmark.Run,
+        ["render"] = RenderBenchmark.Run,
     };
 
     public static int Main(string[] args)

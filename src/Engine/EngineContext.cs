@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Device;
+using Engine.Graphics;
 using Engine.Input;
 using Engine.Objects;
 using Engine.Routines;
@@ -46,6 +47,7 @@ public sealed class EngineContext
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(Time, Log);
         DelayedCalls = new DelayedCallScheduler(Time, Log);
+        Graphics = new GraphicsSystem(this);
         MakeCurrent();
     }
 
@@ -86,6 +88,9 @@ public sealed class EngineContext
     public AssetRegistry Assets { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Cameras, renderers, the screen's size and the backend that draws them.</summary>
+    public GraphicsSystem Graphics { get; }
 
     public bool IsPaused { get; private set; }
 
