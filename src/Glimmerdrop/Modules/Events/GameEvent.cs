@@ -18,8 +18,8 @@ public sealed class GameEvent : DataAsset
     private readonly List<GameEventListenerBase> listeners = new();
     private int removals;
 
-    /// <summary>The registered listeners in registration order.</summary>
-    public List<GameEventListenerBase> EventListeners => listeners;
+    /// <summary>The registered listeners in registration order; changed only through registration.</summary>
+    public IReadOnlyList<GameEventListenerBase> EventListeners => listeners;
 
     /// <summary>
     /// Calls the listeners registered when the raise began, newest first. The walk runs over a

@@ -30,15 +30,15 @@ public sealed class RewardDataObject
     /// <summary>Fills the entry with a random test reward: some energy or a round amount of coins.</summary>
     public void RandomizeReward()
     {
-        if (SharedRandom.Range(0, 100) < 50)
+        if (SharedRandomInt.Range(0, 100) < 50)
         {
             Name = "energy";
-            Value = SharedRandom.Range(5, 30);
+            Value = SharedRandomInt.Range(5, 30);
         }
         else
         {
             Name = "coin";
-            Value = SharedRandom.Range(10, 100) * 10000L;
+            Value = SharedRandomInt.Range(10, 100) * 10000L;
         }
     }
 

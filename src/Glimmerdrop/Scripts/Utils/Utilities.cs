@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Engine;
+using Engine.Device;
 using Engine.Objects;
 using Engine.Routines;
 using Glimmerdrop.Scripts.Data;
@@ -36,7 +37,11 @@ public static class Utilities
     /// element; a draw that falls through (all weights 0, a draw of exactly 1) answers the last one.
     /// Arrays of different lengths log an error and answer (-1, -1).
     /// </summary>
-    public static (int index, int value) GetWeightedRandom(int[] values, int[] weights)
+    public static (int index, int value) GetWeightedRandom(int[] values, int[] weights) =>
+        GetWeightedRandom(values, weights, SharedRandom.Value);
+
+    /// <summary>The pick for a given draw from 0 to 1.</summary>
+    internal static (int index, int value) GetWeightedRandom(int[] values, int[] weights, float draw)
     {
         if (values.Length != weights.Length)
         {
@@ -45,7 +50,7 @@ public static class Utilities
         }
         float total = 0f;
         for (int i = 0; i < weights.Length; i++) total += weights[i];
-        float target = total * SharedRandom.Value;
+        float target = total * draw;
         for (int i = 0; i < weights.Length; i++)
         {
             if (target < weights[i]) return (i, values[i]);
@@ -60,7 +65,7 @@ public static class Utilities
     {
         if (desiredLength <= 0) return string.Empty;
         var text = new StringBuilder(desiredLength);
-        for (int i = 0; i < desiredLength; i++) text.Append(AlphaNumericChars[SharedRandom.Range(0, AlphaNumericChars.Length)]);
+        for (int i = 0; i < desiredLength; i++) text.Append(AlphaNumericChars[SharedRandomInt.Range(0, AlphaNumericChars.Length)]);
         return text.ToString();
     }
 

@@ -1,0 +1,42 @@
+namespace Glimmerdrop.Scripts.Data;
+
+/// <summary>One enemy of the wave in progress.</summary>
+public sealed class EnemyData
+{
+    internal const string StandardAttack = "standard_attack";
+    internal const string HealAttack = "heal_attack";
+
+    /// <summary>Health left; <see cref="EnemyUnitDataContainer.ApplyDamage"/> never takes it below 0.</summary>
+    public int HealthCurrent { get; set; }
+
+    public int HealthMax { get; set; }
+
+    public int Damage { get; set; }
+
+    public int HealAmount { get; set; }
+
+    /// <summary>Attack ids used in turn; none means the plain attack every turn.</summary>
+    public List<string> AttackPatterns { get; set; } = new();
+
+    public int CurrentAttackPatternIndex { get; set; }
+
+    public int Experience { get; set; }
+
+    /// <summary>Poison effects, oldest first.</summary>
+    public List<PoisonStack>? PoisonStacks { get; set; } = new();
+
+    public bool IsBoss { get; set; }
+
+    public string GetCurrentAttack() =>
+        AttackPatterns == null || AttackPatterns.Count == 0 ? StandardAttack : AttackPatterns[CurrentAttackPatternIndex];
+
+    public void IncrementPatternIndex()
+    {
+        CurrentAttackPatternIndex++;
+        if (CurrentAttackPatternIndex >= (AttackPatterns?.Count ?? 0)) CurrentAttackPatternIndex = 0;
+    }
+
+    public List<PoisonStack> GetPoisonStacks() => PoisonStacks ??= new List<PoisonStack>();
+
+    public void ResetPoisonStacks() => GetPoisonStacks().Clear();
+}

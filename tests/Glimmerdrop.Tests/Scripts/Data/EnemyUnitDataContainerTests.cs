@@ -1,0 +1,137 @@
+using Engine.Hosting;
+using Glimmerdrop.Scripts.Data;
+using Glimmerdrop.Tests.Scripts.Utils;
+
+namespace Glimmerdrop.Tests.Scripts.Data;
+
+public class EnemyUnitDataContainerTests
+{
+    private static EnemyUnitDataContainer Wave(params int[] healths)
+    {
+        var wave = new EnemyUnitDataContainer();
+        foreach (int health in healths) wave.EnemyDataList.Add(new EnemyData { HealthCurrent = health, HealthMax = health });
+        return wave;
+    }
+
+    private static List<int> TickUntilClean(EnemyUnitDataContainer wave)
+    {
+        var ticks = new List<int>();
+        for (int round = 0; round < 10 && wave.GetCurrentEnemyData().GetPoisonStacks().Count > 0; round++)
+            ticks.AddRange(wave.CalculatePoisonDamageList());
+        return ticks;
+    }
+
+    [Theory]
+    [InlineData(20, new[] { 20, 15, 10, 5 })]
+    [InlineData(7, new[] { 7, 3, 2, 1 })]
+    [InlineData(3, new[] { 3 })]
+    [InlineData(0, new[] { 0 })]
+    public void A_poison_stack_weakens_each_tick_and_is_gone_after_four(int damage, int[] expected)
+    {
+        var wave = Wave(100);
+        wave.AddDamageToPoisonStack(damage);
+
+        Assert.Equal(expected, TickUntilClean(wave));
+        Assert.Empty(wave.GetCurrentEnemyData().PoisonStacks!);
+    }
+
+    [Fact]
+    public void Stacks_tick_in_the_order_they_were_added()
+    {
+        var wave = Wave(100);
+        wave.AddDamageToPoisonStack(20);
+        wave.AddDamageToPoisonStack(8);
+
+        Assert.Equal([20, 8], wave.CalculatePoisonDamageList());
+        Assert.Equal([15, 6], wave.CalculatePoisonDamageList());
+    }
+
+    [Fact]
+    public void Past_the_last_enemy_the_readers_answer_neutral_values()
+    {
+        var wave = Wave(10);
+        wave.IncrementEnemyIndex();
+
+        Assert.True(wave.IsAllEnemiesAreDead());
+        Assert.Empty(wave.CalculatePoisonDamageList());
+        Assert.Equal(0f, wave.GetHealthRatio());
+        Assert.Equal("", wave.GetHealthRatioText());
+    }
+
+    [Fact]
+    public void Damage_stops_at_zero_and_the_health_texts_follow()
+    {
+        using var _ = CultureScope.Invariant();
+        var wave = Wave(20, 40);
+        Assert.Equal("", wave.GetPreviousEnemyHealthRatioText());
+
+        wave.ApplyDamage(30);
+        Assert.Equal(0, wave.GetCurrentEnemyData().HealthCurrent);
+        Assert.True(wave.IsCurrentEnemyDead());
+        Assert.Equal(1, wave.GetAliveEnemyCount());
+
+        wave.IncrementEnemyIndex();
+        wave.ApplyDamage(10);
+        Assert.Equal("30/40", wave.GetHealthRatioText());
+        Assert.Equal(0.75f, wave.GetHealthRatio());
+        Assert.Equal("0/20", wave.GetPreviousEnemyHealthRatioText());
+
+        wave.ResetStats();
+        Assert.Empty(wave.EnemyDataList);
+        Assert.Equal(1, wave.CurrentEnemyIndex);
+    }
+
+    [Fact]
+    public void An_enemy_without_patterns_always_attacks_plainly()
+    {
+        var wave = Wave(10);
+        var enemy = wave.GetCurrentlyAttackingEnemyData();
+
+        Assert.Equal("standard_attack", wave.GetCurrentEnemyAttackFromPattern());
+        Assert.False(wave.IsCurrentAttackSpecial());
+        enemy.IncrementPatternIndex();
+        Assert.Equal(0, enemy.CurrentAttackPatternIndex);
+    }
+
+    [Fact]
+    public void Patterns_are_used_in_turn()
+    {
+        var wave = Wave(10);
+        var enemy = wave.GetCurrentlyAttackingEnemyData();
+        enemy.AttackPatterns = ["standard_attack", "heal_attack", "block_pins"];
+        var turns = new List<(string, bool, bool)>();
+
+        for (int i = 0; i < 4; i++)
+        {
+            turns.Add((enemy.GetCurrentAttack(), wave.IsCurrentAttackSpecial(), wave.IsCurrentAttackHeal()));
+            enemy.IncrementPatternIndex();
+        }
+
+        Assert.Equal(
+            [("standard_attack", false, false), ("heal_attack", true, true), ("block_pins", true, false), ("standard_attack", false, false)],
+            turns);
+    }
+
+    [Fact]
+    public void The_attack_lookup_is_logged_under_the_enemy_filter()
+    {
+        using var host = new HeadlessHost();
+        var lines = new List<string>();
+        host.Context.Log.MessageReceived += (message, _, _) => lines.Add(message);
+        host.Context.Debug.SetEnabled("EnemyController", true);
+        var wave = Wave(10);
+        wave.GetCurrentlyAttackingEnemyData().AttackPatterns = ["heal_attack"];
+
+        Assert.Equal("heal_attack", wave.GetCurrentEnemyAttackFromPattern());
+        Assert.Equal(["[EnemyController] GetCurrentEnemyAttackFromPattern: heal_attack"], lines);
+    }
+
+    [Fact]
+    public void Poison_lists_are_created_when_missing()
+    {
+        var enemy = new EnemyData { PoisonStacks = null };
+        enemy.ResetPoisonStacks();
+        Assert.NotNull(enemy.PoisonStacks);
+        Assert.Same(enemy.PoisonStacks, enemy.GetPoisonStacks());
+    }
+}
