@@ -1,0 +1,17 @@
+using Engine.Assets;
+
+namespace Glimmerdrop.Scripts.Data.DesignTables;
+
+/// <summary>A list of texts (the design tables' names); nothing reads it while playing.</summary>
+public sealed class Index : DataAsset
+{
+    public List<string> Data { get; set; } = new();
+
+    public string? indexJson { get; set; }
+
+    public void LoadIndexData()
+    {
+        if (!DesignJson.HasSource(indexJson)) return;
+        Data = DesignJson.Parse<List<string>>(indexJson!);
+    }
+}
