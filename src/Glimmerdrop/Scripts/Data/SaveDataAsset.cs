@@ -1,0 +1,279 @@
+using System.Globalization;
+using Engine;
+using Engine.Assets;
+using Engine.Device;
+using Glimmerdrop.Modules.Rewards.Scripts.PendingReward;
+using Glimmerdrop.Scripts.Data.DesignTables;
+using Glimmerdrop.Scripts.Utils;
+using Newtonsoft.Json;
+
+namespace Glimmerdrop.Scripts.Data;
+
+/// <summary>
+/// Owns the save record and its file "SaveData_v1.json" in the persistent-data folder: reads it once
+/// when the game scene starts and applies it to the live state, and writes it after every change the
+/// game keeps. The JSON text is built on the calling (main) thread; only the file write runs on a
+/// worker, one write at a time in call order, through a temporary file renamed over the old one, so a
+/// crash mid-write leaves the previous save whole.
+/// </summary>
+public sealed class SaveDataAsset : DataAsset
+{
+    /// <summary>The record's name; the path uses <see cref="FileName"/>.</summary>
+    public const string SaveFileName = "SaveData_v1";
+
+    public const string FileName = "SaveData_v1.json";
+
+    private const int TransactionLevelKeys = 100;
+    private const int MaxCurrentWorld = 21;
+
+    private static readonly JsonSerializerSettings JsonSettings = new()
+    {
+        Formatting = Formatting.Indented,
+        ObjectCreationHandling = ObjectCreationHandling.Replace,
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        Culture = CultureInfo.InvariantCulture,
+    };
+
+    public PlayerUnitDataContainer PlayerUnitDataContainer { get; set; } = new();
+
+    public PendingRewards PendingRewards { get; set; } = new();
+
+    public Units Units { get; set; } = new();
+
+    public Items Items { get; set; } = new();
+
+    public UnitStats UnitStats { get; set; } = new();
+
+    public UnitStatUpgrades UnitStatUpgrades { get; set; } = new();
+
+    public Player Player { get; set; } = new();
+
+    public SaveData? SaveDataObject { get; set; }
+
+    /// <summary>Replaces a file's content whole; the worker calls it with the path and the text.</summary>
+    internal Action<string, string> WriteFile { get; set; } = AtomicFile.WriteAllText;
+
+    /// <summary>The save file in the persistent-data folder of the engine running on this thread.</summary>
+    public static string FilePath => Path.Combine(EngineContext.Current.DataDirectory, FileName);
+
+    /// <summary>
+    /// Reads the file into a new record and applies it. A missing file, or one that cannot be read or
+    /// applied, gives the defaults, written at once; an unreadable file is first moved aside so that
+    /// its contents survive.
+    /// </summary>
+    public SaveData Load()
+    {
+        var log = EngineContext.Current.Log;
+        string path = FilePath;
+        if (File.Exists(path))
+        {
+            log.Warning("File found: " + path + ". Returning loaded instance.");
+            try
+            {
+                string text = File.ReadAllText(path);
+                SaveDataObject = JsonConvert.DeserializeObject<SaveData>(text, JsonSettings)
+                    ?? throw new JsonSerializationException("The file holds no save record.");
+                SetValuesLoadCompletion();
+                return SaveDataObject;
+            }
+            catch (Exception e)
+            {
+                log.Error("Failed to load data: " + e.Message);
+                SetAside(path, log);
+            }
+        }
+        else
+        {
+            log.Warning("File not found: " + path + ". Returning default instance.");
+        }
+        SaveDataObject = new SaveData();
+        Save();
+        SetValuesLoadCompletion();
+        return SaveDataObject;
+    }
+
+    /// <summary>
+    /// Applies the record to the live state. The collections and the countdown record become shared
+    /// with the live state; the scalars are copied. Applying twice gives the state applying once gave.
+    /// </summary>
+    public void SetValuesLoadCompletion()
+    {
+        var r = SaveDataObject ?? throw new InvalidOperationException("There is no save record to apply.");
+        var c = PlayerUnitDataContainer;
+
+        if (r.ExperienceMax == 0) r.ExperienceMax = Player.GetCurrentExperienceCap(r.PlayerLevel);
+        c.PlayerLevel.Value = r.PlayerLevel;
+        c.Gold = r.Gold;
+        c.Diamond = r.Diamond;
+        c.EnergyCurrent = r.EnergyCurrent;
+        c.EnergyMax = r.EnergyMax;
+        c.ExperienceTotal = r.ExperienceTotal;
+        c.Experience = r.Experience;
+        c.ExperienceMax = r.ExperienceMax;
+        c.CurrentWorld.Value = r.CurrentWorld;
+        if (r.CurrentWorld > MaxCurrentWorld) c.CurrentWorld.Value = MaxCurrentWorld;
+        c.CurrentStatUpgradeCount = r.CurrentStatUpgradeCount;
+        c.UnitStatUpgradesList = r.UnitStatUpgradesList;
+        c.CollectedWorldsRewardList = r.CollectedWorldsRewardList;
+        c.UnlockedLatestWorld = r.UnlockedLatestWorld;
+        c.UnlockedLatestWorldStage = r.UnlockedLatestWorldStage;
+        c.EndlessModeCompleteCount.Value = r.EndlessModeCompleteCount;
+        c.CurrentlyToBeCollectedStageReward = r.CurrentlyToBeCollectedStageReward;
+        c.CurrentlyToBeCollectedEndlessReward = r.CurrentlyToBeCollectedEndlessReward;
+        c.CountdownDataPlayerEnergy.CurrentCountdownData = r.CountdownDataPlayerEnergy ??= new CountdownDataObject();
+        PendingRewards.pendingRewards = r.PendingRewards ??= new List<RewardData>();
+        c.Inventory = r.Inventory ??= new List<RewardDataObject>();
+        c.ShardInventory = r.ShardInventory ??= new List<RewardDataObject>();
+        c.CollectedWorldsRewardList ??= r.CollectedWorldsRewardList = new GenericDictionary<int, bool>();
+        c.TransactionCountOnLevel = r.TransactionCountOnLevel ??= new GenericDictionary<int, int>();
+        c.TransactionAmountOnLevel = r.TransactionAmountOnLevel ??= new GenericDictionary<int, float>();
+        // Each log gets only the levels it lacks: a count stored without its amount keeps its value.
+        for (int level = 0; level < TransactionLevelKeys; level++)
+        {
+            if (!c.TransactionCountOnLevel.ContainsKey(level)) c.TransactionCountOnLevel[level] = 0;
+            if (!c.TransactionAmountOnLevel.ContainsKey(level)) c.TransactionAmountOnLevel[level] = 0f;
+        }
+        if (r.EquipmentSlots is { Count: > 0 } slots)
+        {
+            c.EquipmentSlots = slots;
+            foreach (string slotName in c.EquipmentSlotNames)
+                if (!slots.TryGetValue(slotName, out var slot) || slot == null) slots[slotName] = new PlayerEquipmentSlot();
+        }
+        else
+        {
+            var fresh = new GenericDictionary<string, PlayerEquipmentSlot>();
+            foreach (string slotName in c.EquipmentSlotNames) fresh.Add(slotName, new PlayerEquipmentSlot());
+            c.EquipmentSlots = r.EquipmentSlots = fresh;
+        }
+        c.CalculateStatValuesWithUpgrades();
+        c.CalculateStatValuesWithInventory();
+    }
+
+    /// <summary>Copies the live state into the record; the version and the stage stay as they are.</summary>
+    public void SetValuesPreSave()
+    {
+        var r = SaveDataObject ??= new SaveData();
+        var c = PlayerUnitDataContainer;
+        r.PlayerLevel = c.PlayerLevel.Value;
+        r.ExperienceTotal = c.ExperienceTotal;
+        r.Experience = c.Experience;
+        r.ExperienceMax = c.ExperienceMax;
+        r.Gold = c.Gold;
+        r.Diamond = c.Diamond;
+        r.EnergyCurrent = c.EnergyCurrent;
+        r.EnergyMax = c.EnergyMax;
+        r.CurrentWorld = c.CurrentWorld.Value;
+        r.CurrentStatUpgradeCount = c.CurrentStatUpgradeCount;
+        r.UnitStatUpgradesList = c.UnitStatUpgradesList;
+        r.CollectedWorldsRewardList = c.CollectedWorldsRewardList;
+        r.UnlockedLatestWorld = c.UnlockedLatestWorld;
+        r.UnlockedLatestWorldStage = c.UnlockedLatestWorldStage;
+        r.EndlessModeCompleteCount = c.EndlessModeCompleteCount.Value;
+        r.CurrentlyToBeCollectedStageReward = c.CurrentlyToBeCollectedStageReward;
+        r.CurrentlyToBeCollectedEndlessReward = c.CurrentlyToBeCollectedEndlessReward;
+        r.PendingRewards = PendingRewards.pendingRewards;
+        r.Inventory = c.Inventory;
+        r.ShardInventory = c.ShardInventory;
+        r.EquipmentSlots = c.EquipmentSlots;
+        r.TransactionCountOnLevel = c.TransactionCountOnLevel;
+        r.TransactionAmountOnLevel = c.TransactionAmountOnLevel;
+        r.CountdownDataPlayerEnergy = c.CountdownDataPlayerEnergy.CurrentCountdownData;
+    }
+
+    /// <summary>
+    /// Builds the record's JSON text now and queues its write. "Data saved to" is logged once the file
+    /// holds the text; a failed write logs "Failed to save data:" and leaves the previous file whole.
+    /// </summary>
+    public void Save()
+    {
+        var log = EngineContext.Current.Log;
+        string path = FilePath;
+        try
+        {
+            if (SaveDataObject == null) throw new InvalidOperationException("There is no save record.");
+            string text = JsonConvert.SerializeObject(SaveDataObject, JsonSettings);
+            var write = WriteFile;
+            SaveFileWriter.For(path).Enqueue(() => WriteNow(path, text, write, log));
+        }
+        catch (Exception e)
+        {
+            log.Error("Failed to save data: " + e.Message);
+        }
+    }
+
+    public void SaveValuesFromDataContainer()
+    {
+        SetValuesPreSave();
+        Save();
+    }
+
+    /// <summary>Done when every write queued so far for the save file has finished (successfully or not).</summary>
+    public static Task WaitForPendingWrites() => SaveFileWriter.For(FilePath).Pending;
+
+    /// <summary>Deletes the file; the record and the live state stay, and the next save writes the file again.</summary>
+    public void DeleteSaveData()
+    {
+        var log = EngineContext.Current.Log;
+        string path = FilePath;
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+            log.Warning("File deleted: " + path);
+        }
+        else
+        {
+            log.Warning("File not found: " + path);
+        }
+    }
+
+    /// <summary>A developer aid: a random item of rarity 0 to 3 into the record's inventory; nothing is applied or saved.</summary>
+    public void AddRandomItem()
+    {
+        if (SaveDataObject == null || Items.ItemsData.Count == 0)
+        {
+            EngineContext.CurrentOrNull?.Log.Error("AddRandomItem: there is no save record or no item to pick.");
+            return;
+        }
+        int pick = SharedRandomInt.Range(0, Items.ItemsData.Count);
+        string? id = null;
+        foreach (string key in Items.ItemsData.Keys)
+        {
+            if (pick-- == 0)
+            {
+                id = key;
+                break;
+            }
+        }
+        (SaveDataObject.Inventory ??= new List<RewardDataObject>()).Add(new RewardDataObject(id, SharedRandomInt.Range(0, 4)));
+    }
+
+    private static void WriteNow(string path, string text, Action<string, string> write, LogStream log)
+    {
+        try
+        {
+            write(path, text);
+            log.Log("Data saved to " + path);
+        }
+        catch (Exception e)
+        {
+            log.Error("Failed to save data: " + e.Message);
+        }
+    }
+
+    /// <summary>Moves an unreadable save beside itself under a time-stamped name, so no later failure overwrites it.</summary>
+    private static void SetAside(string path, LogStream log)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        string aside = path + ".unreadable-" + stamp;
+        for (int n = 1; File.Exists(aside); n++) aside = path + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, aside);
+            log.Warning("The unreadable save file was moved to " + aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error("The unreadable save file could not be moved aside: " + e.Message);
+        }
+    }
+}
