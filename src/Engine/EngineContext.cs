@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Audio;
 using Engine.Device;
 using Engine.Input;
+using Engine.Motion;
 using Engine.Objects;
 using Engine.Routines;
 using Engine.Scenes;
@@ -46,6 +47,8 @@ public sealed class EngineContext
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(Time, Log);
         DelayedCalls = new DelayedCallScheduler(Time, Log);
+        Tweens = new TweenSystem(Time, Log);
+        AddSystem(FramePhase.Motion, Tweens);
         MakeCurrent();
     }
 
@@ -86,6 +89,9 @@ public sealed class EngineContext
     public AssetRegistry Assets { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>The tweens and sequences of this engine; they run after routines and delayed calls.</summary>
+    public TweenSystem Tweens { get; }
 
     public bool IsPaused { get; private set; }
 
