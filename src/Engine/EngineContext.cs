@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Device;
@@ -48,7 +49,9 @@ public sealed class EngineContext
         Routines = new RoutineScheduler(Time, Log);
         DelayedCalls = new DelayedCallScheduler(Time, Log);
         Tweens = new TweenSystem(Time, Log);
+        Animators = new AnimationSystem();
         AddSystem(FramePhase.Motion, Tweens);
+        AddSystem(FramePhase.Motion, Animators);
         MakeCurrent();
     }
 
@@ -104,6 +107,9 @@ public sealed class EngineContext
     internal RoutineScheduler Routines { get; }
 
     internal DelayedCallScheduler DelayedCalls { get; }
+
+    /// <summary>Steps animators and clip players, after the tweens.</summary>
+    internal AnimationSystem Animators { get; }
 
     /// <summary>Raised in the frame after the host reported a pause change, after the components heard it.</summary>
     public event Action<bool>? PauseChanged;
