@@ -10,16 +10,20 @@ namespace Engine.Motion;
 internal sealed class CatmullRomPath
 {
     private readonly List<Vector3> points = new();
+    private readonly List<Vector3> waypoints = new();
     private readonly List<float> lengths = new();
     private int subdivisions = 1;
+
+    /// <summary>The points the path was given, in order; filled before <see cref="Build"/>.</summary>
+    public List<Vector3> Waypoints => waypoints;
 
     /// <summary>Index in the path of the first given waypoint: 1 when the start position was put in front.</summary>
     public int FirstWaypoint { get; private set; }
 
     public float TotalLength => lengths.Count == 0 ? 0f : lengths[^1];
 
-    /// <summary>Builds the path from <paramref name="start"/> through <paramref name="waypoints"/>.</summary>
-    public void Build(Vector3 start, List<Vector3> waypoints, int subdivisionsPerSegment)
+    /// <summary>Builds the path from <paramref name="start"/> through the given waypoints.</summary>
+    public void Build(Vector3 start, int subdivisionsPerSegment)
     {
         points.Clear();
         lengths.Clear();
@@ -41,6 +45,13 @@ internal sealed class CatmullRomPath
                 previous = p;
             }
         }
+    }
+
+    public void Clear()
+    {
+        points.Clear();
+        waypoints.Clear();
+        lengths.Clear();
     }
 
     /// <summary>Distance from the start of the path to its point <paramref name="pathIndex"/>.</summary>

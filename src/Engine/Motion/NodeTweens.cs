@@ -68,7 +68,8 @@ public static class NodeTweens
     {
         ArgumentNullException.ThrowIfNull(points);
         var c = Create(node, TweenKind.Path, duration);
-        for (int i = 0; i < points.Count; i++) c.Waypoints.Add(points[i]);
+        c.Path = c.System.RentPath();
+        for (int i = 0; i < points.Count; i++) c.Path.Waypoints.Add(points[i]);
         c.Subdivisions = subdivisions;
         return new Tween(c);
     }

@@ -57,15 +57,14 @@ internal sealed class TweenCore
     public Delegate? Getter;
     public Delegate? Setter;
 
-    // Paths.
-    public readonly List<Vector3> Waypoints = new();
+    // Paths: the path (with its given points) is lent by the system's pool while the tween lives.
     public CatmullRomPath? Path;
     public int Subdivisions;
     public int NextWaypoint;
     public float PathDistance;
 
-    // Sequences.
-    public readonly List<SequenceItem> Items = new();
+    // Sequences: the timeline list is lent by the system's pool while the sequence lives.
+    public List<SequenceItem>? Items;
     public double SequenceTime;
     public double LastTweenAt;
 
@@ -74,7 +73,7 @@ internal sealed class TweenCore
     public Action? CompleteCallback;
     public Action<int>? WaypointCallback;
 
-    /// <summary>Clears everything a previous use left, keeping the lists' capacity.</summary>
+    /// <summary>Clears everything a previous use left; the lent path and timeline must have been given back.</summary>
     public void Reset()
     {
         Version++;
@@ -93,11 +92,11 @@ internal sealed class TweenCore
         Vibrato = 0;
         Elasticity = 0;
         Getter = Setter = null;
-        Waypoints.Clear();
+        Path = null;
+        Items = null;
         Subdivisions = 0;
         NextWaypoint = 0;
         PathDistance = 0;
-        Items.Clear();
         SequenceTime = 0;
         LastTweenAt = 0;
         StartCallback = UpdateCallback = CompleteCallback = null;

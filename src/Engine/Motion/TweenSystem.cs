@@ -18,6 +18,8 @@ public sealed class TweenSystem : IFrameSystem
 {
     private readonly List<TweenCore> alive = new();
     private readonly Stack<TweenCore> pool = new();
+    private readonly Stack<CatmullRomPath> pathPool = new();
+    private readonly Stack<List<SequenceItem>> timelinePool = new();
     private readonly TimeState time;
     private readonly LogStream log;
 
@@ -45,7 +47,12 @@ public sealed class TweenSystem : IFrameSystem
     // ---- making tweens ----
 
     /// <summary>An empty sequence, playing from now; fill it in the same frame.</summary>
-    public Sequence Sequence() => new(Create(TweenKind.Sequence, 0f, null, null));
+    public Sequence Sequence()
+    {
+        var c = Create(TweenKind.Sequence, 0f, null, null);
+        c.Items = timelinePool.Count > 0 ? timelinePool.Pop() : new List<SequenceItem>();
+        return new Sequence(c);
+    }
 
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Value(TweenKind.Float, getter, setter, duration, end);
@@ -255,11 +262,22 @@ public sealed class TweenSystem : IFrameSystem
         c.Epoch++;
     }
 
+    internal CatmullRomPath RentPath() => pathPool.Count > 0 ? pathPool.Pop() : new CatmullRomPath();
+
     private void Recycle(TweenCore c)
     {
-        var items = c.Items;
-        for (int i = 0; i < items.Count; i++)
-            if (items[i].Tween is { } child) Recycle(child);
+        if (c.Items is { } items)
+        {
+            for (int i = 0; i < items.Count; i++)
+                if (items[i].Tween is { } child) Recycle(child);
+            items.Clear();
+            timelinePool.Push(items);
+        }
+        if (c.Path is { } path)
+        {
+            path.Clear();
+            pathPool.Push(path);
+        }
         c.Reset();
         pool.Push(c);
     }
@@ -291,7 +309,7 @@ public sealed class TweenSystem : IFrameSystem
         }
 
         // Keep the timeline ordered by start, entries of equal start in the order they were added.
-        var items = sequence.Items;
+        var items = sequence.Items!;
         int index = items.Count;
         while (index > 0 && items[index - 1].Start > item.Start) index--;
         items.Insert(index, item);
@@ -311,7 +329,7 @@ public sealed class TweenSystem : IFrameSystem
             log.Error("A sequence can only be filled before it starts and while it is not inside another sequence.");
             return;
         }
-        var items = sequence.Items;
+        var items = sequence.Items!;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -390,7 +408,7 @@ public sealed class TweenSystem : IFrameSystem
     /// </summary>
     private bool AdvanceSequence(TweenCore seq, double target, bool callbacks, TweenCore root, int epoch)
     {
-        var items = seq.Items;
+        var items = seq.Items!;
         double current = seq.SequenceTime;
         while (true)
         {
@@ -435,7 +453,7 @@ public sealed class TweenSystem : IFrameSystem
         {
             if (c.Kind == TweenKind.Sequence)
             {
-                var items = c.Items;
+                var items = c.Items!;
                 for (int i = items.Count - 1; i >= 0; i--)
                 {
                     var item = items[i];
@@ -464,7 +482,7 @@ public sealed class TweenSystem : IFrameSystem
     private bool PassWaypoints(TweenCore c, bool done, bool callbacks, TweenCore root, int epoch)
     {
         var path = c.Path!;
-        int count = c.Waypoints.Count;
+        int count = path.Waypoints.Count;
         while (c.NextWaypoint < count)
         {
             int index = c.NextWaypoint;
@@ -550,8 +568,7 @@ public sealed class TweenSystem : IFrameSystem
             case TweenKind.PunchScale: c.StartVector = node!.LocalScale; break;
             case TweenKind.PunchRotation: c.StartVector = node!.LocalEulerAngles; break;
             case TweenKind.Path:
-                c.Path ??= new CatmullRomPath();
-                c.Path.Build(node!.Position, c.Waypoints, c.Subdivisions);
+                c.Path!.Build(node!.Position, c.Subdivisions);
                 c.NextWaypoint = 0;
                 c.PathDistance = 0;
                 break;
