@@ -7,6 +7,7 @@ public static class Program
     {
         ["engine"] = EngineBenchmark.Run,
         ["store"] = StoreBenchmark.Run,
+        ["motion"] = MotionBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -1,8 +1,10 @@
 using System.Collections;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Device;
 using Engine.Input;
+using Engine.Motion;
 using Engine.Objects;
 using Engine.Routines;
 using Engine.Scenes;
@@ -46,6 +48,10 @@ public sealed class EngineContext
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(Time, Log);
         DelayedCalls = new DelayedCallScheduler(Time, Log);
+        Tweens = new TweenSystem(Time, Log);
+        Animators = new AnimationSystem();
+        AddSystem(FramePhase.Motion, Tweens);
+        AddSystem(FramePhase.Motion, Animators);
         MakeCurrent();
     }
 
@@ -87,6 +93,9 @@ public sealed class EngineContext
 
     public SceneManager Scenes { get; }
 
+    /// <summary>The tweens and sequences of this engine; they run after routines and delayed calls.</summary>
+    public TweenSystem Tweens { get; }
+
     public bool IsPaused { get; private set; }
 
     public bool IsFocused { get; private set; } = true;
@@ -98,6 +107,9 @@ public sealed class EngineContext
     internal RoutineScheduler Routines { get; }
 
     internal DelayedCallScheduler DelayedCalls { get; }
+
+    /// <summary>Steps animators and clip players, after the tweens.</summary>
+    internal AnimationSystem Animators { get; }
 
     /// <summary>Raised in the frame after the host reported a pause change, after the components heard it.</summary>
     public event Action<bool>? PauseChanged;
