@@ -8,6 +8,7 @@ public static class Program
         ["engine"] = EngineBenchmark.Run,
         ["store"] = StoreBenchmark.Run,
         ["motion"] = MotionBenchmark.Run,
+        ["render"] = RenderBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Device;
+using Engine.Graphics;
 using Engine.Input;
 using Engine.Motion;
 using Engine.Objects;
@@ -52,6 +53,7 @@ public sealed class EngineContext
         Animators = new AnimationSystem();
         AddSystem(FramePhase.Motion, Tweens);
         AddSystem(FramePhase.Motion, Animators);
+        Graphics = new GraphicsSystem(this);
         MakeCurrent();
     }
 
@@ -95,6 +97,9 @@ public sealed class EngineContext
 
     /// <summary>The tweens and sequences of this engine; they run after routines and delayed calls.</summary>
     public TweenSystem Tweens { get; }
+
+    /// <summary>Cameras, renderers, the screen's size and the backend that draws them.</summary>
+    public GraphicsSystem Graphics { get; }
 
     public bool IsPaused { get; private set; }
 

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Engine.Objects;
+
+namespace Engine.Graphics;
+
+/// <summary>
+/// A component drawn by cameras in the world pass. Renderers are drawn back to front by sorting layer,
+/// then by order in layer, then farther (greater z) first, then in the order they were enabled.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private string sortingLayerName = SortingLayerList.DefaultName;
+    private int layerValue;
+    private int layerVersion = -1;
+
+    public string SortingLayerName
+    {
+        get => sortingLayerName;
+        set
+        {
+            sortingLayerName = string.IsNullOrEmpty(value) ? SortingLayerList.DefaultName : value;
+            layerVersion = -1;
+        }
+    }
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>Set on enable; breaks ties between renderers that sort alike.</summary>
+    internal long EnableSequence { get; set; }
+
+    /// <summary>Where the graphics system keeps this renderer while it is enabled; -1 when it is not.</summary>
+    internal int RegistryIndex { get; set; } = -1;
+
+    internal int SortingLayerValue(SortingLayerList layers)
+    {
+        if (layerVersion != layers.Version)
+        {
+            layerValue = layers.ValueOf(sortingLayerName);
+            layerVersion = layers.Version;
+        }
+        return layerValue;
+    }
+
+    /// <summary>The area this renderer covers in its node's local space, for culling.</summary>
+    protected internal abstract Rect LocalBounds { get; }
+
+    /// <summary>Draws in the node's local space (the context's transform already takes it to the target).</summary>
+    protected internal abstract void Draw(DrawContext draw);
+
+    protected internal override void OnEnabled() => Context.Graphics.Register(this);
+
+    protected internal override void OnDisabled() => Context.Graphics.Unregister(this);
+}

@@ -1,0 +1,17 @@
+using Engine;
+using Glimmerdrop.Content.Art;
+using Glimmerdrop.Content.Scenes;
+using Glimmerdrop.Content.Sounds;
+
+namespace Glimmerdrop.Content;
+
+/// <summary>Puts the game's content into an engine: the art and sound kits and the scenes built by code.</summary>
+public static class GameContent
+{
+    public static void Install(EngineContext context)
+    {
+        ArtKit.Register(context.Assets);
+        SoundKit.Register(context.Assets);
+        BootScene.Register(context.Scenes);
+    }
+}

@@ -1,0 +1,91 @@
+using Engine.Graphics;
+using Glimmerdrop.Desktop;
+
+namespace Engine.Raylib.Tests;
+
+[Collection(WindowCollection.Name)]
+public class DesktopTests
+{
+    [Theory]
+    [InlineData("--width 720 --height 1280", 720, 1280, null, 0)]
+    [InlineData("--screenshot out.png --frames 30", 540, 960, "out.png", 30)]
+    [InlineData("--screenshot out.png", 540, 960, "out.png", 1)]
+    public void ReadsTheArguments(string line, int width, int height, string? screenshot, int frames)
+    {
+        var args = DesktopArguments.Parse(line.Split(' '), out string? error);
+        Assert.Null(error);
+        Assert.NotNull(args);
+        Assert.Equal((width, height, frames), (args.Width, args.Height, args.Frames));
+        Assert.Equal(screenshot == null ? null : Path.GetFullPath(screenshot), args.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData("--width", "needs a value")]
+    [InlineData("--width 0", "--width")]
+    [InlineData("--height -5", "--height")]
+    [InlineData("--width 99999", "--width")]
+    [InlineData("--frames 0 --screenshot a.png", "--frames")]
+    [InlineData("--frames 10", "goes with --screenshot")]
+    [InlineData("--colour blue", "Unknown argument")]
+    public void RejectsArgumentsItCannotUse(string line, string because)
+    {
+        Assert.Null(DesktopArguments.Parse(line.Split(' '), out string? error));
+        Assert.Contains(because, error);
+        Assert.Equal(2, Program.Main(line.Split(' ')));
+    }
+
+    [WindowFact]
+    public void ADataFolderThatCannotBeMadeEndsWithAMessageNotACrash()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "glimmerdrop-not-a-folder-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "in the way");
+        try
+        {
+            Assert.Equal(1, Program.Main(["--data-dir", Path.Combine(file, "data"), "--screenshot", file + ".png"]));
+            Assert.False(File.Exists(file + ".png"));
+            // The window was closed again: another host can open.
+            using var again = new RaylibHost(new RaylibHostOptions { EnableAudio = false, EchoLogToConsole = false, DataDirectory = Path.Combine(file + "-ok") });
+        }
+        finally
+        {
+            File.Delete(file);
+            if (Directory.Exists(file + "-ok")) Directory.Delete(file + "-ok", recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void ScreenshotOfFrameThirtyShowsTheTitleAndTheBar()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-desktop-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string shotPath = Path.Combine(folder, "shot.png");
+            int exit = Program.Main(["--screenshot", shotPath, "--frames", "30", "--data-dir", Path.Combine(folder, "data")]);
+            Assert.Equal(0, exit);
+
+            var shot = Image.LoadPng(shotPath);
+            Assert.Equal((540, 960), (shot.Width, shot.Height));
+            // The title's gold letters fill part of the band around its line.
+            int gold = 0;
+            for (int y = 400; y < 500; y++)
+                for (int x = 0; x < shot.Width; x++)
+                {
+                    var c = shot.GetPixel32(x, y);
+                    if (c.R > 220 && c.G > 190 && c.B < 170) gold++;
+                }
+            Assert.True(gold > 2000, $"only {gold} title pixels");
+            // The bar runs across the middle below it, blue where it has filled.
+            int bar = 0;
+            for (int x = 80; x < 460; x++)
+            {
+                var c = shot.GetPixel32(x, 598);
+                if (c.B > 150 && c.B > c.R + 60) bar++;
+            }
+            Assert.True(bar > 40, $"only {bar} bar pixels");
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+}
