@@ -1,7 +1,8 @@
-using System.Globalization;
 using Engine.Assets;
 using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Scripts.Utils;
+using Newtonsoft.Json;
+using System.Globalization;
 
 namespace Glimmerdrop.Scripts.Data.DesignTables;
 
@@ -40,7 +41,8 @@ public sealed partial class Skills : DataAsset
 
     public IntVariable? CurrentStage { get; set; }
 
-    public string? skillsJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? skillsJson { get; set; }
 
     public void ClearAllSkillsLists()
     {
