@@ -57,7 +57,13 @@ public sealed partial class Skills : DataAsset
 
     public List<string> GetActivePinSkills() => ActiveIdsIn(PinSkillsDictionary);
 
-    public Skill GetLastAddedSkill() => ActiveSkillsList[^1];
+    /// <summary>The latest choice; null (and the fault logged) before any choice was made.</summary>
+    public Skill? GetLastAddedSkill()
+    {
+        if (ActiveSkillsList.Count > 0) return ActiveSkillsList[^1];
+        DesignLog.Error("Skills: no skill has been chosen in this run.");
+        return null;
+    }
 
     /// <summary>
     /// Three skill ids, or two perk ids, drawn by weight without repeats among the rows unlocked at the

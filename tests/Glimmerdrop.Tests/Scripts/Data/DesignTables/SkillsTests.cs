@@ -111,11 +111,12 @@ public class SkillsTests
 
         Assert.Equal(["skill_split_ball", "skill_ghost_ball", "skill_split_ball"], skills.GetActiveBallSkills());
         Assert.Equal(["skill_bouncy_pin"], skills.GetActivePinSkills());
-        Assert.Equal("skill_split_ball", skills.GetLastAddedSkill().Id);
+        Assert.Equal("skill_split_ball", skills.GetLastAddedSkill()!.Id);
 
         skills.ClearAllSkillsLists();
         Assert.Empty(skills.ActiveSkillsList);
         Assert.Empty(skills.ActiveBallSkillsList.Elements);
+        Assert.Null(skills.GetLastAddedSkill());
     }
 
     [Fact]
