@@ -7,7 +7,9 @@ public static class Program
     {
         ["engine"] = EngineBenchmark.Run,
         ["store"] = StoreBenchmark.Run,
+        ["motion"] = MotionBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["tables"] = TablesBenchmark.Run,
     };
 
     public static int Main(string[] args)

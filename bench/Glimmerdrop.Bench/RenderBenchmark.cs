@@ -38,14 +38,27 @@ public static class RenderBenchmark
             Console.WriteLine("render: skipped (no display; run it under xvfb-run -a)");
             return;
         }
-        using var host = new RaylibHost(new RaylibHostOptions
+        string dataDirectory = Path.Combine(Path.GetTempPath(), "glimmerdrop-bench-" + Guid.NewGuid().ToString("N"));
+        try
         {
-            FixedFrameDelta = 1.0 / 60.0,
-            LimitFrameRate = false,
-            EnableAudio = false,
-            EchoLogToConsole = false,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "glimmerdrop-bench-" + Guid.NewGuid().ToString("N")),
-        });
+            using var host = new RaylibHost(new RaylibHostOptions
+            {
+                FixedFrameDelta = 1.0 / 60.0,
+                LimitFrameRate = false,
+                EnableAudio = false,
+                EchoLogToConsole = false,
+                DataDirectory = dataDirectory,
+            });
+            Measure(host, report);
+        }
+        finally
+        {
+            if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
+    private static void Measure(RaylibHost host, BenchReport report)
+    {
         var context = host.Context;
         var camera = context.CreateNode("Camera").AddComponent<Camera>();
         camera.OrthographicSize = 10f * 16f / 9f / 2f;

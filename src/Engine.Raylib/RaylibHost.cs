@@ -65,6 +65,7 @@ public sealed class RaylibHost : IDisposable
         }
         catch
         {
+            (audio as IDisposable)?.Dispose();
             if (RL.IsWindowReady()) RL.CloseWindow();
             Interlocked.Decrement(ref instances);
             throw;

@@ -1,9 +1,11 @@
 using System.Collections;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Device;
 using Engine.Graphics;
 using Engine.Input;
+using Engine.Motion;
 using Engine.Objects;
 using Engine.Routines;
 using Engine.Scenes;
@@ -47,6 +49,10 @@ public sealed class EngineContext
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(Time, Log);
         DelayedCalls = new DelayedCallScheduler(Time, Log);
+        Tweens = new TweenSystem(Time, Log);
+        Animators = new AnimationSystem();
+        AddSystem(FramePhase.Motion, Tweens);
+        AddSystem(FramePhase.Motion, Animators);
         Graphics = new GraphicsSystem(this);
         MakeCurrent();
     }
@@ -89,6 +95,9 @@ public sealed class EngineContext
 
     public SceneManager Scenes { get; }
 
+    /// <summary>The tweens and sequences of this engine; they run after routines and delayed calls.</summary>
+    public TweenSystem Tweens { get; }
+
     /// <summary>Cameras, renderers, the screen's size and the backend that draws them.</summary>
     public GraphicsSystem Graphics { get; }
 
@@ -103,6 +112,9 @@ public sealed class EngineContext
     internal RoutineScheduler Routines { get; }
 
     internal DelayedCallScheduler DelayedCalls { get; }
+
+    /// <summary>Steps animators and clip players, after the tweens.</summary>
+    internal AnimationSystem Animators { get; }
 
     /// <summary>Raised in the frame after the host reported a pause change, after the components heard it.</summary>
     public event Action<bool>? PauseChanged;

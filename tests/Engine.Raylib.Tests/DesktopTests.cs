@@ -35,6 +35,25 @@ public class DesktopTests
     }
 
     [WindowFact]
+    public void ADataFolderThatCannotBeMadeEndsWithAMessageNotACrash()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "glimmerdrop-not-a-folder-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "in the way");
+        try
+        {
+            Assert.Equal(1, Program.Main(["--data-dir", Path.Combine(file, "data"), "--screenshot", file + ".png"]));
+            Assert.False(File.Exists(file + ".png"));
+            // The window was closed again: another host can open.
+            using var again = new RaylibHost(new RaylibHostOptions { EnableAudio = false, EchoLogToConsole = false, DataDirectory = Path.Combine(file + "-ok") });
+        }
+        finally
+        {
+            File.Delete(file);
+            if (Directory.Exists(file + "-ok")) Directory.Delete(file + "-ok", recursive: true);
+        }
+    }
+
+    [WindowFact]
     public void ScreenshotOfFrameThirtyShowsTheTitleAndTheBar()
     {
         string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-desktop-" + Guid.NewGuid().ToString("N"));

@@ -27,7 +27,7 @@ internal static class Enemies
         new("enemy_mossling", "Mossling", "A clump of moss that learned to bite.", 14, 4, 0, 3, 1, 6, [Standard]),
         new("enemy_thornbeetle", "Thornbeetle", "Its shell turns pins to stone.", 18, 5, 0, 4, 1, 8, [Standard, Standard, BlockPin]),
         new("enemy_bogtoad", "Bog Toad", "Spits swamp water that sours the pins.", 20, 4, 0, 4, 2, 10, [Standard, PoisonPin]),
-        new("enemy_wisp", "Marsh Wisp", "A flickering light that mends its friends.", 12, 3, 6, 5, 3, 14, [Heal, Standard]),
+        new("enemy_wisp", "Marsh Wisp", "A flickering light that mends its friends.", 12, 3, 6, 5, 3, 20, [Heal, Standard]),
         new("enemy_rootgnome", "Root Gnome", "Plants snares in the buckets.", 22, 5, 0, 5, 4, 12, [Standard, TrapBucket, Standard]),
         new("enemy_stoneshell", "Stoneshell", "Slow, stubborn and hard to crack.", 34, 4, 0, 6, 6, 14, [Standard, BlockBucket]),
         new("enemy_mirefang", "Mirefang", "A swamp hound that tears pins from the board.", 24, 7, 0, 6, 7, 16, [Standard, Standard, ClearPin]),

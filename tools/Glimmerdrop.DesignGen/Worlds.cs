@@ -65,12 +65,13 @@ internal static class Worlds
         stages.Add("combat");
 
         var contents = new List<List<string>>();
+        int combats = stages.Count(s => s == "combat") - 1;
         int combatOrdinal = 0;
         for (int s = 0; s < stages.Count; s++)
         {
             if (stages[s] != "combat") contents.Add([]);
             else if (s == stages.Count - 1) contents.Add(BossWave(world));
-            else contents.Add(Wave(world, combatOrdinal++));
+            else contents.Add(Wave(world, combatOrdinal++, combats));
         }
 
         var hp = new List<double>();
@@ -91,16 +92,19 @@ internal static class Worlds
     }
 
     /// <summary>
-    /// Waves start at one enemy in the first worlds, two from world 8 and three from world 15; every third
-    /// fight brings one more, and so does every fourth fight of a long world, up to four.
+    /// Every world opens with a lone enemy, its weakest, and builds up to its largest wave just before
+    /// the boss: two enemies in worlds 1 to 7, three in 8 to 14, four from 15 on. Along the way the
+    /// waves draw on stronger enemies of the world's pool.
     /// </summary>
-    private static List<string> Wave(int world, int combatOrdinal)
+    private static List<string> Wave(int world, int combatOrdinal, int combats)
     {
-        var pool = Enemies.PoolFor(world);
-        int smallest = 1 + (world - 1) / 7;
-        int size = Math.Clamp(smallest + (combatOrdinal % 3 == 2 ? 1 : 0) + combatOrdinal / 4, 1, MaxWaveSize);
+        var pool = Enemies.PoolFor(world).OrderBy(e => e.Health).ThenBy(e => e.Id, StringComparer.Ordinal).ToList();
+        double progress = combats > 1 ? combatOrdinal / (double)(combats - 1) : 0;
+        int largest = Math.Min(MaxWaveSize, 2 + (world - 1) / 7);
+        int size = 1 + (int)Math.Round(progress * (largest - 1), MidpointRounding.AwayFromZero);
+        int strongest = (int)Math.Round(progress * (pool.Count - 1), MidpointRounding.AwayFromZero);
         var wave = new List<string>();
-        for (int i = 0; i < size; i++) wave.Add(pool[(combatOrdinal + i + world) % pool.Count].Id);
+        for (int i = 0; i < size; i++) wave.Add(pool[Math.Max(0, strongest - i)].Id);
         return wave;
     }
 

@@ -121,7 +121,8 @@ public class RandomUtilsTests
         Assert.Equal(string.Empty, RandomUtils.String(0));
         Assert.Equal("xxxxx", RandomUtils.String(5, "x"));
         Assert.Throws<ArgumentOutOfRangeException>(() => RandomUtils.String(-1));
-        Assert.Contains(Country.Countries, c => c.Iso31661Alpha2Code == RandomUtils.CountryCode());
+        string code = RandomUtils.CountryCode();
+        Assert.Contains(Country.Countries, c => c.Iso31661Alpha2Code == code);
     }
 
     private static List<object> Draws()

@@ -12,6 +12,10 @@ internal sealed unsafe class TrueTypeGlyphSource : IGlyphSource
     private readonly float emScale;
     private readonly float[] latinAdvances = new float[256];
     private readonly ConcurrentDictionary<int, float> otherAdvances = new();
+    // stb_truetype searches the kerning tables on every call; pairs are kept once looked up.
+    // Latin pairs live in a flat table (NaN: not looked up yet), the rest in a dictionary.
+    private readonly float[] latinKerning = new float[256 * 256];
+    private readonly ConcurrentDictionary<long, float> otherKerning = new();
     private readonly object rasterGate = new();
 
     public TrueTypeGlyphSource(byte[] data, string name)
@@ -28,6 +32,7 @@ internal sealed unsafe class TrueTypeGlyphSource : IGlyphSource
         Descent = descent * emScale;
         LineGap = lineGap * emScale;
         for (int c = 0; c < latinAdvances.Length; c++) latinAdvances[c] = ReadAdvance(c);
+        Array.Fill(latinKerning, float.NaN);
     }
 
     public string Name { get; }
@@ -43,7 +48,20 @@ internal sealed unsafe class TrueTypeGlyphSource : IGlyphSource
     public float Advance(int codepoint) =>
         (uint)codepoint < (uint)latinAdvances.Length ? latinAdvances[codepoint] : otherAdvances.GetOrAdd(codepoint, ReadAdvance);
 
-    public float Kerning(int left, int right) => StbTrueType.stbtt_GetCodepointKernAdvance(font, left, right) * emScale;
+    public float Kerning(int left, int right)
+    {
+        if ((uint)left < 256 && (uint)right < 256)
+        {
+            int slot = left << 8 | right;
+            float known = latinKerning[slot];
+            if (!float.IsNaN(known)) return known;
+            return latinKerning[slot] = ReadKerning(left, right);
+        }
+        long key = (long)left << 32 | (uint)right;
+        return otherKerning.TryGetValue(key, out float value) ? value : otherKerning.GetOrAdd(key, ReadKerning(left, right));
+    }
+
+    private float ReadKerning(int left, int right) => StbTrueType.stbtt_GetCodepointKernAdvance(font, left, right) * emScale;
 
     public GlyphBitmap Rasterize(int codepoint, int pixelsPerEm)
     {

@@ -13,7 +13,8 @@ public sealed class AFKRewards : DataAsset
 
     public Dictionary<string, AFKRewardSlot>? afkRewardSlotData { get; set; }
 
-    public string? sourceJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? sourceJson { get; set; }
 
     /// <summary>
     /// Replaces the slots with the file's. A slot's rewards are its "#"-separated parts in the

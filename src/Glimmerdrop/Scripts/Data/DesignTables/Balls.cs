@@ -9,7 +9,8 @@ public sealed class Balls : DataAsset
 {
     public GenericDictionary<string, Ball> BallsData { get; set; } = new();
 
-    public string? SourceJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? SourceJson { get; set; }
 
     public void LoadBallsData()
     {

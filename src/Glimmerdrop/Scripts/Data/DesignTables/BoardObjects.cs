@@ -9,7 +9,8 @@ public sealed class BoardObjects : DataAsset
 {
     public GenericDictionary<string, BoardObject> BoardObjectsData { get; set; } = new();
 
-    public string? boardObjectsJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? boardObjectsJson { get; set; }
 
     public void LoadBoardObjectsData()
     {

@@ -9,7 +9,8 @@ public sealed class Currencies : DataAsset
 {
     public GenericDictionary<string, Currency> Elements { get; set; } = new();
 
-    public string? currenciesJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? currenciesJson { get; set; }
 
     public void LoadCurrenciesData()
     {

@@ -8,7 +8,8 @@ public sealed class DailyRewards : DataAsset
 {
     public DailyRewardsData? Data { get; set; }
 
-    public string? dailyRewardsJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? dailyRewardsJson { get; set; }
 
     public void LoadDailyRewardsData()
     {

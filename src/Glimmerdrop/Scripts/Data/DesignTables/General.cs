@@ -8,7 +8,8 @@ public sealed class General : DataAsset
 {
     public GeneralData? DataGeneral { get; set; }
 
-    public string? generalJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? generalJson { get; set; }
 
     public void LoadGeneralData()
     {

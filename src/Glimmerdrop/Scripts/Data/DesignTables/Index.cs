@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Newtonsoft.Json;
 
 namespace Glimmerdrop.Scripts.Data.DesignTables;
 
@@ -7,7 +8,8 @@ public sealed class Index : DataAsset
 {
     public List<string> Data { get; set; } = new();
 
-    public string? indexJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? indexJson { get; set; }
 
     public void LoadIndexData()
     {

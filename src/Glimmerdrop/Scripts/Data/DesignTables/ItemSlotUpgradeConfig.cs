@@ -1,6 +1,7 @@
-using System.Globalization;
 using Engine.Assets;
 using Glimmerdrop.Scripts.Utils;
+using Newtonsoft.Json;
+using System.Globalization;
 
 namespace Glimmerdrop.Scripts.Data.DesignTables;
 
@@ -26,7 +27,8 @@ public sealed partial class ItemSlotUpgradeConfig : DataAsset
 
     public GenericDictionary<string, List<RewardDataObject>> RingItemSlotUpgradeData { get; set; } = new();
 
-    public string? SourceJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? SourceJson { get; set; }
 
     /// <summary>Fills the six slot tables; a slot missing from the file ends the load, the slots filled before it stay.</summary>
     public void LoadFromJson()

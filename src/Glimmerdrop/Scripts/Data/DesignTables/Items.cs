@@ -1,6 +1,7 @@
-using System.Globalization;
 using Engine.Assets;
 using Glimmerdrop.Scripts.Utils;
+using Newtonsoft.Json;
+using System.Globalization;
 
 namespace Glimmerdrop.Scripts.Data.DesignTables;
 
@@ -14,7 +15,8 @@ public sealed partial class Items : DataAsset
 
     private Dictionary<string, Item>? ItemsList { get; set; }
 
-    public string? SourceJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? SourceJson { get; set; }
 
     public void LoadFromJson()
     {

@@ -9,7 +9,8 @@ public sealed class Manas : DataAsset
 {
     public GenericDictionary<string, Mana> ManasData { get; set; } = new();
 
-    public string? manasJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? manasJson { get; set; }
 
     public void LoadManas()
     {

@@ -9,7 +9,8 @@ public sealed class Notifications : DataAsset
 {
     public GenericDictionary<string, Notification> NotificationsData { get; set; } = new();
 
-    public string? SourceJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? SourceJson { get; set; }
 
     /// <summary>Replaces the rows with exactly the file's, in file order.</summary>
     public void LoadJson()

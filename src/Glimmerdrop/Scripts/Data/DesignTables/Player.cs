@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Glimmerdrop.Scripts.Utils;
+using Newtonsoft.Json;
 
 namespace Glimmerdrop.Scripts.Data.DesignTables;
 
@@ -14,7 +15,8 @@ public sealed partial class Player : DataAsset
 
     public GenericDictionary<string, PlayerData> Data { get; set; } = new();
 
-    public string? playerJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? playerJson { get; set; }
 
     public PlayerData? GetPlayerData()
     {

@@ -9,7 +9,8 @@ public sealed class ScheduledEvents : DataAsset
 {
     public GenericDictionary<string, ScheduledEvent> EventsData { get; set; } = new();
 
-    public string? eventsJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? eventsJson { get; set; }
 
     public void LoadEvents()
     {

@@ -9,7 +9,8 @@ public sealed class ShopProducts : DataAsset
 {
     public GenericDictionary<string, Product> ProductsData { get; set; } = new();
 
-    public string? productsJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? productsJson { get; set; }
 
     public void LoadProducts()
     {

@@ -1,7 +1,8 @@
-using System.Globalization;
 using Engine.Assets;
 using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Scripts.Utils;
+using Newtonsoft.Json;
+using System.Globalization;
 
 namespace Glimmerdrop.Scripts.Data.DesignTables;
 
@@ -40,7 +41,8 @@ public sealed partial class Skills : DataAsset
 
     public IntVariable? CurrentStage { get; set; }
 
-    public string? skillsJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? skillsJson { get; set; }
 
     public void ClearAllSkillsLists()
     {
@@ -55,7 +57,13 @@ public sealed partial class Skills : DataAsset
 
     public List<string> GetActivePinSkills() => ActiveIdsIn(PinSkillsDictionary);
 
-    public Skill GetLastAddedSkill() => ActiveSkillsList[^1];
+    /// <summary>The latest choice; null (and the fault logged) before any choice was made.</summary>
+    public Skill? GetLastAddedSkill()
+    {
+        if (ActiveSkillsList.Count > 0) return ActiveSkillsList[^1];
+        DesignLog.Error("Skills: no skill has been chosen in this run.");
+        return null;
+    }
 
     /// <summary>
     /// Three skill ids, or two perk ids, drawn by weight without repeats among the rows unlocked at the

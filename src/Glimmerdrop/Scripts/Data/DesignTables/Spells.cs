@@ -9,7 +9,8 @@ public sealed class Spells : DataAsset
 {
     public GenericDictionary<string, Spell> SpellsData { get; set; } = new();
 
-    public string? SourceJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? SourceJson { get; set; }
 
     /// <summary>Replaces the rows with exactly the file's, in file order.</summary>
     public void LoadFromJson()

@@ -11,7 +11,8 @@ public sealed class UnitStatUpgradeCosts : DataAsset
 {
     public UnitStatUpgradeCostsData? Data { get; set; }
 
-    public string? SourceJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? SourceJson { get; set; }
 
     public void LoadJsonData()
     {

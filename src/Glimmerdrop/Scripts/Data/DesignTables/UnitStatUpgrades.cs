@@ -1,6 +1,7 @@
-using System.Globalization;
 using Engine.Assets;
 using Glimmerdrop.Scripts.Utils;
+using Newtonsoft.Json;
+using System.Globalization;
 
 namespace Glimmerdrop.Scripts.Data.DesignTables;
 
@@ -28,7 +29,8 @@ public sealed partial class UnitStatUpgrades : DataAsset
     /// <summary>Groups that are never drawn; set by the designer, left alone by the loader.</summary>
     public List<int> DisabledGroupIndexes { get; set; } = new();
 
-    public string? unitStatUpgradesJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? unitStatUpgradesJson { get; set; }
 
     /// <summary>Replaces every card with the file's (cards the file lacks are gone).</summary>
     public void LoadUnitStatUpgradesData()

@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Glimmerdrop.Scripts.Utils;
+using Newtonsoft.Json;
 
 namespace Glimmerdrop.Scripts.Data.DesignTables;
 
@@ -16,7 +17,8 @@ public sealed partial class UnitStats : DataAsset
 
     public List<string> BaseUnitStatsList { get; set; } = new();
 
-    public string? SourceJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? SourceJson { get; set; }
 
     public void LoadJsonData()
     {

@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Glimmerdrop.Scripts.Utils;
+using Newtonsoft.Json;
 
 namespace Glimmerdrop.Scripts.Data.DesignTables;
 
@@ -10,7 +11,8 @@ public sealed partial class Units : DataAsset
 
     public GenericDictionary<string, Unit> UnitsData { get; set; } = new();
 
-    public string? unitsJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? unitsJson { get; set; }
 
     public void LoadJsonData()
     {

@@ -1,7 +1,8 @@
-using System.Globalization;
 using Engine.Assets;
 using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Scripts.Utils;
+using Newtonsoft.Json;
+using System.Globalization;
 
 namespace Glimmerdrop.Scripts.Data.DesignTables;
 
@@ -23,7 +24,8 @@ public sealed partial class WorldData : DataAsset
 
     public GenericDictionary<string, World> Worlds { get; set; } = new();
 
-    public string? SourceJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? SourceJson { get; set; }
 
     public static string WorldKey(int worldNumber) => string.Format(CultureInfo.InvariantCulture, "world_{0}", worldNumber);
 

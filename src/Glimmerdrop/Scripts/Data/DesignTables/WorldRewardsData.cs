@@ -15,7 +15,8 @@ public sealed class WorldRewardsData : DataAsset
     /// <summary>The milestones in file order.</summary>
     public List<WorldReward> ElementsWorldRewardsList { get; set; } = new();
 
-    public string? SourceJson { get; set; }
+    /// <summary>The design file's text; not part of the table's content.</summary>
+    [JsonIgnore] public string? SourceJson { get; set; }
 
     /// <summary>A reward or trigger text that does not parse ends the load; the milestones added before it stay.</summary>
     public void LoadJsonData()

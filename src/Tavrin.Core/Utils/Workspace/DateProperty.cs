@@ -1,0 +1,6 @@
+namespace Tavrin.Core.Utils.Workspace;
+
+public class DateProperty : Property
+{
+    public Date? date;
+}

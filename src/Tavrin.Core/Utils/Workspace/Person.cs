@@ -1,0 +1,6 @@
+namespace Tavrin.Core.Utils.Workspace;
+
+public class Person
+{
+    public string? email;
+}

@@ -1,0 +1,8 @@
+namespace Tavrin.Core.Utils.Workspace;
+
+public class SelectProperty : Property
+{
+    public OptionEntry? select;
+
+    public OptionEntry? Value => select;
+}

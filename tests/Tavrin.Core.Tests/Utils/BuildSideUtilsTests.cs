@@ -1,0 +1,74 @@
+using Tavrin.Core.Utils;
+
+namespace Tavrin.Core.Tests.Utils;
+
+public sealed class BuildSideUtilsTests : IDisposable
+{
+    private const string Alphabet = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz-._";
+
+    private readonly string folder = TestEngine.NewFolder();
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(1)]
+    [InlineData(100)]
+    public void Random_cryptographic_texts_have_the_length_asked_for_from_the_65_characters(int length)
+    {
+        string text = length == 16 ? CryptographicUtils.GenerateRandomCryptographicString() : CryptographicUtils.GenerateRandomCryptographicString(length);
+
+        Assert.Equal(length, text.Length);
+        Assert.All(text, c => Assert.Contains(c, Alphabet));
+    }
+
+    [Fact]
+    public void Every_character_of_the_alphabet_turns_up_and_no_length_gives_nothing()
+    {
+        string text = CryptographicUtils.GenerateRandomCryptographicString(6500);
+
+        Assert.Equal(Alphabet.Length, text.Distinct().Count());
+        Assert.Equal(string.Empty, CryptographicUtils.GenerateRandomCryptographicString(0));
+        Assert.Equal(string.Empty, CryptographicUtils.GenerateRandomCryptographicString(-5));
+    }
+
+    [Theory]
+    [InlineData("abc", "ba7816bf8f01cfea414140de5dae2223b00361a396177a9cb410ff61f20015ad")]
+    [InlineData("", "e3b0c44298fc1c149afbf4c8996fb92427ae41e4649b934ca495991b7852b855")]
+    public void The_nonce_digest_is_SHA_256_in_lower_case_hexadecimal(string raw, string digest)
+    {
+        Assert.Equal(digest, CryptographicUtils.GenerateSHA256NonceFromRawNonce(raw));
+    }
+
+    [Fact]
+    public void Ad_network_ids_are_read_in_document_order()
+    {
+        string path = WriteXml("""
+            <?xml version="1.0" encoding="utf-8"?>
+            <array>
+              <comment>ignored</comment>
+              <dicts>
+                <dict><key>SKAdNetworkIdentifier</key><string>x1</string></dict>
+                <dict><string>x2</string></dict>
+              </dicts>
+            </array>
+            """);
+
+        Assert.Equal(["x1", "x2"], SKAdNetworkXmlParser.GetAdNetworkIds(path));
+    }
+
+    [Fact]
+    public void A_missing_malformed_or_listless_file_fails()
+    {
+        Assert.Throws<FileNotFoundException>(() => SKAdNetworkXmlParser.GetAdNetworkIds(Path.Combine(folder, "absent.xml")));
+        Assert.Throws<InvalidOperationException>(() => SKAdNetworkXmlParser.GetAdNetworkIds(WriteXml("<array><dicts>")));
+        Assert.Throws<InvalidDataException>(() => SKAdNetworkXmlParser.GetAdNetworkIds(WriteXml("<array><other/></array>")));
+    }
+
+    public void Dispose() => TestEngine.DeleteFolder(folder);
+
+    private string WriteXml(string text)
+    {
+        string path = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".xml");
+        File.WriteAllText(path, text);
+        return path;
+    }
+}

@@ -1,0 +1,79 @@
+using Tavrin.Core.Utils;
+using static Tavrin.Core.Tests.Utils.LoopbackHttpServer;
+
+namespace Tavrin.Core.Tests.Utils;
+
+public sealed class RemoteTextureTests : IDisposable
+{
+    private readonly TestEngine engine = new();
+    private readonly LoopbackHttpServer server;
+
+    public RemoteTextureTests()
+    {
+        var picture = new Texture(2, 3);
+        byte[] png = picture.EncodeToPNG();
+        server = new LoopbackHttpServer(request => request.RawUrl switch
+        {
+            "/ok.png" => new Answer(200, "image/png", png),
+            "/junk.png" => new Answer(200, "image/png", "not a picture"u8.ToArray()),
+            _ => new Answer(404, "text/plain", "missing"u8.ToArray()),
+        });
+    }
+
+    [Fact]
+    public async Task A_downloaded_picture_reaches_the_success_handler_on_the_main_thread()
+    {
+        Texture? received = null;
+        bool onMainThread = false;
+        bool failed = false;
+
+        var task = TextureUtils.GetRemoteTexture(server.Root + "ok.png",
+            t => (received, onMainThread) = (t, engine.Context.MainThread.IsMainThread),
+            _ => failed = true);
+
+        Assert.Null(received);
+        Assert.True(StepUntil(engine, () => task.IsCompleted));
+        Assert.NotNull(received);
+        Assert.Equal((2, 3), (received.Width, received.Height));
+        Assert.Same(received, await task);
+        Assert.True(onMainThread);
+        Assert.False(failed);
+    }
+
+    [Theory]
+    [InlineData("missing.png")]
+    [InlineData("junk.png")]
+    [InlineData(null)]
+    public async Task A_failed_download_calls_the_failure_handler_with_the_url_and_fails_the_task(string? path)
+    {
+        string url = path == null ? $"http://127.0.0.1:{FreePort()}/unreachable.png" : server.Root + path;
+        string? failedUrl = null;
+        bool succeeded = false;
+
+        var task = TextureUtils.GetRemoteTexture(url, _ => succeeded = true, u => failedUrl = u);
+
+        Assert.True(StepUntil(engine, () => task.IsCompleted));
+        Assert.Equal(url, failedUrl);
+        Assert.False(succeeded);
+        Assert.True(task.IsFaulted);
+        await Assert.ThrowsAnyAsync<Exception>(() => task);
+    }
+
+    [Fact]
+    public async Task Without_handlers_a_failure_still_reaches_the_caller_through_the_task()
+    {
+        Dbg.isLoggable = true;
+        var task = TextureUtils.GetRemoteTexture(server.Root + "missing.png");
+
+        Assert.True(StepUntil(engine, () => task.IsCompleted));
+        var error = await Assert.ThrowsAsync<HttpRequestException>(() => task);
+        Assert.Contains("404", error.Message);
+        Assert.Contains(engine.Lines, l => l.Message.EndsWith("[TextureUtils]" + error.Message + ", URL:" + server.Root + "missing.png"));
+    }
+
+    public void Dispose()
+    {
+        server.Dispose();
+        engine.Dispose();
+    }
+}

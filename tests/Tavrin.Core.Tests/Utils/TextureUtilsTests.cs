@@ -1,0 +1,103 @@
+using System.Numerics;
+using StbImageWriteSharp;
+using Tavrin.Core.Utils;
+
+namespace Tavrin.Core.Tests.Utils;
+
+public class TextureUtilsTests
+{
+    private static readonly Vector4 Black = new(0, 0, 0, 1);
+    private static readonly Vector4 White = Vector4.One;
+
+    [Fact]
+    public void Scaling_2_by_2_to_4_by_1_samples_a_quarter_step_from_left_to_right()
+    {
+        Vector4[] source = [Black, White, Black, White];
+        var target = new Vector4[4];
+
+        TextureUtils.BilinearScale(0, 1, 1f, 2, 4, 0.25f, target, source);
+
+        Assert.Equal([Grey(0), Grey(0.25f), Grey(0.5f), Grey(0.75f)], target);
+
+        var texture = new Texture(2, 2);
+        texture.SetPixels(source);
+        TextureUtils.Scale(texture, 4, 1);
+        Assert.Equal((4, 1), (texture.Width, texture.Height));
+        var scaled = texture.GetPixels();
+        for (int i = 0; i < 4; i++) Assert.Equal(0.25f * i, scaled[i].X, 2);
+    }
+
+    [Fact]
+    public void A_band_of_rows_fills_only_those_rows()
+    {
+        Vector4[] source = [Black, Black, White, White];
+        var target = new Vector4[2 * 3];
+
+        TextureUtils.BilinearScale(1, 2, 1f / 3f, 2, 2, 0.5f, target, source);
+
+        Assert.Equal(Vector4.Zero, target[0]);
+        Assert.Equal(Grey(1f / 3f).X, target[2].X, 5);
+        Assert.Equal(Vector4.Zero, target[4]);
+    }
+
+    [Fact]
+    public void A_source_one_pixel_wide_or_high_scales_to_its_own_colour()
+    {
+        var red = new Vector4(1, 0, 0, 1);
+        var column = new Texture(1, 3);
+        column.SetPixels([red, red, red]);
+        var row = new Texture(2, 1);
+        row.SetPixels([red, red]);
+
+        TextureUtils.Scale(column, 3, 2);
+        TextureUtils.Scale(row, 4, 4);
+
+        Assert.All(column.GetPixels(), c => Assert.Equal(red, c));
+        Assert.All(row.GetPixels(), c => Assert.Equal(red, c));
+    }
+
+    [Fact]
+    public void Base64_text_carries_a_PNG_of_the_image_and_back()
+    {
+        var texture = new Texture(3, 2);
+        Vector4[] colors = [Black, White, new(1, 0, 0, 1), new(0, 1, 0, 0.4f), new(0, 0, 1, 1), new(0.2f, 0.4f, 0.6f, 0.8f)];
+        texture.SetPixels(colors);
+
+        string text = TextureUtils.GetBase64String(texture);
+        var back = TextureUtils.FromBase64String(text, 7, 7);
+
+        Assert.StartsWith("iVBORw0KGgo", text);
+        Assert.Equal((3, 2), (back.Width, back.Height));
+        Assert.Equal(texture.GetPixels(), back.GetPixels());
+    }
+
+    [Fact]
+    public void A_JPEG_picture_is_decoded_too()
+    {
+        var pixels = new byte[8 * 8 * 4];
+        for (int i = 0; i < pixels.Length; i += 4) (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (200, 40, 40, 255);
+        using var jpeg = new MemoryStream();
+        new ImageWriter().WriteJpg(pixels, 8, 8, ColorComponents.RedGreenBlueAlpha, jpeg, 95);
+
+        var texture = TextureUtils.FromBase64String(Convert.ToBase64String(jpeg.ToArray()));
+
+        Assert.Equal((8, 8), (texture.Width, texture.Height));
+        Assert.Equal(200 / 255f, texture.GetPixels()[27].X, 1);
+    }
+
+    [Fact]
+    public void Text_that_is_not_Base64_or_not_a_picture_fails()
+    {
+        Assert.Throws<FormatException>(() => TextureUtils.FromBase64String("not base64!"));
+        Assert.Throws<InvalidDataException>(() => TextureUtils.FromBase64String(Convert.ToBase64String("plain text"u8.ToArray())));
+    }
+
+    [Fact]
+    public void ColorLerpUnclamped_goes_past_both_ends()
+    {
+        Assert.Equal(new Vector4(2, -1, 0.5f, 1), TextureUtils.ColorLerpUnclamped(new Vector4(0, 1, 0.5f, 1), new Vector4(1, 0, 0.5f, 1), 2f));
+        Assert.Equal(new Vector4(-1, 2, 0.5f, 1), TextureUtils.ColorLerpUnclamped(new Vector4(0, 1, 0.5f, 1), new Vector4(1, 0, 0.5f, 1), -1f));
+    }
+
+    private static Vector4 Grey(float level) => new(level, level, level, 1);
+}
