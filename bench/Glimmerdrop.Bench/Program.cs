@@ -10,6 +10,7 @@ public static class Program
         ["motion"] = MotionBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["tables"] = TablesBenchmark.Run,
+        ["save"] = SaveBenchmark.Run,
     };
 
     public static int Main(string[] args)

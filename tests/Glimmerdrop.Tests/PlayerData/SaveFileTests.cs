@@ -342,6 +342,20 @@ public sealed class SaveFileTests : IDisposable
         Assert.Contains("\"Gold\": 0", fixture.SaveText());
     }
 
+    [Fact]
+    public void A_save_before_the_load_leaves_the_file_alone()
+    {
+        File.WriteAllText(SavePath, "{\"Gold\": 500}");
+        using var fixture = new PlayerFixture(folder);
+
+        fixture.Container.SaveData();
+        fixture.Flush();
+
+        Assert.Equal("{\"Gold\": 500}", File.ReadAllText(SavePath));
+        Assert.Contains("Failed to save data: There is no save record.", fixture.Lines(LogType.Error));
+        Assert.Equal(500, fixture.SaveAsset.Load().Gold);
+    }
+
     /// <summary>Every field the save touches plus the stats, as one text.</summary>
     private static string Snapshot(PlayerUnitDataContainer c)
     {

@@ -149,10 +149,19 @@ public sealed class SaveDataAsset : DataAsset
         c.CalculateStatValuesWithInventory();
     }
 
-    /// <summary>Copies the live state into the record; the version and the stage stay as they are.</summary>
+    /// <summary>
+    /// Copies the live state into the record; the version and the stage stay as they are. Before
+    /// <see cref="Load"/> there is no record and nothing is copied, so the construction values of a
+    /// state not yet loaded never reach the file.
+    /// </summary>
     public void SetValuesPreSave()
     {
-        var r = SaveDataObject ??= new SaveData();
+        var r = SaveDataObject;
+        if (r == null)
+        {
+            EngineContext.CurrentOrNull?.Log.Error("SetValuesPreSave: the save file was not loaded yet; nothing was copied.");
+            return;
+        }
         var c = PlayerUnitDataContainer;
         r.PlayerLevel = c.PlayerLevel.Value;
         r.ExperienceTotal = c.ExperienceTotal;
