@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Device;
 using Engine.Input;
 using Engine.Objects;
+using Engine.Physics;
 using Engine.Routines;
 using Engine.Scenes;
 using Engine.Threading;
@@ -26,6 +27,7 @@ public sealed class EngineContext
     private bool focusChangePending;
     private bool pendingFocused = true;
     private bool quitting;
+    private PhysicsWorld? physics;
 
     public EngineContext(EngineOptions? options = null)
     {
@@ -86,6 +88,9 @@ public sealed class EngineContext
     public AssetRegistry Assets { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>The 2D physics world, made on first use; it steps in <see cref="FramePhase.FixedStep"/>.</summary>
+    public PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
 
     public bool IsPaused { get; private set; }
 

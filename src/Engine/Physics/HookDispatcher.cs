@@ -1,0 +1,63 @@
+using Engine.Device;
+using Engine.Objects;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Calls the physics hooks of one pair: first on side A (the collider switched on first), then on
+/// side B. A side is the components of the collider's node, then those of its body's node when that
+/// is another node. Components are called in their order on the node, only while active and enabled;
+/// an exception is logged and delivery goes on.
+/// </summary>
+internal sealed class HookDispatcher
+{
+    private readonly List<Component> targets = new();
+    private readonly LogStream log;
+
+    public HookDispatcher(LogStream log) => this.log = log;
+
+    public void Deliver(ContactPair pair, PhysicsHooks hook)
+    {
+        DeliverSide(pair.ViewA, hook);
+        DeliverSide(pair.ViewB, hook);
+    }
+
+    private void DeliverSide(Collision view, PhysicsHooks hook)
+    {
+        var node = view.Collider.node;
+        Gather(node, hook);
+        var bodyNode = view.Body?.node;
+        if (bodyNode != null && bodyNode != node) Gather(bodyNode, hook);
+        if (targets.Count == 0) return;
+        for (int i = 0; i < targets.Count; i++)
+        {
+            var c = targets[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case PhysicsHooks.CollisionEnter: c.OnCollisionEnter(view); break;
+                    case PhysicsHooks.CollisionStay: c.OnCollisionStay(view); break;
+                    case PhysicsHooks.CollisionExit: c.OnCollisionExit(view); break;
+                    case PhysicsHooks.TriggerEnter: c.OnTriggerEnter(view.OtherCollider); break;
+                    case PhysicsHooks.TriggerStay: c.OnTriggerStay(view.OtherCollider); break;
+                    case PhysicsHooks.TriggerExit: c.OnTriggerExit(view.OtherCollider); break;
+                }
+            }
+            catch (Exception e)
+            {
+                log.Exception(e);
+            }
+        }
+        targets.Clear();
+    }
+
+    private void Gather(Node? node, PhysicsHooks hook)
+    {
+        if (node == null || node.destroyed || !node.activeInHierarchy) return;
+        var components = node.components;
+        for (int i = 0; i < components.Count; i++)
+            if ((components[i].PhysicsHookMask & hook) != 0) targets.Add(components[i]);
+    }
+}

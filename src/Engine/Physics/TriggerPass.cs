@@ -1,0 +1,79 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Finds what each trigger overlaps at the end of a step with our own shape tests, because the solver
+/// makes no sensor contacts between a kinematic or static body and a sensor. A trigger sees every
+/// collider in the world on a layer it collides with, triggers included, except those of its own body
+/// and, when both bodies are static, none at all (neither can move into the other).
+/// </summary>
+internal sealed class TriggerPass
+{
+    private readonly World aether;
+    private readonly LayerCollisionMatrix layers;
+    private readonly QueryReportFixtureDelegate report;
+    private PairTracker tracker = null!;
+    private Collider trigger = null!;
+    private Fixture triggerFixture = null!;
+    private Transform triggerTransform;
+    private bool triggerStatic;
+    private int triggerLayer;
+
+    public TriggerPass(World aether, LayerCollisionMatrix layers)
+    {
+        this.aether = aether;
+        this.layers = layers;
+        report = Report;
+    }
+
+    public void Run(List<Collider> triggers, PairTracker pairs)
+    {
+        tracker = pairs;
+        pairs.BeginPass();
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var candidate = triggers[i];
+            if (!candidate.IsLive) continue;
+            trigger = candidate;
+            triggerFixture = candidate.fixture!;
+            var body = triggerFixture.Body;
+            body.GetTransform(out triggerTransform);
+            triggerStatic = body.BodyType == AetherBodyType.Static;
+            triggerLayer = candidate.Node.Layer;
+            for (int child = 0; child < triggerFixture.ProxyCount; child++)
+            {
+                triggerFixture.GetAABB(out var box, child);
+                aether.QueryAABB(report, ref box);
+            }
+        }
+        pairs.EndPass();
+        trigger = null!;
+        triggerFixture = null!;
+    }
+
+    private bool Report(Fixture fixture)
+    {
+        if (fixture == triggerFixture || fixture.Tag is not Collider other) return true;
+        var otherBody = fixture.Body;
+        if (otherBody == triggerFixture.Body) return true;
+        if (triggerStatic && otherBody.BodyType == AetherBodyType.Static) return true;
+        if (!layers.Collides(triggerLayer, other.Node.Layer)) return true;
+        if (tracker.SeenThisPass(ContactPair.KeyOf(trigger, other))) return true;
+        otherBody.GetTransform(out var otherTransform);
+        var shape = triggerFixture.Shape;
+        var otherShape = fixture.Shape;
+        for (int i = 0; i < shape.ChildCount; i++)
+            for (int j = 0; j < otherShape.ChildCount; j++)
+            {
+                if (!AetherCollision.TestOverlap(shape, i, otherShape, j, ref triggerTransform, ref otherTransform)) continue;
+                tracker.Touch(trigger, other, out _);
+                return true;
+            }
+        return true;
+    }
+}
