@@ -45,9 +45,11 @@ internal sealed class TriggerPass
             body.GetTransform(out triggerTransform);
             triggerStatic = body.BodyType == AetherBodyType.Static;
             triggerLayer = candidate.Node.Layer;
-            for (int child = 0; child < triggerFixture.ProxyCount; child++)
+            // The fixture's own cached box is not kept up to date as the body moves; compute a fresh one.
+            var shape = triggerFixture.Shape;
+            for (int child = 0; child < shape.ChildCount; child++)
             {
-                triggerFixture.GetAABB(out var box, child);
+                shape.ComputeAABB(out var box, ref triggerTransform, child);
                 aether.QueryAABB(report, ref box);
             }
         }
