@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Action<BenchReport>> Benchmarks = new(StringComparer.Ordinal)
     {
         ["engine"] = EngineBenchmark.Run,
+        ["physics"] = PhysicsBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -39,6 +39,8 @@ public abstract class Collider : Component
     internal int colliderSlot = -1;
     internal int triggerSlot = -1;
     internal uint queryStamp;
+    internal long hooksStep = -1;
+    internal PhysicsHooks hooks;
     private Vector3 ownSyncedPosition;
     private Quaternion ownSyncedRotation;
 

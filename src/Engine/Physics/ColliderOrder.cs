@@ -1,9 +1,7 @@
 namespace Engine.Physics;
 
-/// <summary>Sorts colliders by the order they were first switched on in.</summary>
-internal sealed class ColliderOrder : IComparer<Collider>
+/// <summary>Sorts colliders by the order they were first switched on in (a cached delegate: sorting allocates nothing).</summary>
+internal static class ColliderOrder
 {
-    public static readonly ColliderOrder Instance = new();
-
-    public int Compare(Collider? x, Collider? y) => x!.serial.CompareTo(y!.serial);
+    public static readonly Comparison<Collider> Comparison = (x, y) => x.serial.CompareTo(y.serial);
 }

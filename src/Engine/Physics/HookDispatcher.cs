@@ -16,8 +16,25 @@ internal sealed class HookDispatcher
 
     public HookDispatcher(LogStream log) => this.log = log;
 
-    public void Deliver(ContactPair pair, PhysicsHooks hook)
+    /// <summary>The hooks the components of a collider's side want, worked out once per step.</summary>
+    public static PhysicsHooks Listeners(Collider collider, long step)
     {
+        if (collider.hooksStep == step) return collider.hooks;
+        var node = collider.node;
+        var hooks = Mask(node);
+        var bodyNode = collider.attachedBody?.node;
+        if (bodyNode != null && bodyNode != node) hooks |= Mask(bodyNode);
+        collider.hooksStep = step;
+        collider.hooks = hooks;
+        return hooks;
+    }
+
+    public void Deliver(ContactPair pair, PhysicsHooks hook, long step)
+    {
+        // Most pairs (a ball on a pin nobody listens to) need no visit at all.
+        if (((Listeners(pair.A, step) | Listeners(pair.B, step)) & hook) == 0) return;
+        // Enters and stays of collisions were taken with their points after the step; the rest are taken here.
+        if (pair.ViewStep != step) pair.CaptureViews(step);
         DeliverSide(pair.ViewA, hook);
         DeliverSide(pair.ViewB, hook);
     }
@@ -51,6 +68,15 @@ internal sealed class HookDispatcher
             }
         }
         targets.Clear();
+    }
+
+    private static PhysicsHooks Mask(Node? node)
+    {
+        if (node == null || node.destroyed || !node.activeInHierarchy) return PhysicsHooks.None;
+        var hooks = PhysicsHooks.None;
+        var components = node.components;
+        for (int i = 0; i < components.Count; i++) hooks |= components[i].PhysicsHookMask;
+        return hooks;
     }
 
     private void Gather(Node? node, PhysicsHooks hook)

@@ -2,7 +2,6 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using NVector2 = System.Numerics.Vector2;
 
 namespace Engine.Physics;
@@ -89,7 +88,7 @@ internal sealed class PhysicsQueries
         layerMask = mask;
         aether.QueryAABB(report, ref box);
         results = null!;
-        found.Sort(ColliderOrder.Instance);
+        found.Sort(ColliderOrder.Comparison);
     }
 
     private bool Accepts(Collider collider) => (layerMask & (1 << LayerCollisionMatrix.IndexOf(collider.Node.Layer))) != 0;
@@ -101,7 +100,7 @@ internal sealed class PhysicsQueries
         var shape = fixture.Shape;
         for (int child = 0; child < shape.ChildCount; child++)
         {
-            if (!AetherCollision.TestOverlap(probe, 0, shape, child, ref probeTransform, ref transform)) continue;
+            if (!ShapeOverlap.Test(probe, 0, ref probeTransform, shape, child, ref transform)) continue;
             collider.queryStamp = stamp;
             results.Add(collider);
             break;

@@ -26,9 +26,10 @@ public sealed class PhysicsWorld
     public const int AllLayers = -1;
 
     internal readonly AetherWorld aether;
-    internal readonly PairTracker collisions = new();
+    private readonly ContactPairs collisions = new();
     internal readonly List<Collider> scratchColliders = new();
-    private readonly PairTracker triggerPairs = new();
+    internal readonly List<ContactPoint> scratchContacts = new();
+    private readonly OverlapPairs triggerPairs = new();
     private readonly List<RigidBody> bodies = new();
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> triggers = new();
@@ -41,6 +42,8 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(EngineContext context)
     {
         aether = new AetherWorld(gravity.ToAether());
+        aether.ContactManager.BeginContact = collisions.ContactBegan;
+        aether.ContactManager.EndContact = collisions.ContactEnded;
         Layers = new LayerCollisionMatrix(RefreshFilters);
         triggerPass = new TriggerPass(aether, Layers);
         queries = new PhysicsQueries(aether);
@@ -65,8 +68,8 @@ public sealed class PhysicsWorld
     /// <summary>Steps taken since the world was made.</summary>
     public long StepCount { get; private set; }
 
-    /// <summary>What Aether itself allocated inside its steps, so measurements can tell it from ours.</summary>
-    internal long AetherAllocatedBytes { get; private set; }
+    /// <summary>Bytes Aether itself allocated inside its steps, so a measurement can tell its garbage from ours.</summary>
+    public long AetherAllocatedBytes { get; private set; }
 
     /// <summary>Every collider overlapping the circle, in the order colliders were first switched on.</summary>
     public int OverlapCircle(Vector2 centre, float radius, List<Collider> results, int layerMask = AllLayers) =>
@@ -90,9 +93,8 @@ public sealed class PhysicsWorld
     {
         if (!(deltaTime > 0)) return;
         StepCount++;
-        for (int i = 0; i < bodies.Count; i++) bodies[i].SyncFromNode();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].PrepareStep(gravity);
         for (int i = 0; i < colliders.Count; i++) colliders[i].SyncFromNode();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].ApplyScaledGravity(gravity);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         aether.Step(deltaTime);
@@ -103,23 +105,28 @@ public sealed class PhysicsWorld
             var body = bodies[i];
             if (body.Type != BodyType.Static && body.body!.Enabled) body.SyncToNode();
         }
-        CollisionPass.Run(aether, collisions);
+        collisions.Settle(StepCount);
         triggerPass.Run(triggers, triggerPairs);
-        Deliver(collisions, PhysicsHooks.CollisionEnter, PhysicsHooks.CollisionStay, PhysicsHooks.CollisionExit);
-        Deliver(triggerPairs, PhysicsHooks.TriggerEnter, PhysicsHooks.TriggerStay, PhysicsHooks.TriggerExit);
+        Deliver(collisions, PhysicsHooks.CollisionEnter, PhysicsHooks.CollisionStay, PhysicsHooks.CollisionExit, collisions.Listening);
+        Deliver(triggerPairs, PhysicsHooks.TriggerEnter, PhysicsHooks.TriggerStay, PhysicsHooks.TriggerExit, PhysicsHooks.TriggerStay);
         collisions.FinishStep();
         triggerPairs.FinishStep();
     }
 
-    private void Deliver(PairTracker pairs, PhysicsHooks enter, PhysicsHooks stay, PhysicsHooks exit)
+    /// <summary>Calls the hooks of one kind of pair; <paramref name="listening"/> lets a step skip the stays nobody hears.</summary>
+    private void Deliver(PairSet pairs, PhysicsHooks enter, PhysicsHooks stay, PhysicsHooks exit, PhysicsHooks listening)
     {
         var entered = pairs.Entered;
-        for (int i = 0; i < entered.Count; i++) hooks.Deliver(entered[i], enter);
+        long step = StepCount;
+        for (int i = 0; i < entered.Count; i++) hooks.Deliver(entered[i], enter, step);
         var active = pairs.Active;
-        for (int i = 0; i < active.Count; i++)
-            if (!active[i].IsNew) hooks.Deliver(active[i], stay);
+        if ((listening & stay) != 0)
+        {
+            for (int i = 0; i < active.Count; i++)
+                if (!active[i].IsNew) hooks.Deliver(active[i], stay, step);
+        }
         var exited = pairs.Exited;
-        for (int i = 0; i < exited.Count; i++) hooks.Deliver(exited[i], exit);
+        for (int i = 0; i < exited.Count; i++) hooks.Deliver(exited[i], exit, step);
     }
 
     // ---- membership ----

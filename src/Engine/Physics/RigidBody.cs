@@ -178,14 +178,32 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>
-    /// Every contact point of this body's colliders at the end of the last step, pair by pair in the
-    /// world's hook order (see <see cref="PhysicsWorld"/>), each seen from this body's side.
+    /// Every point where this body's colliders touch others, as the last step left them (less any
+    /// pair switched off since), pair by pair in the world's hook order (see <see cref="PhysicsWorld"/>),
+    /// each seen from this body's side.
     /// </summary>
     public int GetContacts(List<ContactPoint> results)
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        world?.collisions.CollectContacts(this, results);
+        if (body == null) return 0;
+        var sorted = world!.scratchContacts;
+        for (var edge = body.ContactList; edge != null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (!contact.IsTouching || !contact.Enabled || contact.FixtureA.IsSensor || contact.FixtureB.IsSensor) continue;
+            var mine = contact.FixtureA.Body == body ? contact.FixtureA : contact.FixtureB;
+            if (mine.Tag is not Collider own || (contact.FixtureA == mine ? contact.FixtureB : contact.FixtureA).Tag is not Collider) continue;
+            sorted.Clear();
+            ContactPointReader.AddPoints(contact, own, sorted, null);
+            if (sorted.Count == 0) continue;
+            // Keep the pairs in hook order; points of one pair stay in the solver's order.
+            ulong key = ContactPair.KeyOf(own, sorted[0].OtherCollider);
+            int at = results.Count;
+            while (at > 0 && ContactPair.KeyOf(results[at - 1].Collider, results[at - 1].OtherCollider) > key) at--;
+            results.InsertRange(at, sorted);
+        }
+        sorted.Clear();
         return results.Count;
     }
 
@@ -290,17 +308,14 @@ public sealed class RigidBody : Component
         if (centreInertia > 0 && shapeMass > 0) body.Inertia = centreInertia * (mass / shapeMass) + mass * offset;
     }
 
-    /// <summary>Before each step: a node moved since the last one teleports the body.</summary>
-    internal void SyncFromNode()
+    /// <summary>
+    /// Before each step: a node moved since the last one teleports the body; gravity at a scale other
+    /// than 1 rides on a force for an awake dynamic body.
+    /// </summary>
+    internal void PrepareStep(Vector2 gravity)
     {
-        var node = Node;
-        if (node.Position == syncedPosition && node.Rotation == syncedRotation) return;
-        MoveBodyToNode();
-    }
-
-    /// <summary>Before each step: gravity at a scale other than 1, as a force on awake dynamic bodies.</summary>
-    internal void ApplyScaledGravity(Vector2 gravity)
-    {
+        var node = this.node!;
+        if (node.Position != syncedPosition || node.Rotation != syncedRotation) MoveBodyToNode();
         var b = body!;
         if (gravityScale == 1f || gravityScale == 0f || type != BodyType.Dynamic || !b.Enabled || !b.Awake) return;
         float scale = gravityScale * b.Mass;

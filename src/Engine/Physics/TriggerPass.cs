@@ -2,7 +2,6 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 
 namespace Engine.Physics;
 
@@ -17,7 +16,7 @@ internal sealed class TriggerPass
     private readonly World aether;
     private readonly LayerCollisionMatrix layers;
     private readonly QueryReportFixtureDelegate report;
-    private PairTracker tracker = null!;
+    private OverlapPairs tracker = null!;
     private Collider trigger = null!;
     private Fixture triggerFixture = null!;
     private Transform triggerTransform;
@@ -31,7 +30,7 @@ internal sealed class TriggerPass
         report = Report;
     }
 
-    public void Run(List<Collider> triggers, PairTracker pairs)
+    public void Run(List<Collider> triggers, OverlapPairs pairs)
     {
         tracker = pairs;
         pairs.BeginPass();
@@ -72,8 +71,8 @@ internal sealed class TriggerPass
         for (int i = 0; i < shape.ChildCount; i++)
             for (int j = 0; j < otherShape.ChildCount; j++)
             {
-                if (!AetherCollision.TestOverlap(shape, i, otherShape, j, ref triggerTransform, ref otherTransform)) continue;
-                tracker.Touch(trigger, other, out _);
+                if (!ShapeOverlap.Test(shape, i, ref triggerTransform, otherShape, j, ref otherTransform)) continue;
+                tracker.Touch(trigger, other);
                 return true;
             }
         return true;
