@@ -79,6 +79,28 @@ public class CollisionHookTests
     }
 
     [Fact]
+    public void ABodysContactsComePairByPairInHookOrder()
+    {
+        using var harness = new PhysicsHarness();
+        harness.StaticBox("Wall", new Vector2(-0.1f, 1f), new Vector2(0.2f, 2f));
+        harness.StaticBox("Floor", new Vector2(1f, -0.1f), new Vector2(2f, 0.2f));
+        var ball = harness.Ball("Ball", new Vector2(0.3f, 0.3f));
+        ball.GetComponent<RigidBody>()!.Velocity = new Vector2(-1f, 0f);
+        harness.Steps(30);
+
+        var contacts = new List<ContactPoint>();
+        ball.GetComponent<RigidBody>()!.GetContacts(contacts);
+
+        Assert.Equal(new[] { "Wall", "Floor" }, contacts.Select(c => c.OtherCollider.Name).Distinct());
+        Assert.Equal("Wall", contacts[0].OtherCollider.Name);
+        Assert.InRange(contacts[0].Normal.X, 0.99f, 1.01f);
+        Assert.InRange(contacts[^1].Normal.Y, 0.99f, 1.01f);
+
+        ball.GetComponent<RigidBody>()!.Simulated = false;
+        Assert.Equal(0, ball.GetComponent<RigidBody>()!.GetContacts(contacts));
+    }
+
+    [Fact]
     public void AFailingHookIsLoggedAndTheOthersStillHear()
     {
         using var harness = new PhysicsHarness();
