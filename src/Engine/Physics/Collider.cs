@@ -93,8 +93,6 @@ public abstract class Collider : Component
 
     internal bool IsLive => fixture?.Body is { Enabled: true } && IsRegistered;
 
-    internal Node FrameNode => frameNode ?? Node;
-
     /// <summary>Builds the shape in the body's space; null when it is too small to simulate.</summary>
     internal abstract Shape? CreateShape(in Matrix3x2 toBody, float density);
 
@@ -179,7 +177,7 @@ public abstract class Collider : Component
     /// <summary>Before each step: follows moves of a static collider's node, scale changes and layer changes.</summary>
     internal void SyncFromNode()
     {
-        if (ownBody != null && frameNode == Node) SyncOwnBody();
+        if (attachedBody == null && ownBody != null) SyncOwnBody();
         var node = Node;
         if (frameNode == node)
         {

@@ -144,9 +144,6 @@ public sealed class RigidBody : Component
     /// <summary>The body's rotation about z in degrees.</summary>
     public float Rotation => (body?.Rotation ?? AetherMath.AngleOf(Node.Rotation)) * AetherMath.DegreesPerRadian;
 
-    /// <summary>False once the solver has put the resting body to sleep; any push wakes it.</summary>
-    public bool IsAwake => body is { Awake: true };
-
     /// <summary>Adds a force (at the centre of mass) for the next step; only dynamic bodies feel it.</summary>
     public void AddForce(Vector2 force)
     {
