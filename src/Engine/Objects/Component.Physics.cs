@@ -10,10 +10,21 @@ namespace Engine.Objects;
 /// </summary>
 public abstract partial class Component
 {
-    private PhysicsHooks physicsHooks = PhysicsHooks.Unknown;
+    private static int physicsListenerEpoch;
 
-    internal PhysicsHooks PhysicsHookMask =>
-        physicsHooks != PhysicsHooks.Unknown ? physicsHooks : physicsHooks = PhysicsHookCache.For(GetType());
+    private readonly PhysicsHooks physicsHooks;
+
+    protected Component()
+    {
+        physicsHooks = PhysicsHookCache.For(GetType());
+        // The world remembers which colliders have listeners; a new listener anywhere makes it look again.
+        if (physicsHooks != PhysicsHooks.None) Interlocked.Increment(ref physicsListenerEpoch);
+    }
+
+    /// <summary>Changes whenever a component with physics hooks is made.</summary>
+    internal static int PhysicsListenerEpoch => Volatile.Read(ref physicsListenerEpoch);
+
+    internal PhysicsHooks PhysicsHookMask => physicsHooks;
 
     /// <summary>A collider of this node began touching another one in the last step.</summary>
     protected internal virtual void OnCollisionEnter(Collision collision) { }

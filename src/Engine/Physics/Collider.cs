@@ -39,10 +39,12 @@ public abstract class Collider : Component
     internal int colliderSlot = -1;
     internal int triggerSlot = -1;
     internal uint queryStamp;
-    internal long hooksStep = -1;
+    internal int hooksEpoch = -1;
+    internal RigidBody? hooksBody;
     internal PhysicsHooks hooks;
     private Vector3 ownSyncedPosition;
     private Quaternion ownSyncedRotation;
+    private Matrix4x4 ownSyncedMatrix;
 
     /// <summary>Where the shape sits in the node's local space (scaled with the node).</summary>
     public Vector2 Offset
@@ -171,24 +173,41 @@ public abstract class Collider : Component
         {
             SyncOwnBody();
         }
+        ownSyncedMatrix = Node.LocalToWorld;
         return ownBody;
     }
 
     /// <summary>Before each step: follows moves of a static collider's node, scale changes and layer changes.</summary>
     internal void SyncFromNode()
     {
-        if (attachedBody == null && ownBody != null) SyncOwnBody();
         var node = Node;
-        if (frameNode == node)
+        if (attachedBody == null && ownBody != null)
         {
-            var s = node.LossyScale;
-            if (s.X != builtFrame.M11 || s.Y != builtFrame.M22) Rebuild();
+            // A static collider's node rarely moves: one look at its world matrix tells whether it did.
+            var m = node.LocalToWorld;
+            if (m.M11 != ownSyncedMatrix.M11 || m.M12 != ownSyncedMatrix.M12 || m.M21 != ownSyncedMatrix.M21
+                || m.M22 != ownSyncedMatrix.M22 || m.M41 != ownSyncedMatrix.M41 || m.M42 != ownSyncedMatrix.M42)
+            {
+                ownSyncedMatrix = m;
+                SyncOwnBody();
+                CheckScale(node);
+            }
+        }
+        else if (frameNode == node)
+        {
+            CheckScale(node);
         }
         else if (!SameFrame(ComputeFrame()))
         {
             Rebuild();
         }
         if (fixture != null && node.Layer != builtLayer) ApplyFilter();
+    }
+
+    private void CheckScale(Node node)
+    {
+        var s = node.LossyScale;
+        if (s.X != builtFrame.M11 || s.Y != builtFrame.M22) Rebuild();
     }
 
     private void SyncOwnBody()

@@ -56,7 +56,7 @@ internal sealed class ContactPairs : PairSet
         for (int i = 0; i < current.Count; i++)
         {
             var pair = current[i];
-            var hooks = HookDispatcher.Listeners(pair.A, step) | HookDispatcher.Listeners(pair.B, step);
+            var hooks = HookDispatcher.Listeners(pair.A) | HookDispatcher.Listeners(pair.B);
             listening |= hooks;
             if ((hooks & NeedPoints) == 0) continue;
             pair.CaptureViews(step);

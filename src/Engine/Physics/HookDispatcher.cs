@@ -16,15 +16,22 @@ internal sealed class HookDispatcher
 
     public HookDispatcher(LogStream log) => this.log = log;
 
-    /// <summary>The hooks the components of a collider's side want, worked out once per step.</summary>
-    public static PhysicsHooks Listeners(Collider collider, long step)
+    /// <summary>
+    /// The hooks the components of a collider's side want. Kept until a component with physics hooks
+    /// is made anywhere or the collider changes body; a listener removed since only costs a wasted
+    /// visit, as delivery looks at the components themselves.
+    /// </summary>
+    public static PhysicsHooks Listeners(Collider collider)
     {
-        if (collider.hooksStep == step) return collider.hooks;
+        int epoch = Component.PhysicsListenerEpoch;
+        var body = collider.attachedBody;
+        if (collider.hooksEpoch == epoch && collider.hooksBody == body) return collider.hooks;
         var node = collider.node;
         var hooks = Mask(node);
-        var bodyNode = collider.attachedBody?.node;
+        var bodyNode = body?.node;
         if (bodyNode != null && bodyNode != node) hooks |= Mask(bodyNode);
-        collider.hooksStep = step;
+        collider.hooksEpoch = epoch;
+        collider.hooksBody = body;
         collider.hooks = hooks;
         return hooks;
     }
@@ -32,7 +39,7 @@ internal sealed class HookDispatcher
     public void Deliver(ContactPair pair, PhysicsHooks hook, long step)
     {
         // Most pairs (a ball on a pin nobody listens to) need no visit at all.
-        if (((Listeners(pair.A, step) | Listeners(pair.B, step)) & hook) == 0) return;
+        if (((Listeners(pair.A) | Listeners(pair.B)) & hook) == 0) return;
         // Enters and stays of collisions were taken with their points after the step; the rest are taken here.
         if (pair.ViewStep != step) pair.CaptureViews(step);
         DeliverSide(pair.ViewA, hook);
@@ -72,7 +79,7 @@ internal sealed class HookDispatcher
 
     private static PhysicsHooks Mask(Node? node)
     {
-        if (node == null || node.destroyed || !node.activeInHierarchy) return PhysicsHooks.None;
+        if (node == null) return PhysicsHooks.None;
         var hooks = PhysicsHooks.None;
         var components = node.components;
         for (int i = 0; i < components.Count; i++) hooks |= components[i].PhysicsHookMask;

@@ -15,7 +15,6 @@ internal enum PhysicsHooks
     TriggerEnter = 8,
     TriggerStay = 16,
     TriggerExit = 32,
-    Unknown = 1 << 30,
 }
 
 internal static class PhysicsHookCache

@@ -42,6 +42,7 @@ internal static class ShapeOverlap
             var other = Transform.Multiply(circle.Position, ref transform).ToNumerics();
             return Vector2.DistanceSquared(centre, other) <= reach * reach;
         }
+        if (shape is PolygonShape polygon) return CircleAgainstPolygon(centre, reach, polygon, ref transform);
         Span<Vector2> points = stackalloc Vector2[MaxVertices];
         int count = Place(shape, child, ref transform, points);
         if (count == 0) return false;
@@ -50,6 +51,30 @@ internal static class ShapeOverlap
         for (int i = 0; i < edges; i++)
         {
             if (SegmentDistanceSquared(centre, points[i], points[(i + 1) % count]) <= reach * reach) return true;
+        }
+        return false;
+    }
+
+    /// <summary>In the polygon's own space, with the normals Aether keeps for it: the test the game runs most (balls in triggers).</summary>
+    private static bool CircleAgainstPolygon(Vector2 centre, float reach, PolygonShape polygon, ref Transform transform)
+    {
+        var local = Transform.Divide(centre.ToAether(), ref transform).ToNumerics();
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        int count = vertices.Count;
+        float deepest = float.MinValue;
+        for (int i = 0; i < count; i++)
+        {
+            float separation = Vector2.Dot(normals[i].ToNumerics(), local - vertices[i].ToNumerics());
+            if (separation > reach) return false;
+            if (separation > deepest) deepest = separation;
+        }
+        if (deepest <= 0) return true;
+        for (int i = 0; i < count; i++)
+        {
+            var a = vertices[i].ToNumerics();
+            var b = vertices[i + 1 < count ? i + 1 : 0].ToNumerics();
+            if (SegmentDistanceSquared(local, a, b) <= reach * reach) return true;
         }
         return false;
     }

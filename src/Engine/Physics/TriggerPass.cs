@@ -64,10 +64,11 @@ internal sealed class TriggerPass
         if (otherBody == triggerFixture.Body) return true;
         if (triggerStatic && otherBody.BodyType == AetherBodyType.Static) return true;
         if (!layers.Collides(triggerLayer, other.Node.Layer)) return true;
-        if (tracker.SeenThisPass(ContactPair.KeyOf(trigger, other))) return true;
-        otherBody.GetTransform(out var otherTransform);
         var shape = triggerFixture.Shape;
         var otherShape = fixture.Shape;
+        // Only another trigger (which finds this one too) or a chain (one report per link) comes twice.
+        if ((other.IsTrigger || otherShape.ChildCount > 1) && tracker.SeenThisPass(ContactPair.KeyOf(trigger, other))) return true;
+        otherBody.GetTransform(out var otherTransform);
         for (int i = 0; i < shape.ChildCount; i++)
             for (int j = 0; j < otherShape.ChildCount; j++)
             {

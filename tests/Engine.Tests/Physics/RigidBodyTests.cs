@@ -112,6 +112,25 @@ public class RigidBodyTests
         Assert.Equal(new Vector3(1f, 0f, 0f), ball.LocalPosition);
     }
 
+    [Fact]
+    public void AStaticColliderFollowsItsNodeAndWakesWhatRestsOnIt()
+    {
+        using var harness = new PhysicsHarness();
+        var board = harness.Context.CreateNode("Board");
+        var shelf = board.AddChild("Shelf");
+        shelf.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        shelf.AddComponent<BoxCollider>().Size = new Vector2(2f, 0.2f);
+        var ball = harness.Ball("Ball", new Vector2(0f, 0.3f));
+        harness.Steps(100);
+        Assert.InRange(ball.Position.Y, 0.28f, 0.31f);
+
+        board.Position = new Vector3(0f, -2f, 0f);
+        harness.Steps(100);
+
+        Assert.InRange(ball.Position.Y, -1.72f, -1.69f);
+        Assert.Same(shelf.GetComponent<BoxCollider>(), harness.World.OverlapPoint(new Vector2(0.5f, -2.1f)));
+    }
+
     [Theory]
     [InlineData(1f, 0.45f, true)]
     [InlineData(1f, 0.55f, false)]
