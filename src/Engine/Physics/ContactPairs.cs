@@ -1,3 +1,4 @@
+using Engine.Objects;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Engine.Physics;
@@ -13,6 +14,8 @@ internal sealed class ContactPairs : PairSet
     private const PhysicsHooks NeedPoints = PhysicsHooks.CollisionEnter | PhysicsHooks.CollisionStay;
     private static readonly Func<ContactPair, bool> Untouched = pair => pair.Touching.Count == 0;
     private bool anyEnded;
+    private bool changed = true;
+    private int listeningEpoch = -1;
 
     /// <summary>Every hook some side of a current pair listens for, as of the last settle.</summary>
     public PhysicsHooks Listening { get; private set; }
@@ -24,6 +27,7 @@ internal sealed class ContactPairs : PairSet
             ulong key = ContactPair.KeyOf(a, b);
             if (!pairs.TryGetValue(key, out var pair)) pair = Begin(key, a, b);
             pair.Touching.Add(contact);
+            changed = true;
         }
         return true;
     }
@@ -33,6 +37,7 @@ internal sealed class ContactPairs : PairSet
         if (!Colliders(contact, out var a, out var b)) return;
         if (!pairs.TryGetValue(ContactPair.KeyOf(a, b), out var pair)) return;
         pair.Touching.Remove(contact);
+        changed = true;
         if (pair.Touching.Count == 0) anyEnded = true;
     }
 
@@ -51,6 +56,11 @@ internal sealed class ContactPairs : PairSet
             EndWhere(Untouched);
         }
         MergeEntered();
+        // With the same pairs and the same listeners as last time, and none wanting points, there is nothing to take.
+        int epoch = Component.PhysicsListenerEpoch;
+        if (!changed && epoch == listeningEpoch && (Listening & NeedPoints) == 0) return;
+        changed = false;
+        listeningEpoch = epoch;
         var current = Active;
         var listening = PhysicsHooks.None;
         for (int i = 0; i < current.Count; i++)
