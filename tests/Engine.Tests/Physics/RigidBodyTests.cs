@@ -255,15 +255,16 @@ public class RigidBodyTests
         var ball = harness.Ball("Ball", Vector2.Zero);
         ball.GetComponent<RigidBody>()!.GravityScale = 0f;
         harness.Steps(1);
+        // A component added between steps starts before the next step, so its first fixed hook comes before that step.
         ball.AddComponent<Pusher>();
         harness.Steps(1);
-        Assert.Equal(0f, ball.Position.X, 5);
-        harness.Steps(1);
         Assert.Equal(0.02f, ball.Position.X, 5);
+        harness.Steps(1);
+        Assert.Equal(0.04f, ball.Position.X, 5);
 
         harness.Context.Time.TimeScale = 0f;
         harness.Steps(10);
-        Assert.Equal(0.02f, ball.Position.X, 5);
+        Assert.Equal(0.04f, ball.Position.X, 5);
         Assert.Equal(3, harness.World.StepCount);
     }
 }
