@@ -10,6 +10,7 @@ public static class Program
         ["motion"] = MotionBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["tables"] = TablesBenchmark.Run,
+        ["physics"] = PhysicsBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
     };
 

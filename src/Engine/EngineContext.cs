@@ -7,6 +7,7 @@ using Engine.Graphics;
 using Engine.Input;
 using Engine.Motion;
 using Engine.Objects;
+using Engine.Physics;
 using Engine.Routines;
 using Engine.Scenes;
 using Engine.Threading;
@@ -29,6 +30,7 @@ public sealed class EngineContext
     private bool focusChangePending;
     private bool pendingFocused = true;
     private bool quitting;
+    private PhysicsWorld? physics;
 
     public EngineContext(EngineOptions? options = null)
     {
@@ -100,6 +102,9 @@ public sealed class EngineContext
 
     /// <summary>Cameras, renderers, the screen's size and the backend that draws them.</summary>
     public GraphicsSystem Graphics { get; }
+
+    /// <summary>The 2D physics world, made on first use; it steps in <see cref="FramePhase.FixedStep"/>.</summary>
+    public PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
 
     public bool IsPaused { get; private set; }
 
