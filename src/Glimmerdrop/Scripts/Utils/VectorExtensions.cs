@@ -13,6 +13,8 @@ public static class VectorExtensions
 
     public static Vector2Int Abs(this Vector2Int v) => new(Math.Abs(v.X), Math.Abs(v.Y));
 
+    public static Vector3Int Abs(this Vector3Int v) => new(Math.Abs(v.X), Math.Abs(v.Y), Math.Abs(v.Z));
+
     /// <summary>
     /// Whether a step from <paramref name="current"/> to <paramref name="next"/> reaches or passes the
     /// target's distance, or ends within <paramref name="offsetRadius"/> of it (a tiny radius when none is given).
