@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Effects;
+using Engine.Graphics;
 using Engine.Hosting;
 using Engine.Motion;
 using Engine.Motion.Curves;
@@ -9,8 +11,10 @@ namespace Glimmerdrop.Bench;
 
 /// <summary>
 /// The motion step under load: 2,000 nodes whose tweens (moves, scales, punches, paths, values and
-/// small sequences) end and are made again all the time, and, for the allocation figure, animators
-/// with looping clips and events on top.
+/// small sequences) end and are made again all the time; 20 particle emitters of 200 live particles
+/// each, simulated and drawn (into a backend that discards the quads, so the figure is the engine's
+/// share of a frame); and, for the allocation figure, all of it together with animators playing
+/// looping clips with events.
 /// </summary>
 public static class MotionBenchmark
 {
@@ -65,6 +69,60 @@ public static class MotionBenchmark
         public void Tick() => Ticks++;
     }
 
+    /// <summary>Takes the quads and draws nothing, so a frame costs what the engine does for it.</summary>
+    private sealed class DiscardingBackend : IRenderBackend
+    {
+        public void BeginPass(RenderTexture? target, int width, int height, Color? clearColor) { }
+
+        public void DrawQuad(Image texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint) { }
+
+        public void SetClip(Rect? clip) { }
+
+        public void EndPass() { }
+
+        public void ReadPixels(RenderTexture texture, Image destination) { }
+
+        public void Release(RenderTexture texture) { }
+    }
+
+    /// <summary>20 looping emitters in a grid, each keeping 200 particles alive (200 a second for a second), half in world space.</summary>
+    private static void AddEmitters(HeadlessHost host)
+    {
+        var gradient = new ColorGradient(Color.White, Color.White.WithAlpha(0)).AddKey(0.5f, new Color(1, 0.8f, 0.2f));
+        var growth = Curve.Linear(0, 0.5f, 1, 1.5f);
+        for (int i = 0; i < 20; i++)
+        {
+            var node = host.Context.CreateNode("Emitter" + i);
+            node.Position = new Vector3(i % 5 * 2 - 4, i / 5 * 4 - 6, 0);
+            var emitter = node.AddComponent<ParticleEmitter>();
+            emitter.RandomSeed = i + 1;
+            emitter.MaxParticles = 200;
+            emitter.RateOverTime = 200;
+            emitter.StartLifetime = 1;
+            emitter.StartSpeed = new ParticleRange(0.5f, 1.5f);
+            emitter.StartSize = new ParticleRange(0.1f, 0.2f);
+            emitter.StartColor = new ParticleColor(new Color(1, 0.4f, 0), new Color(1, 1, 0.3f));
+            emitter.ColorOverLifetime = gradient;
+            emitter.SizeOverLifetime = growth;
+            emitter.SimulationSpace = i % 2 == 0 ? ParticleSimulationSpace.Local : ParticleSimulationSpace.World;
+        }
+    }
+
+    private static void AddCamera(HeadlessHost host)
+    {
+        host.Context.Graphics.Backend = new DiscardingBackend();
+        host.Context.CreateNode("Camera").AddComponent<Camera>().OrthographicSize = 10;
+    }
+
+    private static void Frames(HeadlessHost host, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            host.Context.Graphics.RenderFrame();
+        }
+    }
+
     public static void Run(BenchReport report)
     {
         using var host = new HeadlessHost();
@@ -73,6 +131,15 @@ public static class MotionBenchmark
         host.Step(600);
         double seconds = BenchReport.MedianSeconds(() => host.Step(1000));
         report.Print("motion.tweens_2000_frame_ms", seconds * 1000.0 / 1000, "ms");
+
+        using (var particles = new HeadlessHost())
+        {
+            AddCamera(particles);
+            AddEmitters(particles);
+            Frames(particles, 300);
+            double particleSeconds = BenchReport.MedianSeconds(() => Frames(particles, 300));
+            report.Print("motion.particles_4000_frame_ms", particleSeconds * 1000.0 / 300, "ms");
+        }
 
         var clip = new AnimationClip("bob", looping: true)
             .Animate("", ClipProperty.LocalPositionY, Curve.Linear(0, 0, 0.5f, 1))
@@ -86,9 +153,11 @@ public static class MotionBenchmark
             node.AddComponent<Receiver>();
             node.AddComponent<Animator>().Graph = graph;
         }
-        host.Step(600);
+        AddCamera(host);
+        AddEmitters(host);
+        Frames(host, 600);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(2000);
+        Frames(host, 2000);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         report.Print("motion.steady_alloc_bytes_per_frame", allocated / 2000.0, "bytes");
     }

@@ -4,7 +4,8 @@ namespace Engine.Animation;
 
 /// <summary>
 /// A property of a node that a clip can key: one axis of the local position, scale or Euler
-/// rotation, or the active flag. Further kinds (colours, sprites) plug in as new subclasses.
+/// rotation, one channel of a renderer's colour, or the active flag. Sprites are keyed by a
+/// <see cref="SpriteTrack"/>; further kinds plug in as new subclasses.
 /// </summary>
 public abstract class ClipProperty
 {
@@ -30,6 +31,15 @@ public abstract class ClipProperty
     public static ClipProperty LocalEulerY { get; } = new TransformProperty("LocalEuler.y", TransformChannel.Euler, 1);
 
     public static ClipProperty LocalEulerZ { get; } = new TransformProperty("LocalEuler.z", TransformChannel.Euler, 2);
+
+    /// <summary>The red channel of the colour of the node's sprite renderer, else of its text renderer.</summary>
+    public static ClipProperty ColorR { get; } = new ColorProperty("Color.r", 0);
+
+    public static ClipProperty ColorG { get; } = new ColorProperty("Color.g", 1);
+
+    public static ClipProperty ColorB { get; } = new ColorProperty("Color.b", 2);
+
+    public static ClipProperty ColorA { get; } = new ColorProperty("Color.a", 3);
 
     /// <summary>The node's own active flag: on above 0.5, off otherwise.</summary>
     public static ClipProperty Active { get; } = new ActiveProperty();

@@ -23,6 +23,12 @@ public sealed class DrawContext
     /// <summary>From drawing coordinates to target pixels (y up).</summary>
     public Matrix3x2 Transform { get; set; } = Matrix3x2.Identity;
 
+    /// <summary>
+    /// From world units to target pixels (y up) for the camera drawing the world pass; identity for
+    /// screen layers. Renderers whose content lives in world space (particles, trails) draw with it.
+    /// </summary>
+    public Matrix3x2 WorldToTarget { get; internal set; } = Matrix3x2.Identity;
+
     /// <summary>Quads sent to the backend since the pass began.</summary>
     public int QuadCount { get; private set; }
 
@@ -32,6 +38,7 @@ public sealed class DrawContext
         Width = width;
         Height = height;
         Transform = Matrix3x2.Identity;
+        WorldToTarget = Matrix3x2.Identity;
         QuadCount = 0;
         clips.Clear();
     }

@@ -191,6 +191,7 @@ public sealed class GraphicsSystem
         var worldToScreen = camera.WorldToScreenMatrix(width, height);
         var screen = new Rect(0, 0, width, height);
         int mask = camera.CullingMask;
+        draw.WorldToTarget = worldToScreen;
         items.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -199,7 +200,7 @@ public sealed class GraphicsSystem
             if ((mask & (1 << (node.Layer & 31))) == 0) continue;
             var world = node.LocalToWorld;
             var transform = new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42) * worldToScreen;
-            if (!Visible(renderer.LocalBounds, transform, screen)) continue;
+            if (!Visible(renderer.LocalBounds, renderer.BoundsInWorldSpace ? worldToScreen : transform, screen)) continue;
             items.Add(new DrawItem
             {
                 Renderer = renderer,

@@ -41,8 +41,11 @@ public abstract class Renderer : Component
         return layerValue;
     }
 
-    /// <summary>The area this renderer covers in its node's local space, for culling.</summary>
+    /// <summary>The area this renderer covers in its node's local space (in world units when <see cref="BoundsInWorldSpace"/>), for culling.</summary>
     protected internal abstract Rect LocalBounds { get; }
+
+    /// <summary>True for renderers whose content lives in world space, so their bounds are world units.</summary>
+    protected internal virtual bool BoundsInWorldSpace => false;
 
     /// <summary>Draws in the node's local space (the context's transform already takes it to the target).</summary>
     protected internal abstract void Draw(DrawContext draw);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Graphics;
 using Engine.Objects;
 
 namespace Engine.Motion;
@@ -48,6 +49,8 @@ internal sealed class TweenCore
     public Vector3 Delta;
     public Quaternion StartRotation;
     public Quaternion EndRotation;
+    public Color StartColor;
+    public Color EndColor;
     public double StartNumber;
     public double EndNumber;
     public long StartInteger;
@@ -87,6 +90,7 @@ internal sealed class TweenCore
         Axis = 0;
         StartVector = EndVector = Delta = default;
         StartRotation = EndRotation = Quaternion.Identity;
+        StartColor = EndColor = default;
         StartNumber = EndNumber = 0;
         StartInteger = EndInteger = 0;
         Vibrato = 0;

@@ -21,5 +21,6 @@ internal enum TweenKind
     Vector2,
     Vector3,
     Quaternion,
+    Color,
     Sequence,
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Engine.Device;
+using Engine.Graphics;
 using Engine.Objects;
 using Engine.Timing;
 
@@ -81,6 +82,18 @@ public sealed class TweenSystem : IFrameSystem
         c.Getter = getter;
         c.Setter = setter;
         c.EndRotation = end;
+        return new Tween(c);
+    }
+
+    /// <summary>Moves a colour towards <paramref name="end"/>, every channel alpha included, without clamping overshoots.</summary>
+    public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var c = Create(TweenKind.Color, duration, null, null);
+        c.Getter = getter;
+        c.Setter = setter;
+        c.EndColor = end;
         return new Tween(c);
     }
 
@@ -579,6 +592,7 @@ public sealed class TweenSystem : IFrameSystem
             case TweenKind.Vector2: c.StartVector = new Vector3(((Func<Vector2>)c.Getter!)(), 0f); break;
             case TweenKind.Vector3: c.StartVector = ((Func<Vector3>)c.Getter!)(); break;
             case TweenKind.Quaternion: c.StartRotation = ((Func<Quaternion>)c.Getter!)(); break;
+            case TweenKind.Color: c.StartColor = ((Func<Color>)c.Getter!)(); break;
         }
     }
 
@@ -617,6 +631,9 @@ public sealed class TweenSystem : IFrameSystem
             case TweenKind.Vector3: ((Action<Vector3>)c.Setter!)(Lerp(c.StartVector, c.EndVector, e)); break;
             case TweenKind.Quaternion:
                 ((Action<Quaternion>)c.Setter!)(e == 1f ? c.EndRotation : Quaternion.Slerp(c.StartRotation, c.EndRotation, e));
+                break;
+            case TweenKind.Color:
+                ((Action<Color>)c.Setter!)(e == 1f ? c.EndColor : Color.LerpUnclamped(c.StartColor, c.EndColor, e));
                 break;
         }
     }

@@ -1,5 +1,6 @@
 using Engine.Animation;
 using Engine.Device;
+using Engine.Graphics;
 using Engine.Hosting;
 using Engine.Motion.Curves;
 using Engine.Objects;
@@ -124,5 +125,34 @@ public class ClipPlayerTests
         f.Host.Context.Time.TimeScale = 1;
         f.Host.Step(3);
         Assert.Equal(1f, f.Lid.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void ColourAndSpriteTracksDriveTheRenderersBelowThePlayer()
+    {
+        using var f = new Fixture();
+        var body = f.Lid.AddComponent<SpriteRenderer>();
+        body.Color = new Color(1, 1, 1, 1);
+        var label = f.Chest.AddChild("Label").AddComponent<TextRenderer>();
+        label.Color = new Color(0, 0, 0, 1);
+        var closed = new Sprite(new Image(2, 2)) { Name = "closed" };
+        var open = new Sprite(new Image(2, 2)) { Name = "open" };
+        // The lid fades out over 0.4 s and blinks open from 0.15 s to 0.25 s; the label turns red.
+        f.Player.AddClip(new AnimationClip("blink")
+            .Animate("Lid", ClipProperty.ColorA, Curve.Linear(0, 1, 0.4f, 0))
+            .Animate("Label", ClipProperty.ColorR, Curve.Linear(0, 0, 0.4f, 1))
+            .AddTrack(new SpriteTrack("Lid", new SpriteKey(0.25f, null), new SpriteKey(0, closed), new SpriteKey(0.15f, open))));
+        Assert.Equal(0.4f, f.Player.GetClipLength("blink"));
+
+        f.Player.Play("blink");
+        var seen = new List<string?>();
+        for (int i = 0; i < 4; i++)
+        {
+            f.Host.Step();
+            seen.Add(body.Sprite?.Name);
+        }
+        Assert.Equal(["closed", "open", null, null], seen);
+        Assert.Equal(new Color(1, 1, 1, 0), body.Color);
+        Assert.Equal(new Color(1, 0, 0, 1), label.Color);
     }
 }

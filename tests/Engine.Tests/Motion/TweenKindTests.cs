@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Graphics;
 using Engine.Hosting;
 using Engine.Motion;
 using Engine.Objects;
@@ -71,6 +72,7 @@ public class TweenKindTests
         public Vector2 V2;
         public Vector3 V3;
         public Quaternion Q = Quaternion.Identity;
+        public Color C = new(1, 0, 1, 1);
     }
 
     private sealed record ValueCase(Func<TweenSystem, Holder, Tween> Make, Func<Holder, double[]> Read, double[] AtTwoFifths, double[] End);
@@ -88,6 +90,8 @@ public class TweenKindTests
         ["Vector3"] = new((t, h) => t.To(() => h.V3, v => h.V3 = v, new Vector3(1, 2, 3), 0.5f), h => [h.V3.X, h.V3.Y, h.V3.Z], [0.4, 0.8, 1.2], [1, 2, 3]),
         ["Quaternion"] = new((t, h) => t.To(() => h.Q, v => h.Q = v, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2), 0.5f),
             h => [EulerAngles.FromQuaternion(h.Q).Z], [36], [90]),
+        ["Color"] = new((t, h) => t.To(() => h.C, v => h.C = v, new Color(0, 1, 0.5f, 0), 0.5f),
+            h => [h.C.R, h.C.G, h.C.B, h.C.A], [0.6, 0.4, 0.8, 0.6], [0, 1, 0.5, 0]),
     };
 
     public static TheoryData<string> ValueCaseNames => new(ValueCases.Keys);
