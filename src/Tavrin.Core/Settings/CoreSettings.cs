@@ -19,8 +19,9 @@ public class CoreSettings : TavrinSettingsObject
     public string googlePublicKey = string.Empty;
     public string sha1 = string.Empty;
     public string sha256 = string.Empty;
-    public string buildNumber = string.Empty;
-    public string branch = string.Empty;
+    // Filled by the build, not by hand.
+    [ReadOnly] public string buildNumber = string.Empty;
+    [ReadOnly] public string branch = string.Empty;
 
     public override string VisibleName => "Core";
 

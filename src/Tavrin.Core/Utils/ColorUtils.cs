@@ -1,6 +1,5 @@
-using System.Drawing;
 using System.Globalization;
-using System.Numerics;
+using Engine.Graphics;
 
 namespace Tavrin.Core.Utils;
 
@@ -8,20 +7,20 @@ namespace Tavrin.Core.Utils;
 public static class ColorUtils
 {
     /// <summary>Red, green, blue and alpha, two upper-case digits each.</summary>
-    public static string ColorToHex(Color color) =>
+    public static string ColorToHex(Color32 color) =>
         string.Create(CultureInfo.InvariantCulture, $"{color.R:X2}{color.G:X2}{color.B:X2}{color.A:X2}");
 
     /// <summary>
-    /// The colour of six or eight digits as (r, g, b, a) in 0..1; alpha is 1 unless the text has
+    /// The colour of six or eight digits, each channel divided by 255; alpha is 1 unless the text has
     /// exactly eight characters. A non-hexadecimal pair (a leading "#" is one) fails.
     /// </summary>
-    public static Vector4 HexToColor(string hex)
+    public static Color HexToColor(string hex)
     {
         byte r = Channel(hex, 0);
         byte g = Channel(hex, 2);
         byte b = Channel(hex, 4);
         byte a = hex.Length == 8 ? Channel(hex, 6) : (byte)255;
-        return new Vector4(r / 255f, g / 255f, b / 255f, a / 255f);
+        return new Color(r / 255f, g / 255f, b / 255f, a / 255f);
     }
 
     private static byte Channel(string hex, int index) =>

@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
-using System.Drawing;
 using System.IO.Compression;
 using System.Net.NetworkInformation;
-using System.Numerics;
+using Engine.Graphics;
 using Tavrin.Core.Utils;
 
 namespace Tavrin.Core.Tests.Utils;
@@ -141,7 +140,7 @@ public class CompressionTests
     [InlineData("0000FF1", 0f, 0f, 1f, 1f)]
     public void Hex_texts_give_floating_point_colours(string hex, float r, float g, float b, float a)
     {
-        Assert.Equal(new Vector4(r, g, b, a), ColorUtils.HexToColor(hex));
+        Assert.Equal(new Color(r, g, b, a), ColorUtils.HexToColor(hex));
     }
 
     [Theory]
@@ -156,8 +155,8 @@ public class CompressionTests
     [Fact]
     public void Colours_are_written_as_eight_upper_case_digits()
     {
-        Assert.Equal("FFFFFFFF", ColorUtils.ColorToHex(Color.White));
-        Assert.Equal("0A0B0C80", ColorUtils.ColorToHex(Color.FromArgb(0x80, 0x0A, 0x0B, 0x0C)));
+        Assert.Equal("FFFFFFFF", ColorUtils.ColorToHex(new Color32(255, 255, 255, 255)));
+        Assert.Equal("0A0B0C80", ColorUtils.ColorToHex(new Color32(0x0A, 0x0B, 0x0C, 0x80)));
     }
 
     [Theory]
