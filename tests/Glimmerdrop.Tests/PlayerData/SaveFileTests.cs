@@ -342,6 +342,35 @@ public sealed class SaveFileTests : IDisposable
         Assert.Contains("\"Gold\": 0", fixture.SaveText());
     }
 
+    [Theory]
+    [InlineData("load")]
+    [InlineData("delete")]
+    public void File_operations_wait_for_the_writes_still_queued(string operation)
+    {
+        using var fixture = new PlayerFixture(folder);
+        fixture.SaveAsset.Load();
+        fixture.Flush();
+        fixture.SaveAsset.WriteFile = (path, text) =>
+        {
+            Thread.Sleep(300);
+            AtomicFile.WriteAllText(path, text);
+        };
+        fixture.Container.Gold = 500;
+        fixture.Container.SaveData();
+
+        if (operation == "load")
+        {
+            Assert.Equal(500, fixture.SaveAsset.Load().Gold);
+        }
+        else
+        {
+            fixture.SaveAsset.DeleteSaveData();
+            fixture.Flush();
+            Assert.False(File.Exists(SavePath));
+            Assert.Contains("File deleted: " + SavePath, fixture.Lines(LogType.Warning));
+        }
+    }
+
     [Fact]
     public void A_save_before_the_load_leaves_the_file_alone()
     {

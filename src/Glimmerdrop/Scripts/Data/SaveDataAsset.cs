@@ -65,6 +65,7 @@ public sealed class SaveDataAsset : DataAsset
     {
         var log = EngineContext.Current.Log;
         string path = FilePath;
+        FinishQueuedWrites(path);
         if (File.Exists(path))
         {
             log.Warning("File found: " + path + ". Returning loaded instance.");
@@ -219,11 +220,12 @@ public sealed class SaveDataAsset : DataAsset
     /// <summary>Done when every write queued so far for the save file has finished (successfully or not).</summary>
     public static Task WaitForPendingWrites() => SaveFileWriter.For(FilePath).Pending;
 
-    /// <summary>Deletes the file; the record and the live state stay, and the next save writes the file again.</summary>
+    /// <summary>Deletes the file once the queued writes are done; the record and the live state stay, and the next save writes the file again.</summary>
     public void DeleteSaveData()
     {
         var log = EngineContext.Current.Log;
         string path = FilePath;
+        FinishQueuedWrites(path);
         if (File.Exists(path))
         {
             File.Delete(path);
@@ -255,6 +257,12 @@ public sealed class SaveDataAsset : DataAsset
         }
         (SaveDataObject.Inventory ??= new List<RewardDataObject>()).Add(new RewardDataObject(id, SharedRandomInt.Range(0, 4)));
     }
+
+    /// <summary>
+    /// Lets the writes already queued for the file finish first: a read would otherwise see an older save,
+    /// and a deletion would be undone by a write landing after it. The writes are small and never throw.
+    /// </summary>
+    private static void FinishQueuedWrites(string path) => SaveFileWriter.For(path).Pending.Wait();
 
     private static void WriteNow(string path, string text, Action<string, string> write, LogStream log)
     {

@@ -127,9 +127,10 @@ public class GenericDictionary<TKey, TValue> : IDictionary<TKey, TValue>, IReadO
 
     public void CopyTo(System.Collections.Generic.KeyValuePair<TKey, TValue>[] array, int arrayIndex)
     {
-        if (array == null) throw new ArgumentNullException(nameof(array), "The array cannot be null.");
+        // No parameter name: it would be appended to the message, which callers read as it is.
+        if (array == null) throw new ArgumentNullException(null, "The array cannot be null.");
         if (arrayIndex < 0) throw new ArgumentOutOfRangeException(nameof(arrayIndex), arrayIndex, "The start index must not be negative.");
-        if (array.Length - arrayIndex < dict.Count) throw new ArgumentException("The destination array has fewer elements than the collection.", nameof(array));
+        if (array.Length - arrayIndex < dict.Count) throw new ArgumentException("The destination array has fewer elements than the collection.");
         foreach (var entry in dict) array[arrayIndex++] = entry;
     }
 

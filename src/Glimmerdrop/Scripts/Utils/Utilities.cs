@@ -4,6 +4,8 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Engine;
 using Engine.Device;
+using Engine.Graphics;
+using Engine.Motion;
 using Engine.Objects;
 using Engine.Routines;
 using Glimmerdrop.Scripts.Data;
@@ -13,7 +15,7 @@ namespace Glimmerdrop.Scripts.Utils;
 /// <summary>
 /// Helpers the game's code shares: the weighted pick of the design tables and the board, a delayed call,
 /// number and time texts for the screens (in the player's culture), random bundle ids, the parsers of
-/// the small texts inside the design tables, and the merging of reward lists.
+/// the small texts inside the design tables, the merging of reward lists, and counting texts.
 /// </summary>
 public static class Utilities
 {
@@ -192,6 +194,75 @@ public static class Utilities
         rewards.Clear();
         rewards.AddRange(merged);
         rewards.AddRange(kept);
+    }
+
+    // ---- counting texts ----
+
+    /// <summary>
+    /// Shows prefix + the old amount as a price + suffix at once, then counts it up (or down) to the new
+    /// amount over the duration after the delay, in game time; at the end the new amount is shown and
+    /// <paramref name="action"/> is called. The count ends quietly with the field.
+    /// </summary>
+    public static void UpdateTextFieldWithIncrementalScrambleEffect(TextRenderer field, long oldValue, long newValue, Action? action,
+        float incrementAnimationDuration, float delay, Ease ease, string prefix, string suffix, bool withCulture)
+    {
+        long current = oldValue;
+        void Show() => field.Text = prefix + ToPrice(current, withCulture) + suffix;
+        Show();
+        field.Context.Tweens.To(() => current, value =>
+            {
+                current = value;
+                Show();
+            }, newValue, incrementAnimationDuration)
+            .WithEase(ease).WithDelay(delay).WithTarget(field)
+            .OnComplete(() =>
+            {
+                current = newValue;
+                Show();
+                action?.Invoke();
+            });
+    }
+
+    /// <summary>
+    /// Shows <paramref name="stringBase"/> with "V1" and "V2" replaced by two amounts that count side by
+    /// side to their new values; each count's end shows its final amount and calls <paramref name="action"/>,
+    /// so the action runs twice.
+    /// </summary>
+    public static void UpdateTextField2ValueWithIncrementalScrambleEffect(TextRenderer field, string stringBase, long oldValue1, long newValue1,
+        long oldValue2, long newValue2, Action? action, float incrementAnimationDuration, float delay, Ease ease)
+    {
+        long first = oldValue1;
+        long second = oldValue2;
+        var culture = CultureInfo.CurrentCulture;
+        void Show() => field.Text = stringBase
+            .Replace("V1", string.Format(culture, "{0}", unchecked((int)first)), StringComparison.Ordinal)
+            .Replace("V2", string.Format(culture, "{0}", unchecked((int)second)), StringComparison.Ordinal);
+        Show();
+        var tweens = field.Context.Tweens;
+        tweens.To(() => first, value =>
+            {
+                first = value;
+                Show();
+            }, newValue1, incrementAnimationDuration)
+            .WithEase(ease).WithDelay(delay).WithTarget(field)
+            .OnComplete(() =>
+            {
+                first = newValue1;
+                Show();
+                action?.Invoke();
+            });
+        tweens.To(() => second, value =>
+            {
+                second = value;
+                Show();
+            }, newValue2, incrementAnimationDuration)
+            .WithEase(ease).WithDelay(delay).WithTarget(field)
+            .OnComplete(() =>
+            {
+                second = newValue2;
+                Show();
+                action?.Invoke();
+            });
     }
 
     private static void LogError(string message)

@@ -144,7 +144,7 @@ public class GenericDictionaryTests
         else
         {
             var error = Assert.Throws<ArgumentException>(() => map.CopyTo(array, start));
-            Assert.StartsWith("The destination array has fewer elements than the collection.", error.Message);
+            Assert.Equal("The destination array has fewer elements than the collection.", error.Message);
             Assert.All(array, entry => Assert.Null(entry.Key));
         }
     }
@@ -155,7 +155,7 @@ public class GenericDictionaryTests
         var map = new GenericDictionary<string, int> { { "a", 1 } };
 
         var missing = Assert.Throws<ArgumentNullException>(() => map.CopyTo(null!, 0));
-        Assert.StartsWith("The array cannot be null.", missing.Message);
+        Assert.Equal("The array cannot be null.", missing.Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => map.CopyTo(new KeyValuePair<string, int>[4], -1));
     }
 
