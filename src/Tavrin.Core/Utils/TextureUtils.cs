@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Graphics;
 
 namespace Tavrin.Core.Utils;
 
@@ -14,11 +15,11 @@ public static class TextureUtils
     /// fails with the download's error, so a caller without a failure handler still learns of it.
     /// <paramref name="scaleWidth"/> and <paramref name="scaleHeight"/> are accepted and not used.
     /// </summary>
-    public static Task<Texture> GetRemoteTexture(string url, Action<Texture>? handleOnSuccess = null, Action<string>? handleOnFailure = null,
+    public static Task<Image> GetRemoteTexture(string url, Action<Image>? handleOnSuccess = null, Action<string>? handleOnFailure = null,
         int? scaleWidth = null, int? scaleHeight = null)
     {
         SynchronizationContext? mainThread = EngineContext.CurrentOrNull?.MainThread ?? SynchronizationContext.Current;
-        var result = new TaskCompletionSource<Texture>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var result = new TaskCompletionSource<Image>(TaskCreationOptions.RunContinuationsAsynchronously);
         Download(url).ContinueWith(download =>
         {
             if (mainThread == null) Finish(download, url, handleOnSuccess, handleOnFailure, result);
@@ -28,30 +29,42 @@ public static class TextureUtils
     }
 
     /// <summary>The image as PNG, then Base64 (standard alphabet, padded).</summary>
-    public static string GetBase64String(Texture texture) => Convert.ToBase64String(texture.EncodeToPNG());
+    public static string GetBase64String(Image texture) => Convert.ToBase64String(texture.EncodePng());
 
     /// <summary>A PNG or JPEG image from Base64 text; the picture's own size replaces the one given.</summary>
-    public static Texture FromBase64String(string base64String, int width = 1, int height = 1)
+    public static Image FromBase64String(string base64String, int width = 1, int height = 1) =>
+        Image.DecodePng(Convert.FromBase64String(base64String));
+
+    /// <summary>All pixels, row after row from the top, as colours of four channels in 0..1.</summary>
+    public static Vector4[] GetPixels(Image texture)
     {
-        byte[] bytes = Convert.FromBase64String(base64String);
-        var texture = new Texture(width, height);
-        texture.LoadImage(bytes);
-        texture.Apply();
-        return texture;
+        var colors = new Vector4[texture.Width * texture.Height];
+        var bytes = texture.PixelData;
+        for (int i = 0; i < colors.Length; i++)
+            colors[i] = new Vector4(bytes[i * 4], bytes[i * 4 + 1], bytes[i * 4 + 2], bytes[i * 4 + 3]) / 255f;
+        return colors;
+    }
+
+    /// <summary>Writes every pixel from colours of four channels, clamped to 0..1 and rounded to 8 bits.</summary>
+    public static void SetPixels(Image texture, Vector4[] colors)
+    {
+        if (colors.Length != texture.Width * texture.Height)
+            throw new ArgumentException("A " + texture.Width + " x " + texture.Height + " texture takes " + texture.Width * texture.Height + " colours, not " + colors.Length + ".", nameof(colors));
+        texture.Load(texture.Width, texture.Height, ToBytes(colors));
     }
 
     /// <summary>Resizes the image in place by bilinear filtering.</summary>
-    public static void Scale(Texture tex, int newWidth, int newHeight)
+    public static void Scale(Image tex, int newWidth, int newHeight)
     {
+        if (newWidth <= 0 || newHeight <= 0)
+            throw new ArgumentOutOfRangeException(nameof(newWidth), "A texture needs a positive size, not " + newWidth + " x " + newHeight + ".");
         int w = tex.Width, h = tex.Height;
-        var texColors = tex.GetPixels();
+        var texColors = GetPixels(tex);
         var newColors = new Vector4[newWidth * newHeight];
         float ratioX = 1f / (newWidth / (float)(w - 1));
         float ratioY = 1f / (newHeight / (float)(h - 1));
         BilinearScale(0, newHeight, ratioY, w, newWidth, ratioX, newColors, texColors);
-        tex.Reinitialize(newWidth, newHeight);
-        tex.SetPixels(newColors);
-        tex.Apply();
+        tex.Load(newWidth, newHeight, ToBytes(newColors));
     }
 
     /// <summary>
@@ -86,19 +99,30 @@ public static class TextureUtils
 
     public static Vector4 ColorLerpUnclamped(Vector4 c1, Vector4 c2, float value) => c1 + (c2 - c1) * value;
 
-    private static async Task<Texture> Download(string url)
+    private static async Task<Image> Download(string url)
     {
         using var response = await Http.GetAsync(url).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
         byte[] bytes = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
-        var texture = new Texture(1, 1);
-        texture.LoadImage(bytes);
-        texture.Apply();
-        return texture;
+        return Image.DecodePng(bytes);
     }
 
-    private static void Finish(Task<Texture> download, string url, Action<Texture>? handleOnSuccess, Action<string>? handleOnFailure,
-        TaskCompletionSource<Texture> result)
+    private static byte[] ToBytes(Vector4[] colors)
+    {
+        var bytes = new byte[colors.Length * 4];
+        for (int i = 0; i < colors.Length; i++)
+        {
+            var c = Vector4.Clamp(colors[i], Vector4.Zero, Vector4.One) * 255f;
+            bytes[i * 4] = (byte)MathF.Round(c.X);
+            bytes[i * 4 + 1] = (byte)MathF.Round(c.Y);
+            bytes[i * 4 + 2] = (byte)MathF.Round(c.Z);
+            bytes[i * 4 + 3] = (byte)MathF.Round(c.W);
+        }
+        return bytes;
+    }
+
+    private static void Finish(Task<Image> download, string url, Action<Image>? handleOnSuccess, Action<string>? handleOnFailure,
+        TaskCompletionSource<Image> result)
     {
         if (download.IsCompletedSuccessfully)
         {

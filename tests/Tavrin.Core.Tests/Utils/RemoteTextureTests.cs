@@ -1,3 +1,4 @@
+using Engine.Graphics;
 using Tavrin.Core.Utils;
 using static Tavrin.Core.Tests.Utils.LoopbackHttpServer;
 
@@ -10,8 +11,8 @@ public sealed class RemoteTextureTests : IDisposable
 
     public RemoteTextureTests()
     {
-        var picture = new Texture(2, 3);
-        byte[] png = picture.EncodeToPNG();
+        var picture = new Image(2, 3);
+        byte[] png = picture.EncodePng();
         server = new LoopbackHttpServer(request => request.RawUrl switch
         {
             "/ok.png" => new Answer(200, "image/png", png),
@@ -23,7 +24,7 @@ public sealed class RemoteTextureTests : IDisposable
     [Fact]
     public async Task A_downloaded_picture_reaches_the_success_handler_on_the_main_thread()
     {
-        Texture? received = null;
+        Image? received = null;
         bool onMainThread = false;
         bool failed = false;
 

@@ -1,3 +1,4 @@
+using Engine.Graphics;
 using System.Numerics;
 using StbImageWriteSharp;
 using Tavrin.Core.Utils;
@@ -19,11 +20,11 @@ public class TextureUtilsTests
 
         Assert.Equal([Grey(0), Grey(0.25f), Grey(0.5f), Grey(0.75f)], target);
 
-        var texture = new Texture(2, 2);
-        texture.SetPixels(source);
+        var texture = new Image(2, 2);
+        TextureUtils.SetPixels(texture, source);
         TextureUtils.Scale(texture, 4, 1);
         Assert.Equal((4, 1), (texture.Width, texture.Height));
-        var scaled = texture.GetPixels();
+        var scaled = TextureUtils.GetPixels(texture);
         for (int i = 0; i < 4; i++) Assert.Equal(0.25f * i, scaled[i].X, 2);
     }
 
@@ -44,31 +45,31 @@ public class TextureUtilsTests
     public void A_source_one_pixel_wide_or_high_scales_to_its_own_colour()
     {
         var red = new Vector4(1, 0, 0, 1);
-        var column = new Texture(1, 3);
-        column.SetPixels([red, red, red]);
-        var row = new Texture(2, 1);
-        row.SetPixels([red, red]);
+        var column = new Image(1, 3);
+        TextureUtils.SetPixels(column, [red, red, red]);
+        var row = new Image(2, 1);
+        TextureUtils.SetPixels(row, [red, red]);
 
         TextureUtils.Scale(column, 3, 2);
         TextureUtils.Scale(row, 4, 4);
 
-        Assert.All(column.GetPixels(), c => Assert.Equal(red, c));
-        Assert.All(row.GetPixels(), c => Assert.Equal(red, c));
+        Assert.All(TextureUtils.GetPixels(column), c => Assert.Equal(red, c));
+        Assert.All(TextureUtils.GetPixels(row), c => Assert.Equal(red, c));
     }
 
     [Fact]
     public void Base64_text_carries_a_PNG_of_the_image_and_back()
     {
-        var texture = new Texture(3, 2);
+        var texture = new Image(3, 2);
         Vector4[] colors = [Black, White, new(1, 0, 0, 1), new(0, 1, 0, 0.4f), new(0, 0, 1, 1), new(0.2f, 0.4f, 0.6f, 0.8f)];
-        texture.SetPixels(colors);
+        TextureUtils.SetPixels(texture, colors);
 
         string text = TextureUtils.GetBase64String(texture);
         var back = TextureUtils.FromBase64String(text, 7, 7);
 
         Assert.StartsWith("iVBORw0KGgo", text);
         Assert.Equal((3, 2), (back.Width, back.Height));
-        Assert.Equal(texture.GetPixels(), back.GetPixels());
+        Assert.Equal(TextureUtils.GetPixels(texture), TextureUtils.GetPixels(back));
     }
 
     [Fact]
@@ -82,7 +83,7 @@ public class TextureUtilsTests
         var texture = TextureUtils.FromBase64String(Convert.ToBase64String(jpeg.ToArray()));
 
         Assert.Equal((8, 8), (texture.Width, texture.Height));
-        Assert.Equal(200 / 255f, texture.GetPixels()[27].X, 1);
+        Assert.Equal(200 / 255f, TextureUtils.GetPixels(texture)[27].X, 1);
     }
 
     [Fact]
