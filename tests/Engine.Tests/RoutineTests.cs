@@ -154,6 +154,40 @@ public class RoutineTests
         Assert.Equal(["r:begin"], steps);
     }
 
+    /// <summary>A routine that ends itself mid-step keeps running to its next yield; its finally comes after.</summary>
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void ARoutineStoppedDuringItsOwnStepIsDisposedAfterTheStep(string how)
+    {
+        var (host, owner) = Build();
+        using var _ = host;
+        Routine? self = null;
+        IEnumerator Body()
+        {
+            try
+            {
+                yield return null;
+                steps.Add("before");
+                if (how == "stop") owner.StopRoutine(self);
+                else if (how == "deactivate") owner.Node.SetActive(false);
+                else owner.Node.DestroyImmediate();
+                steps.Add("after");
+                yield return null;
+                steps.Add("never");
+            }
+            finally
+            {
+                steps.Add("finally");
+            }
+        }
+        self = owner.StartRoutine(Body());
+        host.Step(3);
+        Assert.Equal(["before", "after", "finally"], steps);
+        Assert.False(self.IsRunning);
+    }
+
     [Fact]
     public void DisablingTheComponentLeavesItsRoutinesRunning()
     {

@@ -107,13 +107,36 @@ internal sealed class RoutineScheduler
         while (routine.IsRunning)
         {
             bool moved;
+            Exception? failure = null;
+            routine.Stepping = true;
             try
             {
                 moved = routine.Enumerator.MoveNext();
             }
             catch (Exception e)
             {
-                Fail(routine, e);
+                moved = false;
+                failure = e;
+            }
+            finally
+            {
+                routine.Stepping = false;
+            }
+            if (routine.DisposeAfterStep)
+            {
+                // Stopped from inside its own step: the step has now left the body, so it can be disposed.
+                routine.DisposeAfterStep = false;
+                if (failure != null)
+                {
+                    routine.Failure = failure;
+                    log.Exception(failure);
+                }
+                Dispose(routine);
+                return;
+            }
+            if (failure != null)
+            {
+                Fail(routine, failure);
                 return;
             }
             if (!moved)
@@ -196,23 +219,28 @@ internal sealed class RoutineScheduler
         End(routine, dispose: true);
     }
 
+    private void Dispose(Routine routine)
+    {
+        if (routine.Enumerator is not IDisposable disposable) return;
+        try
+        {
+            disposable.Dispose();
+        }
+        catch (Exception e)
+        {
+            log.Exception(e);
+        }
+    }
+
     private void End(Routine routine, bool dispose)
     {
         if (!routine.IsRunning) return;
         routine.IsRunning = false;
         routine.PollWait = null;
         routine.AwaitedTask = null;
-        if (dispose && routine.Enumerator is IDisposable disposable)
-        {
-            try
-            {
-                disposable.Dispose();
-            }
-            catch (Exception e)
-            {
-                log.Exception(e);
-            }
-        }
+        // Disposing an iterator that is still executing would run its finally blocks in the middle of its body.
+        if (dispose && routine.Stepping) routine.DisposeAfterStep = true;
+        else if (dispose) Dispose(routine);
         routine.Owner?.ForgetRoutine(routine);
         var waiters = routine.Waiters;
         if (waiters == null) return;
