@@ -47,8 +47,25 @@ internal sealed class RoutineScheduler
     public void Stop(Routine? routine)
     {
         if (routine == null || !routine.IsRunning) return;
-        if (routine.Child != null) Stop(routine.Child);
+        var child = routine.Child;
+        Unhook(routine);
+        if (child != null) Stop(child);
         End(routine, dispose: true);
+    }
+
+    /// <summary>Stops every routine in <paramref name="owned"/> (a component's), none resumed by another's end.</summary>
+    public void StopAll(List<Routine> owned)
+    {
+        for (int i = 0; i < owned.Count; i++) Unhook(owned[i]);
+        while (owned.Count > 0) Stop(owned[^1]);
+    }
+
+    /// <summary>Drops a routine's wait on another routine, so that one's end no longer resumes it.</summary>
+    private static void Unhook(Routine routine)
+    {
+        if (routine.Wait != Routine.WaitKind.Routine) return;
+        routine.Wait = Routine.WaitKind.None;
+        routine.AwaitedRoutine = null;
     }
 
     /// <summary>Resumes every routine whose wait is over; routines started meanwhile wait for the next frame.</summary>
