@@ -88,6 +88,43 @@ public class SceneTests
         Assert.NotNull(host.Context.FindNode("services"));
     }
 
+    /// <summary>A scene unloaded by a single load while it is still being built is dropped, not activated.</summary>
+    [Theory]
+    [InlineData("async-then-single-async")]
+    [InlineData("build-loads-single")]
+    public void ALoadWhoseSceneWasUnloadedMidBuildIsAbandoned(string how)
+    {
+        using var host = new HeadlessHost();
+        var scenes = host.Context.Scenes;
+        IEnumerator Slow(SceneBuildContext build)
+        {
+            new Objects.Node("a1").Record(log);
+            if (how == "build-loads-single") scenes.LoadScene("B");
+            yield return null;
+            new Objects.Node("a2").Record(log);
+        }
+        scenes.Register("A", Slow);
+        scenes.Register("B", _ =>
+        {
+            new Objects.Node("b").Record(log);
+            return null;
+        });
+        var notices = new List<string>();
+        scenes.SceneLoaded += (scene, _) => notices.Add(scene.Name);
+
+        var a = scenes.LoadSceneAsync("A");
+        host.Step();
+        if (how == "async-then-single-async") scenes.LoadSceneAsync("B", LoadSceneMode.Single);
+        host.Step(4);
+
+        Assert.Equal(["B"], notices);
+        Assert.DoesNotContain(log.Lines, line => line.StartsWith('a'));
+        Assert.Contains("b:enabled", log.Lines);
+        Assert.True(a.IsDone);
+        Assert.False(a.Scene!.IsLoaded);
+        Assert.Equal(["B", "KeptAcrossLoads"], scenes.LoadedScenes.Select(s => s.Name));
+    }
+
     [Fact]
     public void UnloadDestroysTheScenesNodes()
     {
