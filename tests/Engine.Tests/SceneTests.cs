@@ -42,6 +42,26 @@ public class SceneTests
         Assert.Equal(3, op.Scene!.Roots.Count);
     }
 
+    /// <summary>A root destroyed by another root's hook while the scene activates costs no other root its hooks.</summary>
+    [Theory]
+    [InlineData("part0")]
+    [InlineData("part1")]
+    public void EveryRootActivatesWhenOneIsDestroyedDuringActivation(string victim)
+    {
+        using var host = new HeadlessHost();
+        host.Context.Scenes.Register("Main", _ =>
+        {
+            var first = new Objects.Node("part0").Record(log);
+            var second = new Objects.Node("part1").Record(log);
+            new Objects.Node("part2").Record(log);
+            second.OnCreatedAction = _ => (victim == "part0" ? first : second).Node.DestroyImmediate();
+            return null;
+        });
+        host.Context.Scenes.LoadScene("Main");
+        Assert.Contains("part2:enabled", log.Lines);
+        Assert.True(host.Context.FindNode("part2")!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void RoutinesCanWaitForALoad()
     {

@@ -205,8 +205,8 @@ public sealed class SceneManager
             return scene;
         }
         scene.IsActivated = true;
-        // Roots can be added while earlier roots' hooks run; walk by index so none is missed.
-        for (int i = 0; i < scene.roots.Count; i++) context.Lifecycle.Refresh(scene.roots[i]);
+        // Roots added or destroyed by the hooks cannot shift the pass: roots made now are active at birth.
+        context.Lifecycle.Refresh(scene);
         try
         {
             SceneLoaded?.Invoke(scene, load.Operation.Mode);
