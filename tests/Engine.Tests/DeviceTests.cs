@@ -60,6 +60,35 @@ public sealed class DeviceTests : IDisposable
         Assert.True(prefs.HasUnsavedChanges);
     }
 
+    /// <summary>Saves from several threads at once all succeed, and the file ends with the last value set.</summary>
+    [Fact]
+    public async Task ConcurrentSavesAllSucceedAndKeepTheNewestValues()
+    {
+        var path = Path.Combine(folder, "prefs.json");
+        var log = new LogStream();
+        var problems = new List<string>();
+        log.MessageReceived += (m, _, _) => { lock (problems) problems.Add(m); };
+        var prefs = new PreferenceStore(path, log);
+        for (int k = 0; k < 200; k++) prefs.SetString("padding" + k, new string('x', 500));
+
+        var writers = Enumerable.Range(0, 6).Select(w => Task.Run(() =>
+        {
+            bool allSaved = true;
+            for (int i = 0; i < 15; i++)
+            {
+                prefs.SetInt("w" + w, i);
+                allSaved &= prefs.Save();
+            }
+            return allSaved;
+        }));
+        var saved = await Task.WhenAll(writers);
+
+        Assert.All(saved, Assert.True);
+        Assert.Empty(problems);
+        var again = new PreferenceStore(path, new LogStream());
+        for (int w = 0; w < 6; w++) Assert.Equal(14, again.GetInt("w" + w));
+    }
+
     [Fact]
     public void AnUnreadableFileIsSetAsideAndTheStoreStartsEmpty()
     {

@@ -224,6 +224,27 @@ public class LifecycleTests
         Assert.Equal("n:enabled", log.Lines[^1]);
     }
 
+    /// <summary>A node moved under a destroyed one would leave every scene without being destroyed.</summary>
+    [Fact]
+    public void ReparentingUnderADestroyedNodeIsRefusedAndTheNodeStays()
+    {
+        using var host = new HeadlessHost();
+        var gone = host.Context.CreateNode("gone");
+        var stays = host.Context.CreateNode("stays");
+        var holder = stays.AddChild("holder");
+        var n = holder.AddChild("n");
+        gone.DestroyImmediate();
+
+        Assert.Throws<InvalidOperationException>(() => n.SetParent(gone));
+        Assert.Same(holder, n.Parent);
+        Assert.True(n.ActiveInHierarchy);
+        Assert.Same(n, host.Context.FindNode("stays/holder/n"));
+
+        int roots = host.Context.Scenes.ActiveScene.Roots.Count;
+        Assert.Throws<InvalidOperationException>(() => new Template("Ball", _ => { }).Instantiate(gone));
+        Assert.Equal(roots, host.Context.Scenes.ActiveScene.Roots.Count);
+    }
+
     [Fact]
     public void TemplatesBuildTheWholeTreeBeforeAnyHook()
     {

@@ -138,6 +138,37 @@ public class RoutineTests
         Assert.False(routine.IsRunning);
     }
 
+    /// <summary>Ending the routine a stopped routine waited on must not run the stopped one's next step.</summary>
+    [Theory]
+    [InlineData("nested", "stop")]
+    [InlineData("nested", "stop-all")]
+    [InlineData("nested", "deactivate")]
+    [InlineData("other", "stop-all")]
+    [InlineData("other", "destroy")]
+    public void AStoppedRoutineIsNotResumedByTheEndOfWhatItWaitedOn(string waitsOn, string how)
+    {
+        var (host, owner) = Build();
+        using var _ = host;
+        IEnumerator Parent()
+        {
+            if (waitsOn == "nested") yield return Script(new WaitForSeconds(10), "child");
+            else yield return owner.StartRoutine(Script(new WaitForSeconds(10), "other"));
+            steps.Add("parent:resumed");
+        }
+        var parent = owner.StartRoutine(Parent());
+        host.Step();
+        switch (how)
+        {
+            case "stop": owner.StopRoutine(parent); break;
+            case "stop-all": owner.StopAllRoutines(); break;
+            case "deactivate": owner.Node.SetActive(false); break;
+            default: owner.Node.DestroyImmediate(); break;
+        }
+        host.Step(3);
+        Assert.False(parent.IsRunning);
+        Assert.DoesNotContain("parent:resumed", steps);
+    }
+
     [Theory]
     [InlineData("deactivate")]
     [InlineData("destroy")]
@@ -152,6 +183,40 @@ public class RoutineTests
         owner.Node.SetActive(true);
         host.Step(120);
         Assert.Equal(["r:begin"], steps);
+    }
+
+    /// <summary>A routine that ends itself mid-step keeps running to its next yield; its finally comes after.</summary>
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void ARoutineStoppedDuringItsOwnStepIsDisposedAfterTheStep(string how)
+    {
+        var (host, owner) = Build();
+        using var _ = host;
+        Routine? self = null;
+        IEnumerator Body()
+        {
+            try
+            {
+                yield return null;
+                steps.Add("before");
+                if (how == "stop") owner.StopRoutine(self);
+                else if (how == "deactivate") owner.Node.SetActive(false);
+                else owner.Node.DestroyImmediate();
+                steps.Add("after");
+                yield return null;
+                steps.Add("never");
+            }
+            finally
+            {
+                steps.Add("finally");
+            }
+        }
+        self = owner.StartRoutine(Body());
+        host.Step(3);
+        Assert.Equal(["before", "after", "finally"], steps);
+        Assert.False(self.IsRunning);
     }
 
     [Fact]

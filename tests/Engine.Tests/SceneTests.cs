@@ -42,6 +42,26 @@ public class SceneTests
         Assert.Equal(3, op.Scene!.Roots.Count);
     }
 
+    /// <summary>A root destroyed by another root's hook while the scene activates costs no other root its hooks.</summary>
+    [Theory]
+    [InlineData("part0")]
+    [InlineData("part1")]
+    public void EveryRootActivatesWhenOneIsDestroyedDuringActivation(string victim)
+    {
+        using var host = new HeadlessHost();
+        host.Context.Scenes.Register("Main", _ =>
+        {
+            var first = new Objects.Node("part0").Record(log);
+            var second = new Objects.Node("part1").Record(log);
+            new Objects.Node("part2").Record(log);
+            second.OnCreatedAction = _ => (victim == "part0" ? first : second).Node.DestroyImmediate();
+            return null;
+        });
+        host.Context.Scenes.LoadScene("Main");
+        Assert.Contains("part2:enabled", log.Lines);
+        Assert.True(host.Context.FindNode("part2")!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void RoutinesCanWaitForALoad()
     {
@@ -86,6 +106,43 @@ public class SceneTests
         Assert.False(boot.IsLoaded);
         Assert.Same(main, scenes.ActiveScene);
         Assert.NotNull(host.Context.FindNode("services"));
+    }
+
+    /// <summary>A scene unloaded by a single load while it is still being built is dropped, not activated.</summary>
+    [Theory]
+    [InlineData("async-then-single-async")]
+    [InlineData("build-loads-single")]
+    public void ALoadWhoseSceneWasUnloadedMidBuildIsAbandoned(string how)
+    {
+        using var host = new HeadlessHost();
+        var scenes = host.Context.Scenes;
+        IEnumerator Slow(SceneBuildContext build)
+        {
+            new Objects.Node("a1").Record(log);
+            if (how == "build-loads-single") scenes.LoadScene("B");
+            yield return null;
+            new Objects.Node("a2").Record(log);
+        }
+        scenes.Register("A", Slow);
+        scenes.Register("B", _ =>
+        {
+            new Objects.Node("b").Record(log);
+            return null;
+        });
+        var notices = new List<string>();
+        scenes.SceneLoaded += (scene, _) => notices.Add(scene.Name);
+
+        var a = scenes.LoadSceneAsync("A");
+        host.Step();
+        if (how == "async-then-single-async") scenes.LoadSceneAsync("B", LoadSceneMode.Single);
+        host.Step(4);
+
+        Assert.Equal(["B"], notices);
+        Assert.DoesNotContain(log.Lines, line => line.StartsWith('a'));
+        Assert.Contains("b:enabled", log.Lines);
+        Assert.True(a.IsDone);
+        Assert.False(a.Scene!.IsLoaded);
+        Assert.Equal(["B", "KeptAcrossLoads"], scenes.LoadedScenes.Select(s => s.Name));
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public sealed class Template
 
     public Node Instantiate(EngineContext context, Node? parent = null, bool active = true)
     {
+        if (parent is { IsDestroyed: true }) throw new InvalidOperationException($"Cannot instantiate '{Name}' under the destroyed node '{parent.Name}'.");
         var root = new Node(context, Name, null);
         root.SetActive(false);
         if (parent != null) root.SetParent(parent, keepWorldPlacement: false);

@@ -13,6 +13,7 @@ namespace Engine.Device;
 public sealed class PreferenceStore
 {
     private readonly object gate = new();
+    private readonly object saveGate = new();
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
@@ -105,6 +106,12 @@ public sealed class PreferenceStore
 
     /// <summary>Writes the store to its file; a failure is logged and answered false, the old file left whole.</summary>
     public bool Save()
+    {
+        // One save at a time: saves share the temporary file, and a later snapshot must not be overwritten by an earlier one.
+        lock (saveGate) return SaveNow();
+    }
+
+    private bool SaveNow()
     {
         string text;
         lock (gate)

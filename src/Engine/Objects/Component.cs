@@ -88,7 +88,7 @@ public abstract partial class Component
     public void StopAllRoutines()
     {
         if (routines == null || node == null) return;
-        while (routines.Count > 0) node.Context.Routines.Stop(routines[^1]);
+        node.Context.Routines.StopAll(routines);
     }
 
     /// <summary>Calls the named parameterless method after <paramref name="delay"/> seconds of scaled time.</summary>

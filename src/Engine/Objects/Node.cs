@@ -137,6 +137,7 @@ public sealed class Node
         if (newParent != null)
         {
             if (newParent.Context != Context) throw new InvalidOperationException("Nodes of different engines cannot be joined.");
+            if (newParent.destroyed) throw new InvalidOperationException($"Cannot move '{Name}' under the destroyed node '{newParent.Name}'.");
             for (var p = newParent; p != null; p = p.parent)
                 if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{newParent.Name}'.");
         }

@@ -49,6 +49,16 @@ internal sealed class NodeLifecycle
 
     public void Refresh(Component component) => Apply(component);
 
+    /// <summary>Activates a whole scene in one pass: every root settled first, then the hooks delivered.</summary>
+    public void Refresh(Scene scene)
+    {
+        var affected = RentList();
+        var roots = scene.roots;
+        for (int i = 0; i < roots.Count; i++) Settle(roots[i], affected);
+        foreach (var component in affected) Apply(component);
+        ReturnList(affected);
+    }
+
     private static void Settle(Node node, List<Component> affected)
     {
         bool parentActive = node.parent?.activeInHierarchy ?? node.scene.IsActivated;

@@ -23,6 +23,8 @@ public sealed class Routine
     internal Task? AwaitedTask;
     internal Routine? Child;
     internal List<Routine>? Waiters;
+    internal bool Stepping;
+    internal bool DisposeAfterStep;
 
     internal Routine(IEnumerator enumerator, Component? owner)
     {

@@ -47,8 +47,25 @@ internal sealed class RoutineScheduler
     public void Stop(Routine? routine)
     {
         if (routine == null || !routine.IsRunning) return;
-        if (routine.Child != null) Stop(routine.Child);
+        var child = routine.Child;
+        Unhook(routine);
+        if (child != null) Stop(child);
         End(routine, dispose: true);
+    }
+
+    /// <summary>Stops every routine in <paramref name="owned"/> (a component's), none resumed by another's end.</summary>
+    public void StopAll(List<Routine> owned)
+    {
+        for (int i = 0; i < owned.Count; i++) Unhook(owned[i]);
+        while (owned.Count > 0) Stop(owned[^1]);
+    }
+
+    /// <summary>Drops a routine's wait on another routine, so that one's end no longer resumes it.</summary>
+    private static void Unhook(Routine routine)
+    {
+        if (routine.Wait != Routine.WaitKind.Routine) return;
+        routine.Wait = Routine.WaitKind.None;
+        routine.AwaitedRoutine = null;
     }
 
     /// <summary>Resumes every routine whose wait is over; routines started meanwhile wait for the next frame.</summary>
@@ -107,13 +124,36 @@ internal sealed class RoutineScheduler
         while (routine.IsRunning)
         {
             bool moved;
+            Exception? failure = null;
+            routine.Stepping = true;
             try
             {
                 moved = routine.Enumerator.MoveNext();
             }
             catch (Exception e)
             {
-                Fail(routine, e);
+                moved = false;
+                failure = e;
+            }
+            finally
+            {
+                routine.Stepping = false;
+            }
+            if (routine.DisposeAfterStep)
+            {
+                // Stopped from inside its own step: the step has now left the body, so it can be disposed.
+                routine.DisposeAfterStep = false;
+                if (failure != null)
+                {
+                    routine.Failure = failure;
+                    log.Exception(failure);
+                }
+                Dispose(routine);
+                return;
+            }
+            if (failure != null)
+            {
+                Fail(routine, failure);
                 return;
             }
             if (!moved)
@@ -196,23 +236,28 @@ internal sealed class RoutineScheduler
         End(routine, dispose: true);
     }
 
+    private void Dispose(Routine routine)
+    {
+        if (routine.Enumerator is not IDisposable disposable) return;
+        try
+        {
+            disposable.Dispose();
+        }
+        catch (Exception e)
+        {
+            log.Exception(e);
+        }
+    }
+
     private void End(Routine routine, bool dispose)
     {
         if (!routine.IsRunning) return;
         routine.IsRunning = false;
         routine.PollWait = null;
         routine.AwaitedTask = null;
-        if (dispose && routine.Enumerator is IDisposable disposable)
-        {
-            try
-            {
-                disposable.Dispose();
-            }
-            catch (Exception e)
-            {
-                log.Exception(e);
-            }
-        }
+        // Disposing an iterator that is still executing would run its finally blocks in the middle of its body.
+        if (dispose && routine.Stepping) routine.DisposeAfterStep = true;
+        else if (dispose) Dispose(routine);
         routine.Owner?.ForgetRoutine(routine);
         var waiters = routine.Waiters;
         if (waiters == null) return;

@@ -169,6 +169,13 @@ public sealed class SceneManager
     private bool StepBuild(PendingLoad load)
     {
         if (load.Steps == null) return false;
+        if (!load.Build.Scene.IsLoaded)
+        {
+            // Unloaded (by a single load) before its build was over: the rest of the build is dropped.
+            (load.Steps as IDisposable)?.Dispose();
+            load.Steps = null;
+            return false;
+        }
         var previous = buildTarget;
         buildTarget = load.Build.Scene;
         try
@@ -190,9 +197,16 @@ public sealed class SceneManager
     private Scene Complete(PendingLoad load)
     {
         var scene = load.Build.Scene;
+        if (!scene.IsLoaded)
+        {
+            // Nothing of an abandoned load is activated or announced; those waiting on it are let go.
+            context.Lifecycle.DestroyScene(scene);
+            FinishOperation(load.Operation);
+            return scene;
+        }
         scene.IsActivated = true;
-        // Roots can be added while earlier roots' hooks run; walk by index so none is missed.
-        for (int i = 0; i < scene.roots.Count; i++) context.Lifecycle.Refresh(scene.roots[i]);
+        // Roots added or destroyed by the hooks cannot shift the pass: roots made now are active at birth.
+        context.Lifecycle.Refresh(scene);
         try
         {
             SceneLoaded?.Invoke(scene, load.Operation.Mode);
@@ -201,15 +215,20 @@ public sealed class SceneManager
         {
             context.Log.Exception(e);
         }
+        FinishOperation(load.Operation);
+        return scene;
+    }
+
+    private void FinishOperation(SceneLoadOperation operation)
+    {
         try
         {
-            load.Operation.Finish();
+            operation.Finish();
         }
         catch (Exception e)
         {
             context.Log.Exception(e);
         }
-        return scene;
     }
 
     private Scene FirstLoadedOrNewDefault()
