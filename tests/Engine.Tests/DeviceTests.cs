@@ -147,27 +147,34 @@ public sealed class DeviceTests : IDisposable
     }
 
     [Fact]
-    public void PressAndReleaseBetweenFramesStillReadAsOneClick()
+    public void PressAndReleaseBetweenFramesReadAsDownThenUp()
     {
         using var host = new HeadlessHost();
         var input = host.Input;
         host.PointerPress(new Vector2(10, 20));
         host.PointerRelease();
+        host.KeyPress(Key.Space);
+        host.KeyRelease(Key.Space);
         host.KeyPress(Key.BackQuote);
         host.Type("hi");
         host.Step();
-        Assert.True(input.PointerDown);
-        Assert.True(input.PointerReleased);
-        Assert.False(input.PointerHeld);
+        Assert.Equal((true, true, false), (input.PointerDown, input.PointerHeld, input.PointerReleased));
+        Assert.Equal(TouchPhase.Began, input.GetTouch().Phase);
+        Assert.Equal((true, true, false), (input.GetKeyDown(Key.Space), input.GetKey(Key.Space), input.GetKeyUp(Key.Space)));
         Assert.Equal(new Vector2(10, 20), input.PointerPosition);
         Assert.True(input.GetKeyDown(Key.BackQuote));
         Assert.Equal("hi", input.TypedText);
 
         host.Step();
-        Assert.False(input.PointerDown || input.PointerReleased);
+        Assert.Equal((false, false, true), (input.PointerDown, input.PointerHeld, input.PointerReleased));
+        Assert.Equal(TouchPhase.Ended, input.GetTouch().Phase);
+        Assert.Equal((false, false, true), (input.GetKeyDown(Key.Space), input.GetKey(Key.Space), input.GetKeyUp(Key.Space)));
         Assert.True(input.GetKey(Key.BackQuote));
         Assert.False(input.GetKeyDown(Key.BackQuote));
         Assert.Equal("", input.TypedText);
+
+        host.Step();
+        Assert.False(input.PointerDown || input.PointerHeld || input.PointerReleased);
 
         host.PointerPress(new Vector2(30, 20));
         host.Step();

@@ -21,7 +21,9 @@ public sealed class InputState
     private readonly bool[] keyUp = new bool[KeyCount];
     private readonly StringBuilder typedRaw = new();
 
+    private readonly bool[] keyReleaseCarried = new bool[KeyCount];
     private bool pointerHeldRaw;
+    private bool pointerReleaseCarried;
     private bool pointerPressedRaw;
     private bool pointerReleasedRaw;
     private Vector2 pointerPositionRaw;
@@ -88,13 +90,17 @@ public sealed class InputState
 
     public void FeedCharacter(char c) => typedRaw.Append(c);
 
-    /// <summary>Latches what was fed since the last frame (frame order: first).</summary>
+    /// <summary>
+    /// Latches what was fed since the last frame (frame order: first). A press and release that both
+    /// came since the last frame read as a press held for this frame and a release in the next one,
+    /// so every press is seen down, then up.
+    /// </summary>
     internal void BeginFrame()
     {
-        PointerDown = pointerPressedRaw;
-        PointerReleased = pointerReleasedRaw;
-        PointerHeld = pointerHeldRaw;
-        pointerPressedRaw = pointerReleasedRaw = false;
+        Latch(ref pointerPressedRaw, ref pointerReleasedRaw, pointerHeldRaw, ref pointerReleaseCarried, out bool down, out bool held, out bool up);
+        PointerDown = down;
+        PointerHeld = held;
+        PointerReleased = up;
         PointerPosition = pointerPositionRaw;
         PointerDelta = PointerPosition - previousPointerPosition;
         previousPointerPosition = PointerPosition;
@@ -102,11 +108,8 @@ public sealed class InputState
         bool any = false;
         for (int i = 0; i < KeyCount; i++)
         {
-            keyDown[i] = keyPressedRaw[i];
-            keyUp[i] = keyReleasedRaw[i];
-            keyHeld[i] = keyHeldRaw[i] || keyPressedRaw[i];
-            any |= keyPressedRaw[i];
-            keyPressedRaw[i] = keyReleasedRaw[i] = false;
+            Latch(ref keyPressedRaw[i], ref keyReleasedRaw[i], keyHeldRaw[i], ref keyReleaseCarried[i], out keyDown[i], out keyHeld[i], out keyUp[i]);
+            any |= keyDown[i];
         }
         AnyKeyDown = any || PointerDown;
 
@@ -119,5 +122,28 @@ public sealed class InputState
         {
             TypedText = string.Empty;
         }
+    }
+
+    private static void Latch(ref bool pressedRaw, ref bool releasedRaw, bool heldRaw, ref bool releaseCarried, out bool down, out bool held, out bool up)
+    {
+        if (releaseCarried)
+        {
+            // The release held back from the last frame comes now; newer events wait for the next frame.
+            releaseCarried = false;
+            down = false;
+            held = false;
+            up = true;
+            return;
+        }
+        down = pressedRaw;
+        up = releasedRaw;
+        if (down && up)
+        {
+            // Released again before this frame: hold the release for the next one (unless pressed anew).
+            releaseCarried = !heldRaw;
+            up = false;
+        }
+        held = heldRaw || releaseCarried;
+        pressedRaw = releasedRaw = false;
     }
 }
