@@ -216,6 +216,30 @@ public sealed class DeviceTests : IDisposable
         Assert.False(source.IsPlaying);
     }
 
+    [Fact]
+    public void AnInactiveSourceDoesNotPlay()
+    {
+        using var host = new HeadlessHost();
+        var warnings = new List<string>();
+        host.Context.Log.MessageReceived += (m, _, t) => { if (t == LogType.Warning) warnings.Add(m); };
+        var node = host.Context.CreateNode("jukebox");
+        var source = node.AddComponent<AudioSource>();
+        source.Clip = new AudioClip("loop", 1f);
+        source.Loop = true;
+        node.SetActive(false);
+
+        source.Play();
+        source.PlayOneShot(new AudioClip("hit", 1f));
+        Assert.False(source.IsPlaying);
+        Assert.Equal(2, warnings.Count);
+
+        node.SetActive(true);
+        source.Play();
+        Assert.True(source.IsPlaying);
+        node.SetActive(false);
+        Assert.False(source.IsPlaying);
+    }
+
     private sealed class Table : DataAsset
     {
         public int Enables;

@@ -92,14 +92,14 @@ public sealed class AudioSource : Component
     public void Play()
     {
         StopMain();
-        if (Clip == null) return;
+        if (Clip == null || !CanPlay()) return;
         StartMain();
     }
 
     public void PlayDelayed(float delaySeconds)
     {
         StopMain();
-        if (Clip == null) return;
+        if (Clip == null || !CanPlay()) return;
         state = State.Delayed;
         delayedUntil = Now + Math.Max(0, delaySeconds);
         Audio.QueueDelayed(this);
@@ -108,6 +108,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        if (!CanPlay()) return;
         int v = Audio.Backend.Play(clip, EffectiveVolume * volumeScale, pitch, loop: false);
         double now = Now;
         oneShots.RemoveAll(s => s.EndsAt <= now);
@@ -137,6 +138,17 @@ public sealed class AudioSource : Component
         StopMain();
         foreach (var shot in oneShots) Audio.Backend.Stop(shot.Voice);
         oneShots.Clear();
+    }
+
+    /// <summary>
+    /// A source sounds only while it is active and enabled: its disable and destroy hooks are what stop
+    /// it, and a source that never ran them could otherwise loop for ever.
+    /// </summary>
+    private bool CanPlay()
+    {
+        if (IsActiveAndEnabled) return true;
+        Context.Log.Warning($"Can not play the disabled audio source on '{Node.Name}'.");
+        return false;
     }
 
     internal bool TryStartDelayed()
