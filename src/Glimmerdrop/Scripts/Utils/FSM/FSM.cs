@@ -76,12 +76,12 @@ public class FSM<TState, TEvent>
     {
         if (isRunning)
         {
-            Dbg.Log($"[{currentState}] Exiting State");
+            if (Dbg.isLoggable) Dbg.Log($"[{currentState}] Exiting State");
             states[currentState].state.OnExit();
         }
         currentState = newState;
         isRunning = true;
-        Dbg.Log($"[{newState}] Entering State");
+        if (Dbg.isLoggable) Dbg.Log($"[{newState}] Entering State");
         OnStateChanged?.Invoke(this, new StateChangedEventArgs<TState>(newState));
         states[newState].state.OnEnter();
     }

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Engine;
+using Glimmerdrop.Scripts.Game.Services.Time;
+using Tavrin.Core.Persistence;
+using Tavrin.Core.Services;
+using Tavrin.Core.Utils;
+
+namespace Glimmerdrop.Scripts.Game.Services.Save;
+
+/// <summary>
+/// Writes the framework's stores at the right moments (every 600 s of play, on pause, focus loss and
+/// exit) and keeps typed records in the item store. Writes are ignored until the game is marked
+/// launched and after the player's data has been deleted, so quitting after a deletion writes nothing back.
+/// </summary>
+public class SaveService : AbstractService
+{
+    public const string MetaDataKey = "meta_data";
+    private const float PeriodicSaveSeconds = 600f;
+
+    private readonly IPersistenceService persistenceService;
+    private readonly ICorePersistenceService corePersistenceService;
+    private readonly IMonoService monoService;
+    private readonly ITimeService timeService;
+    private readonly EngineContext context;
+    private float passedTimeSinceLastSave;
+    private bool isGameLaunched;
+    private bool isDeleted;
+
+    public SaveService(IPersistenceService persistenceService, ICorePersistenceService corePersistenceService,
+        IMonoService monoService, ITimeService timeService, EngineContext context)
+    {
+        this.persistenceService = persistenceService;
+        this.corePersistenceService = corePersistenceService;
+        this.monoService = monoService;
+        this.timeService = timeService;
+        this.context = context;
+    }
+
+    public override void OnInit()
+    {
+        monoService.AddPauseListener(OnPause);
+        monoService.AddFocusListener(OnFocus);
+        monoService.AddUpdateListener(PeriodicSave);
+        Status = ServiceStatus.INITIALIZED;
+    }
+
+    // The hub stops after the game services, so its listeners are left in place.
+    public override void OnDestroy()
+    {
+        SaveAll();
+        Status = ServiceStatus.DESTROYED;
+    }
+
+    /// <summary>Stamps the record with the application version and the current UTC time and stores it.</summary>
+    public void Save<T>(string id, T data, bool flush) where T : GameSaveData
+    {
+        if (!isGameLaunched || isDeleted) return;
+        Store(id, data, flush);
+    }
+
+    /// <summary>The stored record, or none when the key is absent; reads work before launch too.</summary>
+    public T? Load<T>(string id) where T : GameSaveData => persistenceService.Get<T?>(id, null);
+
+    public void SaveAll()
+    {
+        passedTimeSinceLastSave = 0f;
+        if (!isGameLaunched || isDeleted) return;
+        bool coreWritten = corePersistenceService.Save(true);
+        bool metaWritten = Store(MetaDataKey, NewMeta(), true);
+        // A refused write is reported by the item store; it must not read as saved here.
+        if (coreWritten && metaWritten) Dbg.Log("All data is saved ", LogColor.DEEP_PINK);
+        else Dbg.LogWarning("Not all data could be saved");
+    }
+
+    public void SaveMeta(bool flush) => Save(MetaDataKey, NewMeta(), flush);
+
+    /// <summary>The meta record is written but never read.</summary>
+    public MetaSaveData? LoadMeta() => null;
+
+    public void SetGameLaunched(bool val) => isGameLaunched = val;
+
+    /// <summary>Deletes the preferences and every stored item, then quits; the save file stays.</summary>
+    public void DeleteAllAndQuit()
+    {
+        // First, so the saves that quitting triggers write nothing.
+        isDeleted = true;
+        context.Preferences.DeleteAll();
+        persistenceService.RemoveAll();
+        context.Application.Quit();
+    }
+
+    private bool Store<T>(string id, T data, bool flush) where T : GameSaveData
+    {
+        data.appVersion = context.Application.Version;
+        data.date = timeService.Now;
+        return persistenceService.Set(id, data, flush);
+    }
+
+    private MetaSaveData NewMeta() => new()
+    {
+        currencies = new List<Dictionary<string, object>>(),
+        purchasedProducts = null,
+        date = timeService.Now,
+        appVersion = context.Application.Version,
+    };
+
+    private void PeriodicSave()
+    {
+        passedTimeSinceLastSave += timeService.DeltaTime;
+        if (passedTimeSinceLastSave > PeriodicSaveSeconds)
+        {
+            Dbg.Log(passedTimeSinceLastSave.ToString(CultureInfo.InvariantCulture) + " seconds passed, executing periodic save", LogColor.PINK);
+            SaveAll();
+        }
+    }
+
+    private void OnPause(bool paused)
+    {
+        if (paused) SaveAll();
+        else passedTimeSinceLastSave = 0f;
+    }
+
+    private void OnFocus(bool focused)
+    {
+        if (!focused) SaveAll();
+    }
+}
