@@ -11,6 +11,7 @@ using Engine.Routines;
 using Engine.Scenes;
 using Engine.Threading;
 using Engine.Timing;
+using Engine.UI;
 
 namespace Engine;
 
@@ -54,6 +55,7 @@ public sealed class EngineContext
         AddSystem(FramePhase.Motion, Tweens);
         AddSystem(FramePhase.Motion, Animators);
         Graphics = new GraphicsSystem(this);
+        UI = new UISystem(this);
         MakeCurrent();
     }
 
@@ -100,6 +102,9 @@ public sealed class EngineContext
 
     /// <summary>Cameras, renderers, the screen's size and the backend that draws them.</summary>
     public GraphicsSystem Graphics { get; }
+
+    /// <summary>Canvases, their layout and drawing, and the pointer events that reach them.</summary>
+    public UISystem UI { get; }
 
     public bool IsPaused { get; private set; }
 
