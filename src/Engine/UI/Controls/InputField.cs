@@ -21,6 +21,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
     private UILabel? textComponent;
     private InputCaret? caretGraphic;
     private double blinkStart;
+    private long activationFrame = -1;
 
     public UIEvent<string> ValueChanged { get; } = new();
 
@@ -104,7 +105,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
 
     public void SetTextWithoutNotify(string value) => SetText(value ?? string.Empty, notify: false);
 
-    /// <summary>Starts editing: the field takes the selection and the typed keys.</summary>
+    /// <summary>Starts editing, the caret at the end: the field takes the selection and the typed keys.</summary>
     public void ActivateInputField()
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
@@ -112,6 +113,8 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
         {
             IsFocused = true;
             textAtActivation = text;
+            caret = anchor = text.Length;
+            activationFrame = Context.Time.FrameCount;
         }
         if (Context.UI.Events.SelectedNode != Node) Context.UI.Events.SetSelected(Node);
         ResetBlink();
@@ -164,19 +167,22 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
         if (!IsFocused) return;
         var input = Context.Input;
         bool changed = false;
+        // The Enter that started the editing (submit on the selected field) does not also end it.
+        bool justActivated = activationFrame == Context.Time.FrameCount;
         string typed = input.TypedText;
         for (int i = 0; i < typed.Length; i++)
         {
             char c = typed[i];
             if (c == '\n' || c == '\r')
             {
+                if (justActivated) continue;
                 Finish(changed, submit: true);
                 return;
             }
             if (c == '\b') changed |= DeleteBackward();
             else if (c >= ' ' && c != '\u007f') changed |= Insert(c);
         }
-        if (input.GetKeyDown(Key.Enter))
+        if (input.GetKeyDown(Key.Enter) && !justActivated)
         {
             Finish(changed, submit: true);
             return;

@@ -76,8 +76,15 @@ public static class RichText
                 i++;
                 continue;
             }
-            var tag = text.Slice(i + 1, close).Trim();
+            var tag = text.Slice(i + 1, close).TrimEnd();
             int end = i + 1 + close + 1;
+            // "a < b" is a comparison, not a tag: a tag's name follows the bracket at once.
+            if (tag.Length == 0 || char.IsWhiteSpace(tag[0]))
+            {
+                plain.Append(c);
+                i++;
+                continue;
+            }
             bool closing = tag.Length > 0 && tag[0] == '/';
             var body = closing ? tag[1..].Trim() : tag;
             int eq = body.IndexOfAny('=', ' ');
