@@ -149,8 +149,14 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
                     float p = Get(position, axis);
                     if (MovementType == ScrollMovement.Elastic && off != 0)
                     {
-                        p = SmoothDamp(p, p + off, ref v, Elasticity, dt);
-                        if (MathF.Abs(v) < 1) v = 0;
+                        float edge = p + off;
+                        p = SmoothDamp(p, edge, ref v, Elasticity, dt);
+                        // Nearly settled: land on the edge rather than creep towards it for ever.
+                        if (MathF.Abs(v) < 1)
+                        {
+                            v = 0;
+                            p = edge;
+                        }
                     }
                     else if (Inertia)
                     {
