@@ -9,6 +9,7 @@ public static class Program
         ["store"] = StoreBenchmark.Run,
         ["motion"] = MotionBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["ui"] = UiBenchmark.Run,
     };
 
     public static int Main(string[] args)
