@@ -20,6 +20,7 @@ public static class UiBenchmark
 {
     private const int Passes = 200;
     private const int Frames = 240;
+    private const int DrawnFrames = 60;
 
     public static void Run(BenchReport report)
     {
@@ -74,14 +75,14 @@ public static class UiBenchmark
             context.Graphics.RenderFrame();
         }
         scroll.VerticalNormalizedPosition = 1;
-        Drawn(120);
+        Drawn(DrawnFrames);
         var watch = Stopwatch.StartNew();
-        Drawn(120);
+        Drawn(DrawnFrames);
         watch.Stop();
-        report.Print("ui.screen_500_software_frame_ms", watch.Elapsed.TotalMilliseconds / 120, "ms");
+        report.Print("ui.screen_500_software_frame_ms", watch.Elapsed.TotalMilliseconds / DrawnFrames, "ms");
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Drawn(120);
-        report.Print("ui.steady_alloc_bytes_per_frame", (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0, "bytes");
+        Drawn(DrawnFrames);
+        report.Print("ui.steady_alloc_bytes_per_frame", (GC.GetAllocatedBytesForCurrentThread() - before) / (double)DrawnFrames, "bytes");
         report.Print("ui.screen_500_elements", elements, "elements");
     }
 
