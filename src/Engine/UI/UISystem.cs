@@ -87,8 +87,15 @@ public sealed class UISystem : IScreenLayer
         sizeChanges.Clear();
     }
 
-    /// <summary>The topmost graphic at a screen point that the pointer can hit, or none.</summary>
+    /// <summary>The topmost graphic at a screen point that the pointer can hit, or none (the layout is settled first).</summary>
     public Graphic? Raycast(Vector2 screenPoint)
+    {
+        UpdateLayout();
+        return RaycastSettled(screenPoint);
+    }
+
+    /// <summary>The hit test on the geometry of the last layout pass.</summary>
+    internal Graphic? RaycastSettled(Vector2 screenPoint)
     {
         for (int b = batches.Count - 1; b >= 0; b--)
         {

@@ -73,7 +73,7 @@ public sealed class UIEventSystem : IFrameSystem
         if (SelectedNode is { } selected && (selected.IsDestroyed || !selected.ActiveInHierarchy)) SetSelected(null);
 
         var position = input.PointerPosition;
-        var hit = input.PointerPresent ? ui.Raycast(position) : null;
+        var hit = input.PointerPresent ? ui.RaycastSettled(position) : null;
         pointer.Position = position;
         pointer.Delta = input.PointerDelta;
         pointer.Hit = hit;
