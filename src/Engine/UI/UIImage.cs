@@ -20,7 +20,7 @@ public sealed class UIImage : Graphic
 
     public ImageType Type { get; set; }
 
-    /// <summary>Simple and filled images keep the sprite's proportions inside the rectangle, placed by the pivot.</summary>
+    /// <summary>Simple and filled images keep the sprite's proportions, as large as fits and centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
     public FillMethod FillMethod { get; set; }
