@@ -12,6 +12,7 @@ public static class Program
         ["tables"] = TablesBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
+        ["ui"] = UiBenchmark.Run,
     };
 
     public static int Main(string[] args)

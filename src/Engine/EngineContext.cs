@@ -12,6 +12,7 @@ using Engine.Routines;
 using Engine.Scenes;
 using Engine.Threading;
 using Engine.Timing;
+using Engine.UI;
 
 namespace Engine;
 
@@ -56,6 +57,7 @@ public sealed class EngineContext
         AddSystem(FramePhase.Motion, Tweens);
         AddSystem(FramePhase.Motion, Animators);
         Graphics = new GraphicsSystem(this);
+        UI = new UISystem(this);
         MakeCurrent();
     }
 
@@ -105,6 +107,9 @@ public sealed class EngineContext
 
     /// <summary>The 2D physics world, made on first use; it steps in <see cref="FramePhase.FixedStep"/>.</summary>
     public PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
+
+    /// <summary>Canvases, their layout and drawing, and the pointer events that reach them.</summary>
+    public UISystem UI { get; }
 
     public bool IsPaused { get; private set; }
 

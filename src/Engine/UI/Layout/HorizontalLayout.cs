@@ -1,0 +1,7 @@
+namespace Engine.UI.Layout;
+
+/// <summary>Children side by side from left to right.</summary>
+public sealed class HorizontalLayout : LinearLayout
+{
+    public HorizontalLayout() : base(0) { }
+}
