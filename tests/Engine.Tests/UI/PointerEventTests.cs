@@ -54,6 +54,9 @@ public sealed class PointerEventTests : IDisposable
         button.Clicked.AddListener(() => clicks++);
         ui.Host.PointerPress(Centre);
         ui.Host.PointerRelease();
+        // The input reads the quick press as down in this frame and up in the next.
+        ui.Host.Step();
+        Assert.Equal(0, clicks);
         ui.Host.Step();
         Assert.Equal(1, clicks);
     }
