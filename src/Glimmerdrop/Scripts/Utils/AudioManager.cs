@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Objects;
 using Glimmerdrop.Modules.Utils.Variables;
+using Glimmerdrop.Scripts.Dropfield;
 
 namespace Glimmerdrop.Scripts.Utils;
 
@@ -18,6 +19,9 @@ public sealed class AudioManager : Component
     private const int MenuMusic = 0;
     private const int BoardMusic = 1;
     private const int ChestMusic = 3;
+
+    /// <summary>The board's shared effect pool; it gets <see cref="sources"/> at start.</summary>
+    public AudioSourceHolder? AudioSourceHolder { get; set; }
 
     public AudioSource? sourceBackgroundLoop { get; set; }
 
@@ -43,7 +47,11 @@ public sealed class AudioManager : Component
     /// <summary>Which of the menu (0) and board (1) music played last.</summary>
     public int lastPlayedBackgroundMusicIndex { get; private set; }
 
-    protected override void OnStart() => LoadSwitches();
+    protected override void OnStart()
+    {
+        LoadSwitches();
+        FillPool();
+    }
 
     public void UpdateSoundOnStart()
     {
@@ -148,6 +156,16 @@ public sealed class AudioManager : Component
         var preferences = Context.Preferences;
         IsMusicEnabled.Value = preferences.GetInt(MusicPreferenceKey, 1) == 1;
         IsAudioEnabled.Value = preferences.GetInt(EffectsPreferenceKey, 1) == 1;
+    }
+
+    /// <summary>The pool gets exactly the effect sources, in array order.</summary>
+    private void FillPool()
+    {
+        if (AudioSourceHolder == null) return;
+        var pool = AudioSourceHolder.List;
+        pool.Clear();
+        foreach (var source in sources)
+            if (source != null) pool.Add(source);
     }
 
     private AudioClip? Background(int index)
