@@ -58,7 +58,21 @@ internal sealed class ContactPairs : PairSet
         MergeEntered();
         // With the same pairs and the same listeners as last time, and none wanting points, there is nothing to take.
         int epoch = Component.PhysicsListenerEpoch;
-        if (!changed && epoch == listeningEpoch && (Listening & NeedPoints) == 0) return;
+        if (epoch == listeningEpoch && (Listening & NeedPoints) == 0)
+        {
+            if (!changed) return;
+            changed = false;
+            // Only the new pairs can add listeners; an ended pair may leave a stale bit, which only costs
+            // the stay loop a wasted look and, if it is a point hook, brings the full pass below next time.
+            var added = PhysicsHooks.None;
+            var entered = Entered;
+            for (int i = 0; i < entered.Count; i++) added |= HookDispatcher.Listeners(entered[i].A) | HookDispatcher.Listeners(entered[i].B);
+            if ((added & NeedPoints) == 0)
+            {
+                Listening |= added;
+                return;
+            }
+        }
         changed = false;
         listeningEpoch = epoch;
         var current = Active;
