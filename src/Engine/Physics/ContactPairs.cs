@@ -12,8 +12,7 @@ namespace Engine.Physics;
 internal sealed class ContactPairs : PairSet
 {
     private const PhysicsHooks NeedPoints = PhysicsHooks.CollisionEnter | PhysicsHooks.CollisionStay;
-    private static readonly Func<ContactPair, bool> Untouched = pair => pair.Touching.Count == 0;
-    private bool anyEnded;
+    private readonly List<ContactPair> ending = new();
     private bool changed = true;
     private int listeningEpoch = -1;
 
@@ -38,27 +37,42 @@ internal sealed class ContactPairs : PairSet
         if (!pairs.TryGetValue(ContactPair.KeyOf(a, b), out var pair)) return;
         pair.Touching.Remove(contact);
         changed = true;
-        if (pair.Touching.Count == 0) anyEnded = true;
+        if (pair.Touching.Count == 0) ending.Add(pair);
     }
 
     /// <summary>After a step: ends what came apart, adds what began, and takes the contact points listeners will read.</summary>
     public void Settle(long step)
     {
-        if (anyEnded)
+        if (ending.Count > 0)
         {
-            anyEnded = false;
             for (int i = Entered.Count - 1; i >= 0; i--)
             {
                 if (Entered[i].Touching.Count > 0) continue;
                 Forget(Entered[i]);
                 Entered.RemoveAt(i);
             }
-            EndWhere(Untouched);
+            // Only a pair whose last contact ended can be over: look at those, not at every pair.
+            EndUntouched(ending);
+            ending.Clear();
         }
         MergeEntered();
         // With the same pairs and the same listeners as last time, and none wanting points, there is nothing to take.
         int epoch = Component.PhysicsListenerEpoch;
-        if (!changed && epoch == listeningEpoch && (Listening & NeedPoints) == 0) return;
+        if (epoch == listeningEpoch && (Listening & NeedPoints) == 0)
+        {
+            if (!changed) return;
+            changed = false;
+            // Only the new pairs can add listeners; an ended pair may leave a stale bit, which only costs
+            // the stay loop a wasted look and, if it is a point hook, brings the full pass below next time.
+            var added = PhysicsHooks.None;
+            var entered = Entered;
+            for (int i = 0; i < entered.Count; i++) added |= HookDispatcher.Listeners(entered[i].A) | HookDispatcher.Listeners(entered[i].B);
+            if ((added & NeedPoints) == 0)
+            {
+                Listening |= added;
+                return;
+            }
+        }
         changed = false;
         listeningEpoch = epoch;
         var current = Active;

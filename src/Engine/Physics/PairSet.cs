@@ -65,6 +65,32 @@ internal abstract class PairSet
         active.RemoveRange(kept, active.Count - kept);
     }
 
+    /// <summary>
+    /// Takes out of the active set those of <paramref name="candidates"/> (any order, repeats allowed)
+    /// that are still active and touch no more, as exits or quietly, in delivery order.
+    /// </summary>
+    protected void EndUntouched(List<ContactPair> candidates)
+    {
+        if (candidates.Count > 1) candidates.Sort(ContactPairOrder.Comparison);
+        ContactPair? previous = null;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var pair = candidates[i];
+            if (pair == previous) continue;
+            previous = pair;
+            if (pair.Touching.Count > 0) continue;
+            int at = active.BinarySearch(pair, ContactPairOrder.Instance);
+            if (at < 0 || active[at] != pair) continue;
+            active.RemoveAt(at);
+            pairs.Remove(pair.Key);
+            if (pair.A.IsLive && pair.B.IsLive) Exited.Add(pair);
+            else
+            {
+                Release(pair);
+            }
+        }
+    }
+
     /// <summary>Drops a pair that began and ended again before anyone heard of it.</summary>
     protected void Forget(ContactPair pair)
     {
