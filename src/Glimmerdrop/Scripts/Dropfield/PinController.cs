@@ -1,0 +1,28 @@
+using Engine.Objects;
+
+namespace Glimmerdrop.Scripts.Dropfield;
+
+/// <summary>A pin of the board. For now only its kinds, which the board's effects colour their texts by.</summary>
+public sealed partial class PinController : Component
+{
+    public enum PinType
+    {
+        Normal = 0,
+        ExtraBouncy = 1,
+        Shatter = 2,
+        Lightning = 3,
+        Golden = 4,
+        BlackHole = 5,
+        Blocked = 6,
+        Poison = 7,
+        Clear = 8,
+    }
+
+    public enum PinGroup
+    {
+        None = 0,
+        Top = 1,
+        Bottom = 2,
+        Ignore = 3,
+    }
+}
