@@ -276,4 +276,29 @@ public sealed class BallControllerTests
         board.StepPhysics(2);
         Assert.True(ball.IsInGameBoundary);
     }
+
+    [Theory]
+    [InlineData(BodyType.Dynamic, false, true)]
+    [InlineData(BodyType.Kinematic, false, false)]
+    [InlineData(BodyType.Dynamic, true, false)]
+    public void AFreeBallEscapingThePlayAreaIsPutBackAtTheTopWithItsVelocity(BodyType type, bool inBucket, bool putBack)
+    {
+        using var board = new BallBoard();
+        board.Context.Debug.SetEnabled("Error", true);
+        board.World.Gravity = Vector2.Zero;
+        board.StaticBox("PlayArea", Vector2.Zero, new Vector2(4f, 4f), trigger: true).AddComponent<CrazyBallDetector>();
+        var ball = board.Ball("Ball_0", new Vector2(1.5f, 0f));
+        if (inBucket) board.Bucket("Bucket0", new Vector2(30f, 0f), Vector2.One).AddBallToBucket(ball);
+        ball.RigidBody!.Type = type;
+        ball.RigidBody.Velocity = new Vector2(10f, 0f);
+        board.StepPhysics(1);
+        Assert.True(ball.IsInGameBoundary);
+
+        board.StepPhysics(10);
+
+        Assert.False(ball.IsInGameBoundary);
+        Assert.Equal(putBack ? 1 : 0, board.Lines.Count(l => l.Contains("Crazy Ball Detected")));
+        Assert.Equal(putBack ? 3f : 0f, ball.Node.Position.Y, 3);
+        Assert.Equal(10f, ball.RigidBody.Velocity.X, 3);
+    }
 }
