@@ -1,0 +1,349 @@
+using System.Numerics;
+using Engine.Device;
+using Engine.Graphics;
+using Engine.Objects;
+using Engine.Physics;
+using Glimmerdrop.Modules.Events;
+using Glimmerdrop.Modules.Utils.Variables;
+using Glimmerdrop.Scripts.Data;
+using Glimmerdrop.Scripts.Utils;
+
+namespace Glimmerdrop.Scripts.Dropfield;
+
+/// <summary>
+/// One ball of the board: its type and value, its surface, the speed cap and the remedies for a
+/// ball that comes to rest outside a bucket or falls off the board, and the split of a split ball.
+/// </summary>
+public sealed class BallController : Component
+{
+    private const string DebugFilter = "BallController";
+    private const float maxBallSpeed = 30f;
+    private const float velocityThreshold = 0.1f;
+    private const float forceCheckTime = 1f;
+    private const float chainConnectionCheckTime = 0.5f;
+    private const float lostBallHeight = -10f;
+    private const float pooledScale = 0.6f;
+    private const float bigBallScale = 0.8f;
+    private const float textTiltPerSpeed = 5f;
+    private const float maxTextTilt = 50f;
+    private const float randomPushSize = 6f;
+    private static readonly Vector3 initialBallSpawnPosition = new(0f, 3f, 0f);
+
+    private RigidBody? body;
+    private Collider? ballCollider;
+    private bool isInBucket;
+    private BucketController? bucketControllerReference;
+    private float currentBallSpeed;
+    private float forceTime;
+    private bool checkingConnectedBalls;
+    private readonly List<ContactPoint> contacts = new(4);
+
+    public enum BallType
+    {
+        Normal = 0,
+        ExtraBouncy = 1,
+        Golden = 2,
+        Explosive = 3,
+        Split = 4,
+        Split1 = 5,
+        Split2 = 6,
+        Critic = 7,
+        Lightning = 8,
+        Ghost = 9,
+        Big = 10,
+    }
+
+    public BallType CurrentBallType { get; set; }
+
+    public Node? BallExplodeVfx { get; set; }
+
+    public TextRenderer? BallText { get; set; }
+
+    public Node? BallIndicator { get; set; }
+
+    public SceneObjectList? ListActiveBalls { get; set; }
+
+    public PlayerUnitDataContainer? PlayerUnitDataContainer { get; set; }
+
+    public PhysicsMaterial? BallMaterial { get; set; }
+
+    public PhysicsMaterial? BouncyBallMaterial { get; set; }
+
+    public PhysicsMaterial? NonBouncyBallMaterial { get; set; }
+
+    public Vector3Variable? SplitBallPosition { get; set; }
+
+    public IntVariable? SplitBallValue { get; set; }
+
+    public GameEvent? SplitBallTriggered { get; set; }
+
+    public GenericDictionary<BallType, Node> BallVisualsMap { get; set; } = new();
+
+    public bool IsSplit { get; set; }
+
+    public int BallValue { get; set; }
+
+    public bool CanClonedByGate { get; set; }
+
+    public bool IsInGameBoundary { get; set; }
+
+    public GameEvent? BallEnteredBucket { get; set; }
+
+    /// <summary>The ball's body (on the ball's own node).</summary>
+    public RigidBody? RigidBody => body ??= GetComponent<RigidBody>();
+
+    /// <summary>The ball's collider (on the ball's own node).</summary>
+    public Collider? Collider => ballCollider ??= GetComponent<Collider>();
+
+    public bool IsBallGhost => CurrentBallType == BallType.Ghost;
+
+    /// <summary>The speed measured at the last physics step, before the cap.</summary>
+    public float CurrentBallSpeed => currentBallSpeed;
+
+    private int InitialBallValue => PlayerUnitDataContainer?.InitialBallValue ?? 0;
+
+    public void SetToBallType(string ballType)
+    {
+        switch (ballType)
+        {
+            case "skill_split_ball": SetToBallType(BallType.Split); break;
+            case "skill_extra_bouncy_ball": SetToBallType(BallType.ExtraBouncy); break;
+            case "skill_standard_ball": SetToBallType(BallType.Normal); break;
+            case "skill_ghost_ball": SetToBallType(BallType.Ghost); break;
+            case "skill_big_ball":
+                Node.LocalScale = new Vector3(bigBallScale);
+                SetToBallType(BallType.Big);
+                break;
+        }
+    }
+
+    public void SetToBallType(BallType ballType)
+    {
+        CurrentBallType = ballType;
+        DisableAllVisuals();
+        BallValue = InitialBallValue;
+        SetBallMaterial(ballType);
+        if (RigidBody is { } rb) rb.Simulated = true;
+        BallExplodeVfx?.SetActive(false);
+        if (BallVisualsMap.TryGetValue(ballType, out var visual)) visual?.SetActive(true);
+        if (BallText != null) BallText.Node.SetActive(true);
+        ShowValue();
+        if (ballType is BallType.Split1 or BallType.Split2) IsSplit = true;
+    }
+
+    /// <summary>Makes a ball taken from the pool a plain, unbucketed ball again.</summary>
+    public void ResetBall()
+    {
+        SetToBallType(BallType.Normal);
+        BallValue = InitialBallValue;
+        ShowValue();
+        if (RigidBody is { } rb)
+        {
+            rb.Mass = 1.5f;
+            rb.GravityScale = 2f;
+        }
+        isInBucket = false;
+        IsSplit = false;
+        CanClonedByGate = true;
+        Node.LocalScale = new Vector3(pooledScale);
+        bucketControllerReference = null;
+        checkingConnectedBalls = false;
+        forceTime = 0f;
+    }
+
+    public void IncrementBallValue(int value)
+    {
+        BallValue = Math.Max(0, BallValue + value);
+        ShowValue();
+        ObservePinCollusion();
+    }
+
+    public void MultiplyBallValue(int multiplier)
+    {
+        BallValue *= multiplier;
+        ShowValue();
+        ObservePinCollusion();
+    }
+
+    public void SetBallValue(int value)
+    {
+        BallValue = value;
+        ShowValue();
+    }
+
+    public int GetBallValue() => BallValue;
+
+    public BallType GetBallType() => CurrentBallType;
+
+    public bool IsInBucket() => isInBucket;
+
+    /// <summary>The bucket the ball lies in, if any.</summary>
+    public BucketController? GetBucket() => bucketControllerReference;
+
+    /// <summary>Splits a split ball in two after a pin changed its value; any other ball is left alone.</summary>
+    public void ObservePinCollusion()
+    {
+        if (CurrentBallType != BallType.Split) return;
+        SetToBallType(BallType.Split1);
+        IsSplit = true;
+        if (RigidBody is { } rb) rb.Velocity = new Vector2(-3f, 4f);
+        if (SplitBallPosition != null) SplitBallPosition.Value = Node.Position;
+        SplitBallValue?.SetValue(BallValue);
+        SplitBallTriggered?.Raise();
+    }
+
+    public void SetInBucket(bool value, BucketController? bucketController)
+    {
+        isInBucket = value;
+        bucketControllerReference = bucketController;
+        if (RigidBody is { } rb)
+        {
+            rb.AngularVelocity = 0f;
+            rb.Velocity *= 0.5f;
+        }
+        ApplyMaterial(NonBouncyBallMaterial);
+    }
+
+    public void SetBallMaterial(BallType ballType) =>
+        ApplyMaterial(ballType == BallType.ExtraBouncy ? BouncyBallMaterial : BallMaterial);
+
+    public void SetToNonBouncyMaterial() => ApplyMaterial(NonBouncyBallMaterial);
+
+    public void StopForcesOnRigidBody()
+    {
+        if (RigidBody is not { } rb) return;
+        rb.AngularVelocity = 0f;
+        rb.Velocity = Vector2.Zero;
+    }
+
+    public void MoveBallBackToMiddle()
+    {
+        Node.Position = initialBallSpawnPosition;
+        StopForcesOnRigidBody();
+    }
+
+    public void DisableAllVisuals()
+    {
+        foreach (var visual in BallVisualsMap.Values) visual?.SetActive(false);
+        BallText?.Node.SetActive(false);
+        BallIndicator?.SetActive(false);
+    }
+
+    public void ToggleCollider(bool isEnabled)
+    {
+        if (Collider is { } c) c.Enabled = isEnabled;
+    }
+
+    public void ToggleIndicator(bool isEnabled) => BallIndicator?.SetActive(isEnabled);
+
+    public void PopBall()
+    {
+        Context.Debug.Log(DebugFilter, "PopBall " + Node.Name);
+        Pop();
+    }
+
+    public void PopBallAndApplyResult()
+    {
+        Context.Debug.Log(DebugFilter, "PopBallAndApplyResult " + Node.Name);
+        Pop();
+    }
+
+    /// <summary>Takes the ball off the board without a bucket and lets the all-balls-in test run again.</summary>
+    public void RemoveBallFromActiveBalls()
+    {
+        ListActiveBalls?.Elements.Remove(Node);
+        Node.SetActive(false);
+        BallEnteredBucket?.Raise();
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (RigidBody is not { } rb) return;
+        var velocity = rb.Velocity;
+        float speed = velocity.Length();
+        currentBallSpeed = speed;
+        if (speed > maxBallSpeed) rb.Velocity = velocity * (maxBallSpeed / speed);
+
+        if (!isInBucket && speed <= velocityThreshold)
+        {
+            // A ball held by the launcher is still on purpose: no push, no height check.
+            if (rb.Type != BodyType.Dynamic) return;
+            forceTime += Time.FixedDeltaTime;
+            if (forceTime > chainConnectionCheckTime) checkingConnectedBalls = true;
+            if (forceTime > forceCheckTime)
+            {
+                ApplyRandomPush(rb);
+                forceTime = 0f;
+            }
+        }
+        else
+        {
+            forceTime = 0f;
+        }
+
+        if (Node.Position.Y < lostBallHeight) MoveBallBackToMiddle();
+    }
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        if (!checkingConnectedBalls) return;
+        checkingConnectedBalls = false;
+        if (isInBucket || RigidBody is not { } rb) return;
+        int count = rb.GetContacts(contacts);
+        for (int i = 0; i < count; i++)
+        {
+            var other = contacts[i].OtherCollider.Node.GetComponent<BallController>();
+            if (other == null || other == this || !other.isInBucket || other.bucketControllerReference == null) continue;
+            other.bucketControllerReference.AddBallToBucket(this);
+            break;
+        }
+        contacts.Clear();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        // Balls never show rotation; only the number leans with the horizontal speed.
+        Node.Rotation = Quaternion.Identity;
+        if (BallText == null || RigidBody is not { } rb) return;
+        float tilt = Math.Clamp(rb.Velocity.X * textTiltPerSpeed, -maxTextTilt, maxTextTilt);
+        BallText.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * (MathF.PI / 180f));
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Node.GetComponent<CrazyBallDetector>() != null) IsInGameBoundary = true;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Node.GetComponent<CrazyBallDetector>() != null) IsInGameBoundary = false;
+    }
+
+    private void ApplyRandomPush(RigidBody rb)
+    {
+        if (rb.Type != BodyType.Dynamic) return;
+        int a = SharedRandomInt.Range(1, 3);
+        float r = SharedRandom.Range(0f, 1f);
+        float m = SharedRandom.Range(1f, 2f);
+        float x = r > 0.5f ? randomPushSize * a : -randomPushSize * a;
+        rb.AddImpulse(new Vector2(x, randomPushSize * m));
+        Context.Log.Log("Applied random force to ball!");
+    }
+
+    private void Pop()
+    {
+        DisableAllVisuals();
+        if (RigidBody is { } rb) rb.Simulated = false;
+        BallExplodeVfx?.SetActive(true);
+    }
+
+    private void ApplyMaterial(PhysicsMaterial? material)
+    {
+        if (material != null && Collider is { } c) c.Material = material;
+    }
+
+    private void ShowValue()
+    {
+        if (BallText != null) BallText.Text = BallValue.ToString(System.Globalization.CultureInfo.CurrentCulture);
+    }
+}
