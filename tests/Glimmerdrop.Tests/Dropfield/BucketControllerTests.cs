@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Device;
+using Glimmerdrop.Scripts.Dropfield.VFX;
 using Glimmerdrop.Scripts.Dropfield;
 using Glimmerdrop.Tests.Scripts.Utils;
 using static Glimmerdrop.Scripts.Dropfield.DamageDataContainer;
@@ -193,16 +194,16 @@ public sealed class BucketControllerTests
         var vfx = bucket.Node.AddChild("Vfx").AddComponent<VFXContainer>();
         foreach (DamageTypes type in new[] { DamageTypes.Attack, DamageTypes.Heal, DamageTypes.Vampiric, DamageTypes.Poison })
             vfx.VFXDictionary[type] = vfx.Node.AddChild("Vfx" + type);
-        vfx.VFXDictionary[DamageTypes.Attack].SetActive(true);
+        vfx.VFXDictionary[DamageTypes.Attack]!.SetActive(true);
         bucket.VfxContainer = vfx;
         bucket.SetBucketType(DamageTypes.Vampiric);
 
         bucket.TriggerBallPopBucketEffect();
 
-        Assert.True(vfx.VFXDictionary[DamageTypes.Vampiric].ActiveSelf);
-        Assert.False(vfx.VFXDictionary[DamageTypes.Attack].ActiveSelf);
+        Assert.True(vfx.VFXDictionary[DamageTypes.Vampiric]!.ActiveSelf);
+        Assert.False(vfx.VFXDictionary[DamageTypes.Attack]!.ActiveSelf);
         bucket.AddBallToBucket(board.Ball("Ball_0", new Vector2(30f, 0f)));
         bucket.ResetBucket(true);
-        Assert.False(vfx.VFXDictionary[DamageTypes.Vampiric].ActiveSelf);
+        Assert.False(vfx.VFXDictionary[DamageTypes.Vampiric]!.ActiveSelf);
     }
 }

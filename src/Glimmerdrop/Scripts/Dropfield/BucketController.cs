@@ -5,6 +5,7 @@ using Engine.Motion;
 using Engine.Objects;
 using Engine.Physics;
 using Glimmerdrop.Modules.Events;
+using Glimmerdrop.Scripts.Dropfield.VFX;
 
 namespace Glimmerdrop.Scripts.Dropfield;
 
