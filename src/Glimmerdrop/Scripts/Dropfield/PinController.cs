@@ -2,7 +2,7 @@ using Engine.Objects;
 
 namespace Glimmerdrop.Scripts.Dropfield;
 
-/// <summary>A pin of the board. For now only its kinds, which the board's effects colour their texts by.</summary>
+/// <summary>A pin of the board: what a ball hitting it does to the ball, its breaking and its look per kind.</summary>
 public sealed partial class PinController : Component
 {
     public enum PinType
