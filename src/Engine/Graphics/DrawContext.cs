@@ -78,42 +78,14 @@ public sealed class DrawContext
     /// </summary>
     public void DrawSpriteSliced(Sprite sprite, Rect destination, Color tint, float unitsPerPixel)
     {
-        var border = sprite.Border;
         if (!sprite.HasBorder)
         {
             DrawSprite(sprite, destination, tint);
             return;
         }
-        float left = border.X * unitsPerPixel, bottom = border.Y * unitsPerPixel, right = border.Z * unitsPerPixel, top = border.W * unitsPerPixel;
-        float fitX = left + right > MathF.Abs(destination.Width) && left + right > 0 ? MathF.Abs(destination.Width) / (left + right) : 1;
-        float fitY = top + bottom > MathF.Abs(destination.Height) && top + bottom > 0 ? MathF.Abs(destination.Height) / (top + bottom) : 1;
-        left *= fitX;
-        right *= fitX;
-        bottom *= fitY;
-        top *= fitY;
-
-        var s = sprite.Rect;
-        // Source columns and rows (y down), destination columns and rows (y up).
-        Span<float> sx = [s.X, s.X + border.X, s.XMax - border.Z, s.XMax];
-        Span<float> sy = [s.YMax, s.YMax - border.Y, s.Y + border.W, s.Y];
-        Span<float> dx = [destination.XMin, destination.XMin + left, destination.XMax - right, destination.XMax];
-        Span<float> dy = [destination.YMin, destination.YMin + bottom, destination.YMax - top, destination.YMax];
-        for (int row = 0; row < 3; row++)
-        {
-            if (dy[row + 1] - dy[row] <= 0) continue;
-            // Borders that meet leave no middle to stretch: stretch the texels at the seam instead.
-            float srcTop = sy[row + 1], srcBottom = sy[row];
-            if (srcBottom - srcTop <= 0) (srcTop, srcBottom) = (srcTop - 0.5f, srcTop + 0.5f);
-            for (int column = 0; column < 3; column++)
-            {
-                if (dx[column + 1] - dx[column] <= 0) continue;
-                float srcLeft = sx[column], srcRight = sx[column + 1];
-                if (srcRight - srcLeft <= 0) (srcLeft, srcRight) = (srcLeft - 0.5f, srcLeft + 0.5f);
-                var src = Rect.FromMinMax(srcLeft, srcTop, srcRight, srcBottom);
-                var dst = Rect.FromMinMax(dx[column], dy[row], dx[column + 1], dy[row + 1]);
-                DrawRect(sprite.Texture, src, dst, tint);
-            }
-        }
+        Span<NineSliceCell> cells = stackalloc NineSliceCell[9];
+        int count = NineSlice.Cells(sprite, destination, NineSlice.FitBorders(sprite, destination, unitsPerPixel), cells);
+        for (int i = 0; i < count; i++) DrawRect(sprite.Texture, cells[i].Source, cells[i].Destination, tint);
     }
 
     /// <summary>

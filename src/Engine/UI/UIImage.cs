@@ -131,27 +131,12 @@ public sealed class UIImage : Graphic
     private void DrawSliced(DrawContext draw, Sprite sprite, Rect rect, Color color, float fill)
     {
         var (left, bottom, right, top) = Borders(sprite, rect);
-        var border = sprite.Border;
-        var s = sprite.Rect;
-        Span<float> sx = [s.X, s.X + border.X, s.XMax - border.Z, s.XMax];
-        Span<float> sy = [s.YMax, s.YMax - border.Y, s.Y + border.W, s.Y];
-        Span<float> dx = [rect.XMin, rect.XMin + left, rect.XMax - right, rect.XMax];
-        Span<float> dy = [rect.YMin, rect.YMin + bottom, rect.YMax - top, rect.YMax];
-        for (int row = 0; row < 3; row++)
+        Span<NineSliceCell> cells = stackalloc NineSliceCell[9];
+        int count = NineSlice.Cells(sprite, rect, new Vector4(left, bottom, right, top), cells);
+        for (int i = 0; i < count; i++)
         {
-            if (dy[row + 1] - dy[row] <= 0) continue;
-            // Borders that meet leave no middle to stretch: stretch the texels at the seam instead.
-            float srcTop = sy[row + 1], srcBottom = sy[row];
-            if (srcBottom - srcTop <= 0) (srcTop, srcBottom) = (srcTop - 0.5f, srcTop + 0.5f);
-            for (int column = 0; column < 3; column++)
-            {
-                if (dx[column + 1] - dx[column] <= 0) continue;
-                if (row == 1 && column == 1 && !FillCenter) continue;
-                float srcLeft = sx[column], srcRight = sx[column + 1];
-                if (srcRight - srcLeft <= 0) (srcLeft, srcRight) = (srcLeft - 0.5f, srcLeft + 0.5f);
-                DrawRegion(draw, sprite.Texture, Graphics.Rect.FromMinMax(srcLeft, srcTop, srcRight, srcBottom),
-                    Graphics.Rect.FromMinMax(dx[column], dy[row], dx[column + 1], dy[row + 1]), color, rect, fill);
-            }
+            if (cells[i].IsCentre && !FillCenter) continue;
+            DrawRegion(draw, sprite.Texture, cells[i].Source, cells[i].Destination, color, rect, fill);
         }
     }
 
@@ -159,23 +144,8 @@ public sealed class UIImage : Graphic
     private (float Left, float Bottom, float Right, float Top) Borders(Sprite sprite, Rect rect)
     {
         float multiplier = PixelsPerUnitMultiplier > 0 ? PixelsPerUnitMultiplier : 1f;
-        float unitsPerPixel = Canvas.ReferencePixelsPerUnit / sprite.PixelsPerUnit / multiplier;
-        var b = sprite.Border;
-        float left = b.X * unitsPerPixel, bottom = b.Y * unitsPerPixel, right = b.Z * unitsPerPixel, top = b.W * unitsPerPixel;
-        float width = MathF.Abs(rect.Width), height = MathF.Abs(rect.Height);
-        if (left + right > width && left + right > 0)
-        {
-            float k = width / (left + right);
-            left *= k;
-            right *= k;
-        }
-        if (bottom + top > height && bottom + top > 0)
-        {
-            float k = height / (bottom + top);
-            bottom *= k;
-            top *= k;
-        }
-        return (left, bottom, right, top);
+        var b = NineSlice.FitBorders(sprite, rect, Canvas.ReferencePixelsPerUnit / sprite.PixelsPerUnit / multiplier);
+        return (b.X, b.Y, b.Z, b.W);
     }
 
     // From a point across a sliced axis back to the fraction of the sprite it shows.
