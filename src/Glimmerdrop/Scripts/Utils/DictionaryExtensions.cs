@@ -24,38 +24,10 @@ public static class DictionaryExtensions
     }
 
     /// <summary>A key drawn with the probability of its weight; all weights 0 give the last key, an empty map the default.</summary>
-    public static TKey GetWeightedRandom<TKey>(this IDictionary<TKey, int> map)
-    {
-        int total = 0;
-        foreach (var entry in map) total += entry.Value;
-        int r = RandomUtils.Int(0, total);
-        int running = 0;
-        TKey last = default!;
-        foreach (var entry in map)
-        {
-            running += entry.Value;
-            if (running > r) return entry.Key;
-            last = entry.Key;
-        }
-        return last;
-    }
+    public static TKey GetWeightedRandom<TKey>(this IDictionary<TKey, int> map) => RandomUtils.GetWeightedRandom(map)!;
 
     /// <summary>A key drawn with the probability of its weight; all weights 0 give the last key, an empty map the default.</summary>
-    public static TKey GetWeightedRandom<TKey>(this IDictionary<TKey, float> map)
-    {
-        float total = 0f;
-        foreach (var entry in map) total += entry.Value;
-        float r = RandomUtils.Float(0, total);
-        float running = 0f;
-        TKey last = default!;
-        foreach (var entry in map)
-        {
-            running += entry.Value;
-            if (running > r) return entry.Key;
-            last = entry.Key;
-        }
-        return last;
-    }
+    public static TKey GetWeightedRandom<TKey>(this IDictionary<TKey, float> map) => RandomUtils.GetWeightedRandom(map)!;
 
     /// <summary>A key drawn uniformly; an empty map gives the default.</summary>
     public static TKey RandomKey<TKey, TValue>(this IDictionary<TKey, TValue> map)
