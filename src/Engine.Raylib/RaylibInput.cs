@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Text;
 using Engine.Input;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -7,41 +5,24 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Feeds the engine's input from raylib once per frame: the mouse as the single touch (screen pixels,
-/// origin bottom-left, y up), keys, and the characters typed (backspace as "\b", return as "\n").
+/// Reads the window's input from raylib once per frame and hands it to <see cref="WindowInputMapping"/>:
+/// the mouse as the single touch, keys, and the characters typed.
 /// </summary>
 internal static class RaylibInput
 {
     public static void Feed(InputState input, int screenHeight)
     {
-        var mouse = RL.GetMousePosition();
-        input.FeedPointerPosition(new Vector2(mouse.X, screenHeight - mouse.Y));
-        input.PointerPresent = RL.IsCursorOnScreen();
-
-        // A click that starts and ends between two frames still reads as a press and a release.
-        bool pressed = RL.IsMouseButtonPressed(MouseButton.Left);
-        bool released = RL.IsMouseButtonReleased(MouseButton.Left);
-        if (pressed) input.FeedPointerButton(true);
-        if (released) input.FeedPointerButton(false);
-        if (!pressed && !released) input.FeedPointerButton(RL.IsMouseButtonDown(MouseButton.Left));
+        var left = new ButtonReading(
+            RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonReleased(MouseButton.Left), RL.IsMouseButtonDown(MouseButton.Left));
+        WindowInputMapping.FeedPointer(input, RL.GetMousePosition(), RL.IsCursorOnScreen(), left, screenHeight);
 
         foreach (var (key, raylibKey) in KeyMap.Pairs)
-        {
-            bool keyPressed = RL.IsKeyPressed(raylibKey);
-            bool keyReleased = RL.IsKeyReleased(raylibKey);
-            if (keyPressed) input.FeedKey(key, true);
-            if (keyReleased) input.FeedKey(key, false);
-            if (!keyPressed && !keyReleased) input.FeedKey(key, RL.IsKeyDown(raylibKey));
-        }
+            WindowInputMapping.FeedKey(input, key, new ButtonReading(RL.IsKeyPressed(raylibKey), RL.IsKeyReleased(raylibKey), RL.IsKeyDown(raylibKey)));
 
-        Span<char> utf16 = stackalloc char[2];
         for (int codepoint = RL.GetCharPressed(); codepoint > 0; codepoint = RL.GetCharPressed())
-        {
-            if (!Rune.TryCreate(codepoint, out var rune)) continue;
-            int length = rune.EncodeToUtf16(utf16);
-            for (int i = 0; i < length; i++) input.FeedCharacter(utf16[i]);
-        }
-        if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.FeedCharacter('\b');
-        if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) input.FeedCharacter('\n');
+            WindowInputMapping.FeedCodepoint(input, codepoint);
+        WindowInputMapping.FeedEditKeys(input,
+            RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace),
+            RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter));
     }
 }

@@ -4,12 +4,11 @@ using Engine.Objects;
 using Engine.UI;
 using Engine.UI.Controls;
 using Engine.UI.Layout;
-using Glimmerdrop.Content.Art;
 
 namespace Engine.Raylib.Tests;
 
 /// <summary>
-/// A screen made of the toolkit's parts and the game's art: a sliced panel with a title, a label with
+/// A screen made of the toolkit's parts and the sample art: a sliced panel with a title, a label with
 /// an inline coin, a sliced bar 60 % full, a masked scroll list of rows with icons, and a sliced
 /// button, on a canvas scaled from 1080 x 1920 by width.
 /// </summary>
@@ -21,9 +20,10 @@ internal sealed class SampleScreen
 
     public SampleScreen(EngineContext context)
     {
-        ArtKit.Register(context.Assets);
-        context.UI.TextSprites.Map("gold", ArtKit.Coin);
-        Sprite Art(string path) => context.Assets.Load<Sprite>(path)!;
+        Sprite panel = SampleArt.Panel(), button = SampleArt.Button(), barBack = SampleArt.BarBack(), barFill = SampleArt.BarFill();
+        Sprite roundedSquare = SampleArt.RoundedSquare(), coin = SampleArt.Coin(), diamond = SampleArt.Diamond();
+        context.Assets.Register("Sprites/Sample/Coin", coin);
+        context.UI.TextSprites.Map("gold", "Sprites/Sample/Coin");
 
         var root = context.CreateNode("SampleCanvas");
         root.AddComponent<CanvasScaler>();
@@ -35,7 +35,7 @@ internal sealed class SampleScreen
 
         Panel = Rect(root, "Panel", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 60), new Vector2(900, 1100));
         var panelImage = Panel.Node.AddComponent<UIImage>();
-        panelImage.Sprite = Art(ArtKit.Panel);
+        panelImage.Sprite = panel;
         panelImage.Type = ImageType.Sliced;
 
         var title = Rect(Panel.Node, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(820, 110));
@@ -46,20 +46,20 @@ internal sealed class SampleScreen
 
         BarBack = Rect(Panel.Node, "Bar", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -290), new Vector2(760, 60));
         var back = BarBack.Node.AddComponent<UIImage>();
-        back.Sprite = Art(ArtKit.BarBack);
+        back.Sprite = barBack;
         back.Type = ImageType.Sliced;
         var fillRect = Stretch(BarBack.Node, "Fill");
         fillRect.OffsetMin = new Vector2(6, 6);
         fillRect.OffsetMax = new Vector2(-6, -6);
         Fill = fillRect.Node.AddComponent<UIImage>();
-        Fill.Sprite = Art(ArtKit.BarFill);
+        Fill.Sprite = barFill;
         Fill.Type = ImageType.Sliced;
         Fill.FillMethod = FillMethod.Horizontal;
         Fill.FillAmount = 0.6f;
 
         Viewport = Rect(Panel.Node, "Scroll", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -400), new Vector2(780, 460));
         var well = Viewport.Node.AddComponent<UIImage>();
-        well.Sprite = Art(ArtKit.RoundedSquare);
+        well.Sprite = roundedSquare;
         well.Type = ImageType.Sliced;
         well.Color = Color.FromHex("#0B1220");
         Viewport.Node.AddComponent<RectMask>();
@@ -74,7 +74,7 @@ internal sealed class SampleScreen
         {
             var row = Rect(Content.Node, "Row" + i, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(756, 100));
             var rowImage = row.Node.AddComponent<UIImage>();
-            rowImage.Sprite = Art(ArtKit.RoundedSquare);
+            rowImage.Sprite = roundedSquare;
             rowImage.Type = ImageType.Sliced;
             rowImage.Color = i % 2 == 0 ? RowLight : RowDark;
             var name = Rect(row.Node, "Name", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(400, 90));
@@ -82,7 +82,7 @@ internal sealed class SampleScreen
             nameLabel.Alignment = TextAlignment.Left;
             var icon = Rect(row.Node, "Icon", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(70, 70));
             var iconImage = icon.Node.AddComponent<UIImage>();
-            iconImage.Sprite = Art(i % 3 == 2 ? ArtKit.Diamond : ArtKit.Coin);
+            iconImage.Sprite = i % 3 == 2 ? diamond : coin;
             iconImage.PreserveAspect = true;
             var amount = Rect(row.Node, "Amount", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(220, 90));
             var amountLabel = Label(amount, "+" + (i + 1) * 50, 44, Color.FromHex("#FFD75E"));
@@ -94,7 +94,7 @@ internal sealed class SampleScreen
 
         ButtonRect = Rect(Panel.Node, "Play", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(520, 140));
         var buttonImage = ButtonRect.Node.AddComponent<UIImage>();
-        buttonImage.Sprite = Art(ArtKit.Button);
+        buttonImage.Sprite = button;
         buttonImage.Type = ImageType.Sliced;
         Button = ButtonRect.Node.AddComponent<Button>();
         var caption = Stretch(ButtonRect.Node, "Caption");

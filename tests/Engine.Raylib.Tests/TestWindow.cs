@@ -22,6 +22,9 @@ internal sealed class TestWindow : IDisposable
             EnableAudio = audio,
             EchoLogToConsole = false,
         });
+        // Other test processes open windows on the same virtual display and take its focus: the window's
+        // state is pinned, and the tests about pause and focus drive it themselves.
+        Host.WindowStateSource = () => (false, true);
         Context.Log.MessageReceived += (message, _, type) =>
         {
             if (type is Device.LogType.Error or Device.LogType.Exception) Errors.Add(message);

@@ -62,6 +62,47 @@ public class EaseTests
         Assert.Equal(atHalf, EaseMath.Evaluate(ease, 0.5f), 1e-5);
     }
 
+    /// <summary>
+    /// Each in-out ease at a quarter and three quarters against Penner's formula: at 0.5 every one of
+    /// them answers 0.5, as a straight line or the wrong power would too.
+    /// </summary>
+    public static TheoryData<Ease, double, double> InOutQuarters => new()
+    {
+        { Ease.SineInOut, -(Math.Cos(Math.PI * 0.25) - 1) / 2, -(Math.Cos(Math.PI * 0.75) - 1) / 2 },
+        { Ease.QuadInOut, 2 * 0.25 * 0.25, 1 - Math.Pow(-2 * 0.75 + 2, 2) / 2 },
+        { Ease.CubicInOut, 4 * Math.Pow(0.25, 3), 1 - Math.Pow(-2 * 0.75 + 2, 3) / 2 },
+        { Ease.QuartInOut, 8 * Math.Pow(0.25, 4), 1 - Math.Pow(-2 * 0.75 + 2, 4) / 2 },
+        { Ease.QuintInOut, 16 * Math.Pow(0.25, 5), 1 - Math.Pow(-2 * 0.75 + 2, 5) / 2 },
+        { Ease.ExpoInOut, Math.Pow(2, 20 * 0.25 - 10) / 2, (2 - Math.Pow(2, -20 * 0.75 + 10)) / 2 },
+        { Ease.CircInOut, (1 - Math.Sqrt(1 - Math.Pow(2 * 0.25, 2))) / 2, (Math.Sqrt(1 - Math.Pow(-2 * 0.75 + 2, 2)) + 1) / 2 },
+        {
+            Ease.BackInOut,
+            Math.Pow(2 * 0.25, 2) * ((Back * 1.525 + 1) * 2 * 0.25 - Back * 1.525) / 2,
+            (Math.Pow(2 * 0.75 - 2, 2) * ((Back * 1.525 + 1) * (0.75 * 2 - 2) + Back * 1.525) + 2) / 2
+        },
+        {
+            Ease.ElasticInOut,
+            -(Math.Pow(2, 20 * 0.25 - 10) * Math.Sin((20 * 0.25 - 11.125) * C5)) / 2,
+            Math.Pow(2, -20 * 0.75 + 10) * Math.Sin((20 * 0.75 - 11.125) * C5) / 2 + 1
+        },
+        { Ease.BounceInOut, (1 - BounceOut(1 - 2 * 0.25)) / 2, (1 + BounceOut(2 * 0.75 - 1)) / 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(InOutQuarters))]
+    public void InOutEasesFollowTheirFormulaOnBothHalves(Ease ease, double atQuarter, double atThreeQuarters)
+    {
+        Assert.Equal(atQuarter, EaseMath.Evaluate(ease, 0.25f), 1e-5);
+        Assert.Equal(atThreeQuarters, EaseMath.Evaluate(ease, 0.75f), 1e-5);
+    }
+
+    [Fact]
+    public void EveryInOutEaseIsInTheQuarterTable()
+    {
+        var covered = InOutQuarters.Select(row => (Ease)row[0]).ToHashSet();
+        Assert.Equal(Enum.GetValues<Ease>().Where(e => e.ToString().EndsWith("InOut", StringComparison.Ordinal)).ToHashSet(), covered);
+    }
+
     [Fact]
     public void EveryEaseIsInTheTable()
     {

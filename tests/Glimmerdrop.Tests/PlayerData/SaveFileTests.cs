@@ -90,7 +90,7 @@ public sealed class SaveFileTests : IDisposable
         }
 
         using var second = new PlayerFixture(folder);
-        var record = second.SaveAsset.Load();
+        second.SaveAsset.Load();
         var c = second.Container;
 
         Assert.Equal((4, 1234L, 56L, 7L, 25L), (c.PlayerLevel.Value, c.Gold, c.Diamond, c.EnergyCurrent, c.EnergyMax));
@@ -111,14 +111,52 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(113, c.HealthMax);
         Assert.Equal(1.5f + 0.25f + 0.4f, c.CriticalDamage, 5);
         Assert.Equal(0.14f, c.DodgeChange, 5);
-        // The collections are the record's own, so changes reach the next save.
-        Assert.Same(record.Inventory, c.Inventory);
-        Assert.Same(record.PendingRewards, second.Pending.pendingRewards);
-        Assert.Same(record.CountdownDataPlayerEnergy, countdown);
-
         c.SaveData();
         Assert.Equal(written, second.SaveText());
     }
+
+    [Fact]
+    public void AChangeToTheLiveStateAfterASaveIsTakenStaysOutOfTheFileUntilTheNextSave()
+    {
+        using var fixture = new PlayerFixture(folder);
+        fixture.SaveAsset.Load();
+        FillEveryField(fixture);
+        fixture.Container.SaveData();
+        string taken = fixture.SaveText();
+
+        // Every collection the record holds, and entries inside them, change in the live state...
+        var c = fixture.Container;
+        c.ShardInventory[0].Value = 41;
+        c.ShardInventory.Add(new RewardDataObject("item_shard_armour", 5));
+        c.Inventory[0].Value = 4;
+        c.Inventory.RemoveAt(1);
+        c.EquipmentSlots["armour"].UpgradeLevel = 9;
+        c.EquipmentSlots["armour"].EquippedItem!.Value = 4;
+        c.UnitStatUpgradesList!["stat_critical_damage"].Add("crit_damage_b");
+        c.UnitStatUpgradesList["stat_health"] = ["health_a"];
+        c.CollectedWorldsRewardList![3] = true;
+        c.TransactionCountOnLevel[4] = 3;
+        c.TransactionAmountOnLevel[4] = 19.98f;
+        c.CountdownDataPlayerEnergy.CurrentCountdownData.EndTime = T + 999;
+        fixture.Pending.pendingRewards[0].containedRewards[0].Value = 1;
+        fixture.Pending.pendingRewards.Add(new RewardData(3, false));
+
+        // ...and the record written again as it stands (no copy of the live state first) is still the save taken.
+        fixture.SaveAsset.Save();
+        Assert.Equal(taken, fixture.SaveText());
+
+        // The next save taken carries the changes.
+        c.SaveData();
+        var saved = JObject.Parse(fixture.SaveText());
+        Assert.Equal([("item_shard_weapon", 41L), ("item_shard_armour", 5L)], Entries(saved["ShardInventory"]!));
+        Assert.Equal([(PlayerFixture.Weapon, 4L)], Entries(saved["Inventory"]!));
+        Assert.Equal(T + 999, saved["CountdownDataPlayerEnergy"]!["EndTime"]!.Value<long>());
+        Assert.Equal(3, saved["PendingRewards"]!.Count());
+        Assert.Equal(3, saved["CollectedWorldsRewardList"]!["list"]!.Count());
+    }
+
+    private static List<(string, long)> Entries(JToken array) =>
+        array.Select(e => (e["Name"]!.Value<string>()!, e["Value"]!.Value<long>())).ToList();
 
     [Fact]
     public void The_file_is_indented_json_with_the_fields_in_order()

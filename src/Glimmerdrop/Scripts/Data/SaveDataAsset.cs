@@ -94,8 +94,9 @@ public sealed class SaveDataAsset : DataAsset
     }
 
     /// <summary>
-    /// Applies the record to the live state. The collections and the countdown record become shared
-    /// with the live state; the scalars are copied. Applying twice gives the state applying once gave.
+    /// Applies the record to the live state. The live state gets copies of the record's collections and
+    /// countdown record, never the record's own, so that the record stays what was loaded or last saved.
+    /// Applying twice gives the state applying once gave.
     /// </summary>
     public void SetValuesLoadCompletion()
     {
@@ -114,44 +115,48 @@ public sealed class SaveDataAsset : DataAsset
         c.CurrentWorld.Value = r.CurrentWorld;
         if (r.CurrentWorld > MaxCurrentWorld) c.CurrentWorld.Value = MaxCurrentWorld;
         c.CurrentStatUpgradeCount = r.CurrentStatUpgradeCount;
-        c.UnitStatUpgradesList = r.UnitStatUpgradesList;
-        c.CollectedWorldsRewardList = r.CollectedWorldsRewardList;
+        c.UnitStatUpgradesList = SaveRecordCopies.Of(r.UnitStatUpgradesList);
+        c.CollectedWorldsRewardList = SaveRecordCopies.OfValues(r.CollectedWorldsRewardList ??= new GenericDictionary<int, bool>());
         c.UnlockedLatestWorld = r.UnlockedLatestWorld;
         c.UnlockedLatestWorldStage = r.UnlockedLatestWorldStage;
         c.EndlessModeCompleteCount.Value = r.EndlessModeCompleteCount;
         c.CurrentlyToBeCollectedStageReward = r.CurrentlyToBeCollectedStageReward;
         c.CurrentlyToBeCollectedEndlessReward = r.CurrentlyToBeCollectedEndlessReward;
-        c.CountdownDataPlayerEnergy.CurrentCountdownData = r.CountdownDataPlayerEnergy ??= new CountdownDataObject();
-        PendingRewards.pendingRewards = r.PendingRewards ??= new List<RewardData>();
-        c.Inventory = r.Inventory ??= new List<RewardDataObject>();
-        c.ShardInventory = r.ShardInventory ??= new List<RewardDataObject>();
-        c.CollectedWorldsRewardList ??= r.CollectedWorldsRewardList = new GenericDictionary<int, bool>();
-        c.TransactionCountOnLevel = r.TransactionCountOnLevel ??= new GenericDictionary<int, int>();
-        c.TransactionAmountOnLevel = r.TransactionAmountOnLevel ??= new GenericDictionary<int, float>();
+        c.CountdownDataPlayerEnergy.CurrentCountdownData = SaveRecordCopies.Of(r.CountdownDataPlayerEnergy ??= new CountdownDataObject())!;
+        PendingRewards.pendingRewards = SaveRecordCopies.Of(r.PendingRewards ??= new List<RewardData>())!;
+        c.Inventory = SaveRecordCopies.Of(r.Inventory ??= new List<RewardDataObject>())!;
+        c.ShardInventory = SaveRecordCopies.Of(r.ShardInventory ??= new List<RewardDataObject>())!;
+        c.TransactionCountOnLevel = SaveRecordCopies.OfValues(r.TransactionCountOnLevel ??= new GenericDictionary<int, int>())!;
+        c.TransactionAmountOnLevel = SaveRecordCopies.OfValues(r.TransactionAmountOnLevel ??= new GenericDictionary<int, float>())!;
         // Each log gets only the levels it lacks: a count stored without its amount keeps its value.
         for (int level = 0; level < TransactionLevelKeys; level++)
         {
             if (!c.TransactionCountOnLevel.ContainsKey(level)) c.TransactionCountOnLevel[level] = 0;
             if (!c.TransactionAmountOnLevel.ContainsKey(level)) c.TransactionAmountOnLevel[level] = 0f;
         }
-        if (r.EquipmentSlots is { Count: > 0 } slots)
+        if (r.EquipmentSlots is { Count: > 0 })
         {
-            c.EquipmentSlots = slots;
+            var slots = SaveRecordCopies.Of(r.EquipmentSlots)!;
             foreach (string slotName in c.EquipmentSlotNames)
                 if (!slots.TryGetValue(slotName, out var slot) || slot == null) slots[slotName] = new PlayerEquipmentSlot();
+            c.EquipmentSlots = slots;
         }
         else
         {
             var fresh = new GenericDictionary<string, PlayerEquipmentSlot>();
             foreach (string slotName in c.EquipmentSlotNames) fresh.Add(slotName, new PlayerEquipmentSlot());
-            c.EquipmentSlots = r.EquipmentSlots = fresh;
+            r.EquipmentSlots = fresh;
+            c.EquipmentSlots = SaveRecordCopies.Of(fresh)!;
         }
         c.CalculateStatValuesWithUpgrades();
         c.CalculateStatValuesWithInventory();
     }
 
     /// <summary>
-    /// Copies the live state into the record; the version and the stage stay as they are. Before
+    /// Copies the live state into the record, the collections and the countdown record as copies of
+    /// their own (taken here, on the main thread, just before the text is built), so that a change made
+    /// to the live state afterwards stays out of the record until the next save; the version and the
+    /// stage stay as they are. Before
     /// <see cref="Load"/> there is no record and nothing is copied, so the construction values of a
     /// state not yet loaded never reach the file.
     /// </summary>
@@ -174,20 +179,20 @@ public sealed class SaveDataAsset : DataAsset
         r.EnergyMax = c.EnergyMax;
         r.CurrentWorld = c.CurrentWorld.Value;
         r.CurrentStatUpgradeCount = c.CurrentStatUpgradeCount;
-        r.UnitStatUpgradesList = c.UnitStatUpgradesList;
-        r.CollectedWorldsRewardList = c.CollectedWorldsRewardList;
+        r.UnitStatUpgradesList = SaveRecordCopies.Of(c.UnitStatUpgradesList);
+        r.CollectedWorldsRewardList = SaveRecordCopies.OfValues(c.CollectedWorldsRewardList);
         r.UnlockedLatestWorld = c.UnlockedLatestWorld;
         r.UnlockedLatestWorldStage = c.UnlockedLatestWorldStage;
         r.EndlessModeCompleteCount = c.EndlessModeCompleteCount.Value;
         r.CurrentlyToBeCollectedStageReward = c.CurrentlyToBeCollectedStageReward;
         r.CurrentlyToBeCollectedEndlessReward = c.CurrentlyToBeCollectedEndlessReward;
-        r.PendingRewards = PendingRewards.pendingRewards;
-        r.Inventory = c.Inventory;
-        r.ShardInventory = c.ShardInventory;
-        r.EquipmentSlots = c.EquipmentSlots;
-        r.TransactionCountOnLevel = c.TransactionCountOnLevel;
-        r.TransactionAmountOnLevel = c.TransactionAmountOnLevel;
-        r.CountdownDataPlayerEnergy = c.CountdownDataPlayerEnergy.CurrentCountdownData;
+        r.PendingRewards = SaveRecordCopies.Of(PendingRewards.pendingRewards);
+        r.Inventory = SaveRecordCopies.Of(c.Inventory);
+        r.ShardInventory = SaveRecordCopies.Of(c.ShardInventory);
+        r.EquipmentSlots = SaveRecordCopies.Of(c.EquipmentSlots);
+        r.TransactionCountOnLevel = SaveRecordCopies.OfValues(c.TransactionCountOnLevel);
+        r.TransactionAmountOnLevel = SaveRecordCopies.OfValues(c.TransactionAmountOnLevel);
+        r.CountdownDataPlayerEnergy = SaveRecordCopies.Of(c.CountdownDataPlayerEnergy.CurrentCountdownData);
     }
 
     /// <summary>

@@ -140,6 +140,20 @@ public class GenericDictionary<TKey, TValue> : IDictionary<TKey, TValue>, IReadO
 
     IEnumerator IEnumerable.GetEnumerator() => dict.GetEnumerator();
 
+    /// <summary>
+    /// A copy with a stored list and a lookup of its own: the same pairs in the same order (the rejected
+    /// ones of a load included), each value through <paramref name="copyValue"/> when given, and the
+    /// same collision flag.
+    /// </summary>
+    public GenericDictionary<TKey, TValue> Copy(Func<TValue, TValue>? copyValue = null)
+    {
+        var copy = new GenericDictionary<TKey, TValue>();
+        foreach (var pair in list) copy.list.Add(new KeyValuePair(pair.Key, copyValue == null ? pair.Value : copyValue(pair.Value)));
+        copy.OnAfterLoad();
+        copy.keyCollision = keyCollision;
+        return copy;
+    }
+
     /// <summary>Nothing to prepare: every edit updates the stored list at once.</summary>
     public void OnBeforeStore() { }
 

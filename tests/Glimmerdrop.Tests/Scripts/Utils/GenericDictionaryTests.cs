@@ -83,6 +83,27 @@ public class GenericDictionaryTests
     }
 
     [Fact]
+    public void ACopyIsStoredAsTheOriginalIsAndEditsOnEitherSideStayOnThatSide()
+    {
+        var map = Loaded("""{"list":[{"Key":"a","Value":1},{"Key":null,"Value":2},{"Key":"a","Value":3}],"keyCollision":false}""");
+
+        var copy = map.Copy(v => v * 10);
+
+        // The rejected pairs and the collision flag come along, so the copy is written as the original would be.
+        Assert.Equal(
+            """{"list":[{"Key":"a","Value":10},{"Key":null,"Value":20},{"Key":"a","Value":30}],"keyCollision":true}""",
+            JsonConvert.SerializeObject(copy));
+        Assert.Equal(10, copy["a"]);
+        copy["a"] = 7;
+        map["b"] = 4;
+        Assert.Equal((1, false), (map["a"], copy.ContainsKey("b")));
+
+        // A flag that outlived a clear is kept too.
+        map.Clear();
+        Assert.True(map.Copy().KeyCollision);
+    }
+
+    [Fact]
     public void Clear_after_a_collided_load_keeps_the_flag_until_the_next_rebuild()
     {
         var map = Loaded("""{"list":[{"Key":"a","Value":1},{"Key":"a","Value":2}],"keyCollision":false}""");

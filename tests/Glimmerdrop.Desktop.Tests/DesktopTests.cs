@@ -1,7 +1,8 @@
 using Engine.Graphics;
-using Glimmerdrop.Desktop;
+using Engine.Raylib;
+using Engine.Raylib.Tests;
 
-namespace Engine.Raylib.Tests;
+namespace Glimmerdrop.Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
 public class DesktopTests
