@@ -113,8 +113,8 @@ public class CompressionTests
         byte[] negative = (byte[])packed.Clone();
         BinaryPrimitives.WriteInt32LittleEndian(negative.AsSpan(5), -1);
 
-        Assert.ThrowsAny<Exception>(() => CompressionUtils.DecompressWithSevenZip(packed[..(packed.Length / 2)]));
-        Assert.ThrowsAny<Exception>(() => CompressionUtils.DecompressWithSevenZip(longer));
+        Assert.Throws<InvalidDataException>(() => CompressionUtils.DecompressWithSevenZip(packed[..(packed.Length / 2)]));
+        Assert.Throws<InvalidDataException>(() => CompressionUtils.DecompressWithSevenZip(longer, int.MaxValue));
         Assert.Throws<InvalidDataException>(() => CompressionUtils.DecompressWithSevenZip(negative));
     }
 
