@@ -11,6 +11,8 @@ namespace Engine.Graphics;
 /// </summary>
 public sealed class Image
 {
+    private const string NotAnImage = "The data is not an image that can be decoded.";
+
     private byte[] pixels;
 
     public Image(int width, int height)
@@ -184,9 +186,26 @@ public sealed class Image
         File.WriteAllBytes(path, EncodePng());
     }
 
-    /// <summary>Decodes a PNG (or another format the decoder knows) into RGBA; throws <see cref="InvalidDataException"/> on bad data.</summary>
-    public static Image DecodePng(byte[] data)
+    /// <summary>
+    /// The most pixels a decoded picture may have unless the caller names another limit: 4096 x 4096,
+    /// 64 MiB of pixels. A small file can describe a far larger picture.
+    /// </summary>
+    public const long DefaultMaxPixels = 4096L * 4096;
+
+    /// <summary>
+    /// Decodes a PNG (or a JPEG or another format the decoder knows) into RGBA. The size in the header is
+    /// checked against <paramref name="maxPixels"/> before anything is decoded, and a PNG's compressed
+    /// pixel data against what that size needs. Every kind of bad data, and a picture past the limit,
+    /// fails with an <see cref="InvalidDataException"/> that says which.
+    /// </summary>
+    public static Image DecodePng(byte[] data, long maxPixels = DefaultMaxPixels)
     {
+        var (width, height) = HeaderSize(data);
+        if (width <= 0 || height <= 0) throw new InvalidDataException(NotAnImage);
+        if (width * height > maxPixels)
+            throw new InvalidDataException($"The image is {width} x {height} pixels, more than the limit of {maxPixels} pixels.");
+        PngPixelData.Check(data);
+
         ImageResult result;
         try
         {
@@ -194,13 +213,32 @@ public sealed class Image
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            throw new InvalidDataException("The data is not an image that can be decoded.", e);
+            throw new InvalidDataException(NotAnImage + " " + e.Message, e);
         }
-        if (result == null || result.Width <= 0 || result.Height <= 0) throw new InvalidDataException("The data is not an image that can be decoded.");
+        if (result == null || result.Width <= 0 || result.Height <= 0 || (long)result.Width * result.Height > maxPixels ||
+            result.Data == null || result.Data.Length != (long)result.Width * result.Height * 4)
+            throw new InvalidDataException(NotAnImage);
         return new Image(result.Width, result.Height, result.Data);
     }
 
-    public static Image LoadPng(string path) => DecodePng(File.ReadAllBytes(path));
+    public static Image LoadPng(string path, long maxPixels = DefaultMaxPixels) => DecodePng(File.ReadAllBytes(path), maxPixels);
+
+    // The size the file's header gives. A PNG's is read here, since the decoder's own reading refuses
+    // sizes it deems too large without saying so; other formats are asked of the decoder.
+    private static (long width, long height) HeaderSize(byte[] data)
+    {
+        if (PngPixelData.TryReadSize(data, out long width, out long height)) return (width, height);
+        ImageInfo? header;
+        try
+        {
+            header = ImageInfo.FromStream(new MemoryStream(data, writable: false));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new InvalidDataException(NotAnImage, e);
+        }
+        return header is { } info ? (info.Width, info.Height) : (0, 0);
+    }
 
     public override string ToString() => $"{(Name.Length > 0 ? Name : "Image")} {Width}x{Height}";
 

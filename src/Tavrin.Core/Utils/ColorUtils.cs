@@ -12,10 +12,13 @@ public static class ColorUtils
 
     /// <summary>
     /// The colour of six or eight digits, each channel divided by 255; alpha is 1 unless the text has
-    /// exactly eight characters. A non-hexadecimal pair (a leading "#" is one) fails.
+    /// eight. Any other length, or a pair that is not hexadecimal (a leading "#" is one), fails with a
+    /// format error that names the text, so no digits are dropped unseen.
     /// </summary>
     public static Color HexToColor(string hex)
     {
+        if (hex.Length is not (6 or 8))
+            throw new FormatException("The colour \"" + hex + "\" is not six or eight hexadecimal digits.");
         byte r = Channel(hex, 0);
         byte g = Channel(hex, 2);
         byte b = Channel(hex, 4);
@@ -24,5 +27,7 @@ public static class ColorUtils
     }
 
     private static byte Channel(string hex, int index) =>
-        byte.Parse(hex.AsSpan(index, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
+        byte.TryParse(hex.AsSpan(index, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out byte value)
+            ? value
+            : throw new FormatException("The colour \"" + hex + "\" is not six or eight hexadecimal digits.");
 }

@@ -4,9 +4,9 @@ using System.IO.Compression;
 namespace Tavrin.Core.Utils;
 
 /// <summary>
-/// One gzip member (RFC 1952). Reading decodes the whole stream into a growing buffer and checks the
-/// result against the size in the trailer: the decoder alone gives cut input back as short output
-/// without complaint.
+/// One gzip member (RFC 1952). Reading decodes the stream into a growing buffer and checks the result
+/// against the size in the trailer: the decoder alone gives cut input back as short output without
+/// complaint. The decoder itself checks the CRC-32.
 /// </summary>
 internal static class GzipMember
 {
@@ -26,24 +26,26 @@ internal static class GzipMember
         return output.ToArray();
     }
 
-    public static byte[] Read(byte[] bytes)
+    /// <summary>
+    /// The member's data. The trailer's size must be within <paramref name="maxOutputBytes"/>, and the
+    /// decoding stops one byte past that size, so neither a lying trailer nor a bomb is held in memory.
+    /// </summary>
+    public static byte[] Read(byte[] bytes, int maxOutputBytes)
     {
         if (bytes.Length < MinimumLength)
             throw new InvalidDataException("The gzip data is corrupt: " + bytes.Length + " bytes are too few for a gzip member.");
-        using var output = new MemoryStream();
-        try
+        uint expected = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4));
+        if (expected > (uint)maxOutputBytes)
+            throw new InvalidDataException("The gzip data is larger than allowed: its trailer gives " + expected +
+                                             " bytes, the limit is " + maxOutputBytes + ".");
+        byte[] output = DecompressionLimit.Decode("gzip", () =>
         {
             using var gzip = new GZipStream(new MemoryStream(bytes, writable: false), CompressionMode.Decompress);
-            gzip.CopyTo(output);
-        }
-        catch (InvalidDataException e)
-        {
-            throw new InvalidDataException("The gzip data is corrupt: " + e.Message, e);
-        }
-        uint expected = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4));
+            return DecompressionLimit.ReadToEnd(gzip, expected);
+        }) ?? throw new InvalidDataException("The gzip data is corrupt: it decodes to more than the " + expected + " bytes its trailer gives.");
         if ((uint)output.Length != expected)
             throw new InvalidDataException("The gzip data is cut short or corrupt: it decodes to " + output.Length +
-                                           " bytes, but its trailer gives " + expected + ".");
-        return output.ToArray();
+                                             " bytes, but its trailer gives " + expected + ".");
+        return output;
     }
 }

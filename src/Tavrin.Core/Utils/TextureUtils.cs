@@ -7,20 +7,25 @@ namespace Tavrin.Core.Utils;
 /// <summary>Downloads images, converts them to and from Base64 text, and resizes them by bilinear filtering.</summary>
 public static class TextureUtils
 {
-    private static readonly HttpClient Http = new();
+    /// <summary>The most bytes a download may bring; a larger answer fails the download.</summary>
+    public const long MaxDownloadBytes = 64 * 1024 * 1024;
+
+    private static readonly HttpClient Http = new() { MaxResponseContentBufferSize = MaxDownloadBytes };
 
     /// <summary>
     /// Starts the download of the image at <paramref name="url"/> and returns at once; the handlers are
     /// called later on the main thread. The returned task completes after them with the image, or
     /// fails with the download's error, so a caller without a failure handler still learns of it.
-    /// <paramref name="scaleWidth"/> and <paramref name="scaleHeight"/> are accepted and not used.
+    /// <paramref name="scaleWidth"/> and <paramref name="scaleHeight"/> are accepted and not used. A
+    /// picture of more than <paramref name="maxPixels"/> pixels, or data that is no picture, fails with
+    /// an <see cref="InvalidDataException"/> before it is decoded.
     /// </summary>
     public static Task<Image> GetRemoteTexture(string url, Action<Image>? handleOnSuccess = null, Action<string>? handleOnFailure = null,
-        int? scaleWidth = null, int? scaleHeight = null)
+        int? scaleWidth = null, int? scaleHeight = null, long maxPixels = Image.DefaultMaxPixels)
     {
         SynchronizationContext? mainThread = EngineContext.CurrentOrNull?.MainThread ?? SynchronizationContext.Current;
         var result = new TaskCompletionSource<Image>(TaskCreationOptions.RunContinuationsAsynchronously);
-        Download(url).ContinueWith(download =>
+        Download(url, maxPixels).ContinueWith(download =>
         {
             if (mainThread == null) Finish(download, url, handleOnSuccess, handleOnFailure, result);
             else mainThread.Post(_ => Finish(download, url, handleOnSuccess, handleOnFailure, result), null);
@@ -31,9 +36,12 @@ public static class TextureUtils
     /// <summary>The image as PNG, then Base64 (standard alphabet, padded).</summary>
     public static string GetBase64String(Image texture) => Convert.ToBase64String(texture.EncodePng());
 
-    /// <summary>A PNG or JPEG image from Base64 text; the picture's own size replaces the one given.</summary>
-    public static Image FromBase64String(string base64String, int width = 1, int height = 1) =>
-        Image.DecodePng(Convert.FromBase64String(base64String));
+    /// <summary>
+    /// A PNG or JPEG image from Base64 text; the picture's own size replaces the one given. A picture of
+    /// more than <paramref name="maxPixels"/> pixels fails like bad data, with an <see cref="InvalidDataException"/>.
+    /// </summary>
+    public static Image FromBase64String(string base64String, int width = 1, int height = 1, long maxPixels = Image.DefaultMaxPixels) =>
+        Image.DecodePng(Convert.FromBase64String(base64String), maxPixels);
 
     /// <summary>All pixels, row after row from the top, as colours of four channels in 0..1.</summary>
     public static Vector4[] GetPixels(Image texture)
@@ -99,12 +107,12 @@ public static class TextureUtils
 
     public static Vector4 ColorLerpUnclamped(Vector4 c1, Vector4 c2, float value) => c1 + (c2 - c1) * value;
 
-    private static async Task<Image> Download(string url)
+    private static async Task<Image> Download(string url, long maxPixels)
     {
         using var response = await Http.GetAsync(url).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
         byte[] bytes = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
-        return Image.DecodePng(bytes);
+        return Image.DecodePng(bytes, maxPixels);
     }
 
     private static byte[] ToBytes(Vector4[] colors)

@@ -113,8 +113,8 @@ public class CompressionTests
         byte[] negative = (byte[])packed.Clone();
         BinaryPrimitives.WriteInt32LittleEndian(negative.AsSpan(5), -1);
 
-        Assert.ThrowsAny<Exception>(() => CompressionUtils.DecompressWithSevenZip(packed[..(packed.Length / 2)]));
-        Assert.ThrowsAny<Exception>(() => CompressionUtils.DecompressWithSevenZip(longer));
+        Assert.Throws<InvalidDataException>(() => CompressionUtils.DecompressWithSevenZip(packed[..(packed.Length / 2)]));
+        Assert.Throws<InvalidDataException>(() => CompressionUtils.DecompressWithSevenZip(longer, int.MaxValue));
         Assert.Throws<InvalidDataException>(() => CompressionUtils.DecompressWithSevenZip(negative));
     }
 
@@ -137,7 +137,6 @@ public class CompressionTests
     [InlineData("FF000080", 1f, 0f, 0f, 128f / 255f)]
     [InlineData("00FF00", 0f, 1f, 0f, 1f)]
     [InlineData("ff8000", 1f, 128f / 255f, 0f, 1f)]
-    [InlineData("0000FF1", 0f, 0f, 1f, 1f)]
     public void Hex_texts_give_floating_point_colours(string hex, float r, float g, float b, float a)
     {
         Assert.Equal(new Color(r, g, b, a), ColorUtils.HexToColor(hex));
@@ -147,9 +146,15 @@ public class CompressionTests
     [InlineData("#FF0000")]
     [InlineData("FF00")]
     [InlineData("GG0000")]
-    public void Hex_texts_that_are_short_or_not_hexadecimal_fail(string hex)
+    [InlineData("0000FF1")]
+    [InlineData("FF0000FF00")]
+    [InlineData("+F0000")]
+    [InlineData(" F0000")]
+    [InlineData("")]
+    public void HexTextsOfAnotherLengthOrNotHexadecimalFailNamingTheText(string hex)
     {
-        Assert.ThrowsAny<Exception>(() => ColorUtils.HexToColor(hex));
+        var error = Assert.Throws<FormatException>(() => ColorUtils.HexToColor(hex));
+        Assert.Equal("The colour \"" + hex + "\" is not six or eight hexadecimal digits.", error.Message);
     }
 
     [Fact]

@@ -13,9 +13,14 @@ public sealed class RemoteTextureTests : IDisposable
     {
         var picture = new Image(2, 3);
         byte[] png = picture.EncodePng();
+        // The same file with a header that claims 20000 x 20000 pixels: a few bytes that would decode to gigabytes.
+        byte[] huge = (byte[])png.Clone();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(16), 20000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(20), 20000);
         server = new LoopbackHttpServer(request => request.RawUrl switch
         {
             "/ok.png" => new Answer(200, "image/png", png),
+            "/huge.png" => new Answer(200, "image/png", huge),
             "/junk.png" => new Answer(200, "image/png", "not a picture"u8.ToArray()),
             _ => new Answer(404, "text/plain", "missing"u8.ToArray()),
         });
@@ -70,6 +75,21 @@ public sealed class RemoteTextureTests : IDisposable
         var error = await Assert.ThrowsAsync<HttpRequestException>(() => task);
         Assert.Contains("404", error.Message);
         Assert.Contains(engine.Lines, l => l.Message.EndsWith("[TextureUtils]" + error.Message + ", URL:" + server.Root + "missing.png"));
+    }
+
+    [Theory]
+    [InlineData("huge.png", Image.DefaultMaxPixels, "The image is 20000 x 20000 pixels, more than the limit of 16777216 pixels.")]
+    [InlineData("ok.png", 5L, "The image is 2 x 3 pixels, more than the limit of 5 pixels.")]
+    public async Task ADownloadedPictureLargerThanTheLimitFailsBeforeItIsDecoded(string path, long maxPixels, string message)
+    {
+        string? failedUrl = null;
+
+        var task = TextureUtils.GetRemoteTexture(server.Root + path, _ => { }, u => failedUrl = u, maxPixels: maxPixels);
+
+        Assert.True(StepUntil(engine, () => task.IsCompleted));
+        Assert.Equal(server.Root + path, failedUrl);
+        var error = await Assert.ThrowsAsync<InvalidDataException>(() => task);
+        Assert.Equal(message, error.Message);
     }
 
     public void Dispose()

@@ -15,11 +15,13 @@ public static class NumberExtensions
     /// <summary>
     /// Up to 1 as a percentage when asked (the value itself with one decimal), below 1 with at most two
     /// decimals, otherwise in thousands steps cut (not rounded) to two decimals with the step's unit;
-    /// from the fifth step on the unit is two letters, "aa", "ab", ...
+    /// from the fifth step on the unit is two letters, "aa", "ab", ... A value that is not a number or
+    /// infinite reads as the culture's own symbol for it.
     /// </summary>
     public static string FormatNumber(this double value, bool percentage)
     {
         var culture = CultureInfo.CurrentCulture;
+        if (!double.IsFinite(value)) return value.ToString(culture);
         if (value <= 1 && percentage) return (value / 100).ToString("P1", culture);
         if (value < 1) return value.ToString("0.##", culture);
         // Log10 is exact at powers of ten, so 1000^n itself lands on step n.

@@ -12,10 +12,15 @@ public static class TimeHelper
 
     public static bool IsSecondChanged(double oldValue, double newValue) => Math.Abs(Math.Floor(newValue) - Math.Floor(oldValue)) >= 1;
 
-    /// <summary>"ss" below a minute, "mm:ss" up to an hour, "hh:mm:ss" up to a day, "d:hh:mm:ss" beyond.</summary>
+    /// <summary>
+    /// "ss" below a minute, "mm:ss" up to an hour, "hh:mm:ss" up to a day, "d:hh:mm:ss" beyond. A value
+    /// that is not a number or infinite reads as the culture's symbol for it; a finite one past the
+    /// longest duration (about 29,000 years) as that duration.
+    /// </summary>
     public static string FormatTime(double seconds)
     {
-        var time = TimeSpan.FromSeconds(seconds);
+        if (!double.IsFinite(seconds)) return seconds.ToString(CultureInfo.CurrentCulture);
+        var time = ToDuration(seconds);
         string format = seconds < 60 ? "ss"
             : seconds <= 3600 ? @"mm\:ss"
             : seconds <= 86400 ? @"hh\:mm\:ss"
@@ -27,12 +32,14 @@ public static class TimeHelper
 
     /// <summary>
     /// At most <paramref name="detailDepth"/> parts, largest first, each written only when above 0:
-    /// "1d 1h", or with the days folded into the hours "25h 1m 1s".
+    /// "1d 1h", or with the days folded into the hours "25h 1m 1s". Values that are not a number,
+    /// infinite or too long read as in <see cref="FormatTime(double)"/>.
     /// </summary>
     public static string FormatTimeChars(double seconds, bool showDays, int detailDepth)
     {
-        var time = TimeSpan.FromSeconds(seconds);
         var culture = CultureInfo.CurrentCulture;
+        if (!double.IsFinite(seconds)) return seconds.ToString(culture);
+        var time = ToDuration(seconds);
         var text = new StringBuilder();
         int depth = detailDepth;
         void Part(long amount, string unit)
@@ -55,6 +62,12 @@ public static class TimeHelper
         if (text.Length > 0) text.Length--;
         return text.ToString();
     }
+
+    // The duration of a finite number of seconds, held to the range a duration has.
+    private static TimeSpan ToDuration(double seconds) =>
+        seconds >= TimeSpan.MaxValue.TotalSeconds ? TimeSpan.MaxValue
+        : seconds <= TimeSpan.MinValue.TotalSeconds ? TimeSpan.MinValue
+        : TimeSpan.FromSeconds(seconds);
 
     public static DateTime FromEpoch(long epoch) => EpochStart.AddSeconds(epoch);
 

@@ -28,9 +28,11 @@ public static class Utilities
     };
 
     private static readonly Regex ChestIdPattern = new(@"#(\w+)\((\w+):\s*""(.*?)""\)", RegexOptions.Compiled | RegexOptions.CultureInvariant);
-    private static readonly Regex NameValuePattern = new(@"name:\s*""(.*?)""\s*,\s*value:\s*(\d+)", RegexOptions.Compiled | RegexOptions.CultureInvariant);
-    private static readonly Regex CurrencyAmountPattern = new(@"currency:\s*""(.*?)""\s*,\s*amount:\s*(\d+)", RegexOptions.Compiled | RegexOptions.CultureInvariant);
-    private static readonly Regex ConditionPattern = new(@"\s*level:\s*(\d+),\s*stage:\s*(\d+)", RegexOptions.Compiled | RegexOptions.CultureInvariant);
+    // Digits are the ten ASCII ones; what follows them is checked by ReadWhole, so that "100abc" or
+    // "12.5" is refused rather than read as its leading digits.
+    private static readonly Regex NameValuePattern = new(@"name:\s*""(.*?)""\s*,\s*value:\s*([0-9]+)", RegexOptions.Compiled | RegexOptions.CultureInvariant);
+    private static readonly Regex CurrencyAmountPattern = new(@"currency:\s*""(.*?)""\s*,\s*amount:\s*([0-9]+)", RegexOptions.Compiled | RegexOptions.CultureInvariant);
+    private static readonly Regex ConditionPattern = new(@"\s*level:\s*([0-9]+),\s*stage:\s*([0-9]+)", RegexOptions.Compiled | RegexOptions.CultureInvariant);
 
     // ---- random ----
 
@@ -140,26 +142,33 @@ public static class Utilities
         return match.Success ? match.Groups[3].Value : string.Empty;
     }
 
-    /// <summary>Reads name: "...", value: N. Fails with a format or overflow error when the text does not hold that form.</summary>
+    /// <summary>
+    /// Reads name: "...", value: N. Fails with a format error, naming the text, when the text does not
+    /// hold that form or N runs on into other characters ("100abc", "12.5"), and with an overflow error
+    /// when N does not fit.
+    /// </summary>
     public static (string name, long value) ParseNameValueRewardValues(string rewardValue)
     {
         var match = Require(NameValuePattern, rewardValue, "name and value");
-        return (match.Groups[1].Value, long.Parse(match.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture));
+        return (match.Groups[1].Value, ReadWhole(rewardValue, match.Groups[2], "value", long.MaxValue));
     }
 
-    /// <summary>Reads currency: "...", amount: N. Fails with a format or overflow error when the text does not hold that form.</summary>
+    /// <summary>Reads currency: "...", amount: N, failing as <see cref="ParseNameValueRewardValues"/> does.</summary>
     public static (string currency, long amount) ParseRewardValues(string rewardValue)
     {
         var match = Require(CurrencyAmountPattern, rewardValue, "currency and amount");
-        return (match.Groups[1].Value, long.Parse(match.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture));
+        return (match.Groups[1].Value, ReadWhole(rewardValue, match.Groups[2], "amount", long.MaxValue));
     }
 
-    /// <summary>Reads level: N, stage: M (the comma directly after the level). Fails with a format or overflow error otherwise.</summary>
+    /// <summary>
+    /// Reads level: N, stage: M (the comma directly after the level), failing as
+    /// <see cref="ParseNameValueRewardValues"/> does; both must fit 32 bits.
+    /// </summary>
     public static (int level, int stage) ParseConditionValues(string rewardValue)
     {
         var match = Require(ConditionPattern, rewardValue, "level and stage");
-        return (int.Parse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture),
-            int.Parse(match.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture));
+        return ((int)ReadWhole(rewardValue, match.Groups[1], "level", int.MaxValue),
+            (int)ReadWhole(rewardValue, match.Groups[2], "stage", int.MaxValue));
     }
 
     private static Match Require(Regex pattern, string text, string form)
@@ -167,6 +176,31 @@ public static class Utilities
         var match = pattern.Match(text ?? string.Empty);
         if (!match.Success) throw new FormatException($"The text \"{text}\" is not in the {form} form.");
         return match;
+    }
+
+    // The digits of a match as a whole number up to max. A letter, digit, underscore or point straight
+    // after them, or a comma followed by a digit, means the number goes on in a form these texts do not have.
+    private static long ReadWhole(string text, Group digits, string key, long max)
+    {
+        int end = digits.Index + digits.Length;
+        if (end < text.Length)
+        {
+            char next = text[end];
+            bool goesOn = char.IsLetterOrDigit(next) || next is '_' or '.'
+                || (next == ',' && end + 1 < text.Length && char.IsDigit(text[end + 1]));
+            if (goesOn) throw new FormatException($"The {key} \"{NumberWord(text, digits.Index)}\" in \"{text}\" is not a whole number.");
+        }
+        if (!long.TryParse(digits.Value, NumberStyles.None, CultureInfo.InvariantCulture, out long value) || value > max)
+            throw new OverflowException($"The {key} {digits.Value} in \"{text}\" is larger than {max}.");
+        return value;
+    }
+
+    // The word the number stands in, up to white space or the next separator, for messages.
+    private static string NumberWord(string text, int start)
+    {
+        int end = start;
+        while (end < text.Length && !char.IsWhiteSpace(text[end]) && text[end] is not ('#' or ')' or '"')) end++;
+        return text[start..end].TrimEnd(',');
     }
 
     // ---- reward lists ----

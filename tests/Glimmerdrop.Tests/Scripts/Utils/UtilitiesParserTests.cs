@@ -64,6 +64,53 @@ public class UtilitiesParserTests
     }
 
     [Theory]
+    [InlineData("""currency: "gold", amount: 100abc""", "amount", "100abc")]
+    [InlineData("""currency: "gold", amount: 12.5""", "amount", "12.5")]
+    [InlineData("""currency: "gold", amount: 12.""", "amount", "12.")]
+    [InlineData("""#reward(currency: "gold", amount: 1,000)""", "amount", "1,000")]
+    [InlineData("""currency: "gold", amount: 5_000""", "amount", "5_000")]
+    [InlineData("""currency: "gold", amount: 5٣""", "amount", "5٣")]
+    [InlineData("""name: "gold", value: 100abc""", "value", "100abc")]
+    [InlineData("""name: "gold", value: 0.5""", "value", "0.5")]
+    [InlineData("level: 3, stage: 12abc", "stage", "12abc")]
+    [InlineData("level: 3, stage: 12.5", "stage", "12.5")]
+    public void DigitsThatRunOnIntoOtherCharactersAreRefusedNamingTheText(string text, string key, string word)
+    {
+        Func<object> parse = key switch
+        {
+            "amount" => () => Utilities.ParseRewardValues(text),
+            "value" => () => Utilities.ParseNameValueRewardValues(text),
+            _ => () => Utilities.ParseConditionValues(text),
+        };
+
+        var error = Assert.Throws<FormatException>(parse);
+
+        Assert.Equal($"The {key} \"{word}\" in \"{text}\" is not a whole number.", error.Message);
+    }
+
+    [Theory]
+    [InlineData("""currency: "gold", amount: 5, more""", 5L)]
+    [InlineData("""currency: "gold", amount: 5)""", 5L)]
+    [InlineData("""currency: "gold", amount: 5#currency: "diamond", amount: 6""", 5L)]
+    [InlineData("currency: \"gold\", amount: 5\n", 5L)]
+    public void DigitsFollowedBySpaceOrASeparatorAreRead(string text, long amount)
+    {
+        Assert.Equal(("gold", amount), Utilities.ParseRewardValues(text));
+    }
+
+    [Theory]
+    [InlineData("""name: "gold", value: 99999999999999999999""")]
+    [InlineData("level: 3000000000, stage: 1")]
+    [InlineData("level: 3, stage: 2147483648")]
+    public void NumbersTooLargeForTheirTypeFailNamingTheText(string text)
+    {
+        var error = Assert.Throws<OverflowException>(() =>
+            text.StartsWith("name", StringComparison.Ordinal) ? (object)Utilities.ParseNameValueRewardValues(text) : Utilities.ParseConditionValues(text));
+
+        Assert.Contains("in \"" + text + "\" is larger than", error.Message);
+    }
+
+    [Theory]
     [InlineData("""#chest(id: "chest_401")""", "chest_401")]
     [InlineData("""before #chest(id:"world_3_treasure") after""", "world_3_treasure")]
     [InlineData("""#chest(id: "")""", "")]
