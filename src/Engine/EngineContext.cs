@@ -25,6 +25,10 @@ public sealed class EngineContext
 {
     [ThreadStatic] private static EngineContext? current;
 
+    // The engine flows with the execution context into tasks, thread-pool work, timers and threads
+    // started after it was made current, so a worker knows which engine started it.
+    private static readonly AsyncLocal<EngineContext?> flowing = new();
+
     private readonly List<IFrameSystem>[] systems = [new(), new(), new(), new()];
     private bool pauseChangePending;
     private bool pendingPaused;
@@ -66,9 +70,18 @@ public sealed class EngineContext
 
     public static EngineContext? CurrentOrNull => current;
 
+    /// <summary>
+    /// The engine the running work belongs to, for logging from any thread: the engine that was current
+    /// where the work was started (on the engine's thread, in one of its frames, or in a worker started
+    /// from there), else the engine current on this thread. Nodes are made through <see cref="Current"/>
+    /// on the engine's own thread only.
+    /// </summary>
+    public static EngineContext? Ambient => flowing.Value ?? current;
+
     public void MakeCurrent()
     {
         current = this;
+        flowing.Value = this;
         MainThread.BindToCurrentThread();
     }
 
@@ -164,6 +177,7 @@ public sealed class EngineContext
     {
         if (HasQuit) return;
         var previousContext = SynchronizationContext.Current;
+        var (previousCurrent, previousFlowing) = Enter();
         SynchronizationContext.SetSynchronizationContext(MainThread);
         try
         {
@@ -216,6 +230,7 @@ public sealed class EngineContext
         finally
         {
             SynchronizationContext.SetSynchronizationContext(previousContext);
+            Leave(previousCurrent, previousFlowing);
         }
     }
 
@@ -224,18 +239,43 @@ public sealed class EngineContext
     {
         if (HasQuit || quitting) return;
         quitting = true;
-        Lifecycle.Broadcast(HookMask.Quit, true);
+        var (previousCurrent, previousFlowing) = Enter();
         try
         {
-            Quitting?.Invoke();
+            Lifecycle.Broadcast(HookMask.Quit, true);
+            try
+            {
+                Quitting?.Invoke();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+            Preferences.Save();
+            Scenes.DestroyAll();
+            HasQuit = true;
         }
-        catch (Exception e)
+        finally
         {
-            Log.Exception(e);
+            Leave(previousCurrent, previousFlowing);
         }
-        Preferences.Save();
-        Scenes.DestroyAll();
-        HasQuit = true;
+    }
+
+    // A frame or the quit runs with its own engine current, so the hooks' nodes and the workers they
+    // start belong to it even while another engine was built later on the same thread. Setting the
+    // flowing engine to the value it already has costs nothing, which is the usual case.
+    private (EngineContext? Current, EngineContext? Flowing) Enter()
+    {
+        var previous = (current, flowing.Value);
+        current = this;
+        if (!ReferenceEquals(previous.Item2, this)) flowing.Value = this;
+        return previous;
+    }
+
+    private static void Leave(EngineContext? previousCurrent, EngineContext? previousFlowing)
+    {
+        current = previousCurrent;
+        if (!ReferenceEquals(flowing.Value, previousFlowing)) flowing.Value = previousFlowing;
     }
 
     // ---- lookups across loaded scenes ----
