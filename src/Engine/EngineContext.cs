@@ -45,7 +45,7 @@ public sealed class EngineContext
         Time = new TimeState(options.Clock ?? new StopwatchClock());
         Application = options.Application ?? new ApplicationInfo();
         Device = options.Device ?? new DeviceInfo();
-        DataDirectory = PersistentDataPath.Resolve(options.DataDirectory, Application.ProductName);
+        DataDirectory = PersistentDataPath.Resolve(options.DataDirectory, Application.ProductName, options.DataDirectoryVariable);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, options.PreferencesFileName), Log);
         Urls = new UrlOpener(options.UrlLauncher ?? new RecordingUrlLauncher(), Log);
         Input = new InputState();
