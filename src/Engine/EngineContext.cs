@@ -237,23 +237,10 @@ public sealed class EngineContext
     /// <summary>Quits: quit hooks on every component, the quitting notice, the preferences saved, then the scenes destroyed.</summary>
     public void Quit()
     {
-        if (HasQuit || quitting) return;
-        quitting = true;
         var (previousCurrent, previousFlowing) = Enter();
         try
         {
-            Lifecycle.Broadcast(HookMask.Quit, true);
-            try
-            {
-                Quitting?.Invoke();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-            Preferences.Save();
-            Scenes.DestroyAll();
-            HasQuit = true;
+            QuitInOrder();
         }
         finally
         {
@@ -261,14 +248,32 @@ public sealed class EngineContext
         }
     }
 
+    private void QuitInOrder()
+    {
+        if (HasQuit || quitting) return;
+        quitting = true;
+        Lifecycle.Broadcast(HookMask.Quit, true);
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+        Preferences.Save();
+        Scenes.DestroyAll();
+        HasQuit = true;
+    }
+
     // A frame or the quit runs with its own engine current, so the hooks' nodes and the workers they
     // start belong to it even while another engine was built later on the same thread. Setting the
     // flowing engine to the value it already has costs nothing, which is the usual case.
     private (EngineContext? Current, EngineContext? Flowing) Enter()
     {
-        var previous = (current, flowing.Value);
+        var previous = (Current: current, Flowing: flowing.Value);
         current = this;
-        if (!ReferenceEquals(previous.Item2, this)) flowing.Value = this;
+        if (!ReferenceEquals(previous.Flowing, this)) flowing.Value = this;
         return previous;
     }
 
