@@ -29,6 +29,7 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(RaylibHostOptions? options = null)
     {
         options ??= new RaylibHostOptions();
+        var application = options.Application ?? new Device.ApplicationInfo();
         if (Interlocked.Increment(ref instances) != 1)
         {
             Interlocked.Decrement(ref instances);
@@ -38,7 +39,7 @@ public sealed class RaylibHost : IDisposable
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-            RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+            RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title ?? application.ProductName);
             if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetTargetFPS(0);
@@ -51,10 +52,11 @@ public sealed class RaylibHost : IDisposable
             Context = new EngineContext(new EngineOptions
             {
                 DataDirectory = options.DataDirectory,
+                DataDirectoryVariable = options.DataDirectoryVariable,
                 Clock = manualClock ?? (IRealClock)new StopwatchClock(),
                 AudioBackend = audio,
                 UrlLauncher = new Device.SystemUrlLauncher(),
-                Application = options.Application,
+                Application = application,
                 EchoLogToConsole = options.EchoLogToConsole,
             });
             if (audioNotice != null) Context.Log.Log(audioNotice);

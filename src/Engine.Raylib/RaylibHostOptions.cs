@@ -8,10 +8,14 @@ public sealed class RaylibHostOptions
 
     public int Height { get; init; } = 960;
 
-    public string Title { get; init; } = "Glimmerdrop";
+    /// <summary>The window's title; null shows the application's product name.</summary>
+    public string? Title { get; init; }
 
     /// <summary>Persistent-data folder; null resolves it from the environment.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>An environment variable that, when set, names the persistent-data folder; none by default.</summary>
+    public string? DataDirectoryVariable { get; init; }
 
     /// <summary>When set, every frame advances the clocks by this many seconds instead of real time (screenshots, tests).</summary>
     public double? FixedFrameDelta { get; init; }

@@ -25,6 +25,10 @@ public sealed class EngineContext
 {
     [ThreadStatic] private static EngineContext? current;
 
+    // The engine flows with the execution context into tasks, thread-pool work, timers and threads
+    // started after it was made current, so a worker knows which engine started it.
+    private static readonly AsyncLocal<EngineContext?> flowing = new();
+
     private readonly List<IFrameSystem>[] systems = [new(), new(), new(), new()];
     private bool pauseChangePending;
     private bool pendingPaused;
@@ -41,7 +45,7 @@ public sealed class EngineContext
         Time = new TimeState(options.Clock ?? new StopwatchClock());
         Application = options.Application ?? new ApplicationInfo();
         Device = options.Device ?? new DeviceInfo();
-        DataDirectory = PersistentDataPath.Resolve(options.DataDirectory, Application.ProductName);
+        DataDirectory = PersistentDataPath.Resolve(options.DataDirectory, Application.ProductName, options.DataDirectoryVariable);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, options.PreferencesFileName), Log);
         Urls = new UrlOpener(options.UrlLauncher ?? new RecordingUrlLauncher(), Log);
         Input = new InputState();
@@ -66,9 +70,18 @@ public sealed class EngineContext
 
     public static EngineContext? CurrentOrNull => current;
 
+    /// <summary>
+    /// The engine the running work belongs to, for logging from any thread: the engine that was current
+    /// where the work was started (on the engine's thread, in one of its frames, or in a worker started
+    /// from there), else the engine current on this thread. Nodes are made through <see cref="Current"/>
+    /// on the engine's own thread only.
+    /// </summary>
+    public static EngineContext? Ambient => flowing.Value ?? current;
+
     public void MakeCurrent()
     {
         current = this;
+        flowing.Value = this;
         MainThread.BindToCurrentThread();
     }
 
@@ -164,6 +177,7 @@ public sealed class EngineContext
     {
         if (HasQuit) return;
         var previousContext = SynchronizationContext.Current;
+        var (previousCurrent, previousFlowing) = Enter();
         SynchronizationContext.SetSynchronizationContext(MainThread);
         try
         {
@@ -216,11 +230,25 @@ public sealed class EngineContext
         finally
         {
             SynchronizationContext.SetSynchronizationContext(previousContext);
+            Leave(previousCurrent, previousFlowing);
         }
     }
 
     /// <summary>Quits: quit hooks on every component, the quitting notice, the preferences saved, then the scenes destroyed.</summary>
     public void Quit()
+    {
+        var (previousCurrent, previousFlowing) = Enter();
+        try
+        {
+            QuitInOrder();
+        }
+        finally
+        {
+            Leave(previousCurrent, previousFlowing);
+        }
+    }
+
+    private void QuitInOrder()
     {
         if (HasQuit || quitting) return;
         quitting = true;
@@ -236,6 +264,23 @@ public sealed class EngineContext
         Preferences.Save();
         Scenes.DestroyAll();
         HasQuit = true;
+    }
+
+    // A frame or the quit runs with its own engine current, so the hooks' nodes and the workers they
+    // start belong to it even while another engine was built later on the same thread. Setting the
+    // flowing engine to the value it already has costs nothing, which is the usual case.
+    private (EngineContext? Current, EngineContext? Flowing) Enter()
+    {
+        var previous = (Current: current, Flowing: flowing.Value);
+        current = this;
+        if (!ReferenceEquals(previous.Flowing, this)) flowing.Value = this;
+        return previous;
+    }
+
+    private static void Leave(EngineContext? previousCurrent, EngineContext? previousFlowing)
+    {
+        current = previousCurrent;
+        if (!ReferenceEquals(flowing.Value, previousFlowing)) flowing.Value = previousFlowing;
     }
 
     // ---- lookups across loaded scenes ----

@@ -10,6 +10,9 @@ public sealed class EngineOptions
     /// <summary>The persistent-data folder; null resolves it from the environment.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>An environment variable that, when set, names the persistent-data folder; none by default.</summary>
+    public string? DataDirectoryVariable { get; init; }
+
     public IRealClock? Clock { get; init; }
 
     public IAudioBackend? AudioBackend { get; init; }

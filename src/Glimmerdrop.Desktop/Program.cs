@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using Engine.Device;
 using Engine.Raylib;
 using Engine.Scenes;
 using Glimmerdrop.Content;
 using Glimmerdrop.Content.Scenes;
+using Glimmerdrop.Content.Settings;
 
 namespace Glimmerdrop.Desktop;
 
@@ -31,7 +33,9 @@ public static class Program
             {
                 Width = arguments.Width,
                 Height = arguments.Height,
+                Application = GameApplication.Create(AppPlatform.Desktop),
                 DataDirectory = arguments.DataDirectory,
+                DataDirectoryVariable = GameApplication.DataDirectoryVariable,
                 // A screenshot shows frame N of a run whose clocks move one 60th of a second a frame.
                 FixedFrameDelta = arguments.ScreenshotPath != null ? 1.0 / 60.0 : null,
                 LimitFrameRate = arguments.ScreenshotPath == null,

@@ -102,8 +102,20 @@ public sealed class DeviceTests : IDisposable
     [Fact]
     public void DataFolderComesFromTheOverrideThenTheEnvironment()
     {
-        Assert.Equal(Path.Combine(folder, "x"), PersistentDataPath.Resolve(Path.Combine(folder, "x")));
-        Assert.True(Directory.Exists(Path.Combine(folder, "x")));
+        // A variable of this case alone, so no other case running meanwhile reads it.
+        string variable = "ENGINE_TESTS_DATA_DIR_" + Guid.NewGuid().ToString("N");
+        Environment.SetEnvironmentVariable(variable, Path.Combine(folder, "from-variable"));
+        try
+        {
+            Assert.Equal(Path.Combine(folder, "x"), PersistentDataPath.Resolve(Path.Combine(folder, "x"), "Game", variable));
+            Assert.True(Directory.Exists(Path.Combine(folder, "x")));
+            Assert.Equal(Path.Combine(folder, "from-variable"), PersistentDataPath.Resolve(null, "Game", variable));
+            Assert.True(Directory.Exists(Path.Combine(folder, "from-variable")));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(variable, null);
+        }
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder });
         Assert.Equal(folder, host.Context.DataDirectory);
         Assert.Equal(Path.Combine(folder, "preferences.json"), host.Context.Preferences.FilePath);

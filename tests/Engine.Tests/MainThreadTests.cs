@@ -22,6 +22,45 @@ public class MainThreadTests
         }
     }
 
+    private sealed class WorkerStarter : Component
+    {
+        public EngineContext? CurrentInUpdate;
+        public EngineContext? SeenByWorker;
+        public EngineContext? ThreadEngineOfWorker;
+        public Thread? Worker;
+
+        protected internal override void OnUpdate()
+        {
+            if (Worker != null) return;
+            CurrentInUpdate = EngineContext.Current;
+            Worker = new Thread(() =>
+            {
+                SeenByWorker = EngineContext.Ambient;
+                ThreadEngineOfWorker = EngineContext.CurrentOrNull;
+            });
+            Worker.Start();
+        }
+    }
+
+    [Fact]
+    public async Task WorkStartedInAFrameBelongsToThatFramesEngineEvenWhenAnotherWasBuiltLaterOnTheThread()
+    {
+        using var first = new HeadlessHost();
+        var starter = first.Context.CreateNode("starter").AddComponent<WorkerStarter>();
+        using var second = new HeadlessHost();
+
+        first.Step();
+        starter.Worker!.Join();
+
+        Assert.Same(first.Context, starter.CurrentInUpdate);
+        Assert.Same(first.Context, starter.SeenByWorker);
+        // A worker carries its engine for logging; it does not become that engine's thread.
+        Assert.Null(starter.ThreadEngineOfWorker);
+        // Outside the frame the thread's engine is the one built last again, and so is the pool's.
+        Assert.Same(second.Context, EngineContext.Current);
+        Assert.Same(second.Context, await Task.Run(() => EngineContext.Ambient));
+    }
+
     [Fact]
     public void AwaitInsideAHookContinuesOnTheMainThreadInALaterFrame()
     {

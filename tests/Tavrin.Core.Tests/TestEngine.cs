@@ -6,8 +6,9 @@ using Tavrin.Core.Utils;
 namespace Tavrin.Core.Tests;
 
 /// <summary>
-/// A headless engine on a fresh data folder that records every log line. Info logging is switched on
-/// for the test and off again afterwards.
+/// A headless engine on a fresh data folder that records every log line. The framework's info logging
+/// is process-wide and on for every case; a case that switches it off (<c>loggable: false</c>) belongs
+/// in <see cref="LoggingCollection"/>, and the engine switches it on again when disposed.
 /// </summary>
 public sealed class TestEngine : IDisposable
 {
@@ -65,7 +66,7 @@ public sealed class TestEngine : IDisposable
 
     public void Dispose()
     {
-        Dbg.isLoggable = false;
+        Dbg.isLoggable = true;
         Host.Dispose();
         if (ownsFolder) DeleteFolder(DataDirectory);
     }

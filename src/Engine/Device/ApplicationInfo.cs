@@ -1,11 +1,15 @@
 namespace Engine.Device;
 
-/// <summary>Facts about the running application and the request to quit it.</summary>
+/// <summary>
+/// Facts about the running application and the request to quit it. The application supplies its own
+/// name and identifier; the defaults name no application in particular.
+/// </summary>
 public sealed class ApplicationInfo
 {
-    public string ProductName { get; init; } = "Glimmerdrop";
+    /// <summary>The application's name; it also names the persistent-data folder and the window.</summary>
+    public string ProductName { get; init; } = "Game";
 
-    public string Identifier { get; init; } = "zv.tavrin.mossvale";
+    public string Identifier { get; init; } = "com.example.game";
 
     public string Version { get; init; } = "1.0.0";
 

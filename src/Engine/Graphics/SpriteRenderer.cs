@@ -3,13 +3,11 @@ using System.Numerics;
 namespace Engine.Graphics;
 
 /// <summary>Draws a sprite at its node: tinted, flipped across the node's axes, simple or nine-sliced to a size.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : ColoredRenderer
 {
     private Vector2? size;
 
     public Sprite? Sprite { get; set; }
-
-    public Color Color { get; set; } = Color.White;
 
     public bool FlipX { get; set; }
 

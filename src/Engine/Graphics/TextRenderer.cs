@@ -7,7 +7,7 @@ namespace Engine.Graphics;
 /// Text in the world at its node, turning and scaling with it. <see cref="FontSize"/> is in world units
 /// per em; the alignments place the block around the node's position.
 /// </summary>
-public sealed class TextRenderer : Renderer
+public sealed class TextRenderer : ColoredRenderer
 {
     public string Text { get; set; } = string.Empty;
 
@@ -15,8 +15,6 @@ public sealed class TextRenderer : Renderer
     public Font? Font { get; set; }
 
     public float FontSize { get; set; } = 1f;
-
-    public Color Color { get; set; } = Color.White;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 

@@ -21,7 +21,7 @@ public sealed class HeadlessHost : IDisposable
         string? dataDirectory = options.DataDirectory;
         if (dataDirectory == null)
         {
-            dataDirectory = Path.Combine(Path.GetTempPath(), "glimmerdrop-headless-" + Guid.NewGuid().ToString("N"));
+            dataDirectory = Path.Combine(Path.GetTempPath(), "headless-engine-" + Guid.NewGuid().ToString("N"));
             ownedDataDirectory = dataDirectory;
         }
         Clock = new ManualClock();

@@ -3,14 +3,14 @@ using Engine.Graphics;
 namespace Engine.Motion;
 
 /// <summary>
-/// Fades and colour tweens of sprite and text renderers, made as getter/setter tweens. Each reads its
-/// start colour when it starts (after any delay), is filed under its renderer for
-/// <see cref="KillTweens"/> and <see cref="CompleteTweens"/>, and ends quietly once the renderer or its
-/// node is destroyed. A fade changes the alpha alone, so a colour set meanwhile keeps its hue.
+/// Fades and colour tweens of renderers that draw in a colour of their own (sprites, texts), made as
+/// getter/setter tweens through <see cref="ColoredRenderer.Color"/>. Each reads its start colour when
+/// it starts (after any delay), is filed under its renderer for <see cref="KillTweens"/> and
+/// <see cref="CompleteTweens"/>, and ends quietly once the renderer or its node is destroyed. A fade changes the alpha alone, so a colour set meanwhile keeps its hue.
 /// </summary>
 public static class RendererTweens
 {
-    public static Tween FadeTo(this SpriteRenderer renderer, float alpha, float duration)
+    public static Tween FadeTo(this ColoredRenderer renderer, float alpha, float duration)
     {
         ArgumentNullException.ThrowIfNull(renderer);
         return renderer.Context.Tweens
@@ -18,21 +18,7 @@ public static class RendererTweens
             .WithTarget(renderer);
     }
 
-    public static Tween ColorTo(this SpriteRenderer renderer, Color color, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(renderer);
-        return renderer.Context.Tweens.To(() => renderer.Color, c => renderer.Color = c, color, duration).WithTarget(renderer);
-    }
-
-    public static Tween FadeTo(this TextRenderer renderer, float alpha, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(renderer);
-        return renderer.Context.Tweens
-            .To(() => renderer.Color.A, a => renderer.Color = renderer.Color.WithAlpha(a), alpha, duration)
-            .WithTarget(renderer);
-    }
-
-    public static Tween ColorTo(this TextRenderer renderer, Color color, float duration)
+    public static Tween ColorTo(this ColoredRenderer renderer, Color color, float duration)
     {
         ArgumentNullException.ThrowIfNull(renderer);
         return renderer.Context.Tweens.To(() => renderer.Color, c => renderer.Color = c, color, duration).WithTarget(renderer);

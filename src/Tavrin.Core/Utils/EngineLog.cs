@@ -4,26 +4,13 @@ using Engine.Device;
 namespace Tavrin.Core.Utils;
 
 /// <summary>
-/// Finds the engine whose log the framework writes to: the engine of the calling thread, or, on a
-/// thread without one (workers, thread-pool callbacks), the engine last seen on a thread that has one.
+/// Finds the engine whose log the framework writes to: the engine the running work belongs to, which a
+/// worker thread or thread-pool callback carries from the engine that started it
+/// (<see cref="EngineContext.Ambient"/>). Work that belongs to no engine writes to the console.
 /// </summary>
 internal static class EngineLog
 {
-    private static EngineContext? lastSeen;
-
-    public static EngineContext? Engine
-    {
-        get
-        {
-            var current = EngineContext.CurrentOrNull;
-            if (current != null)
-            {
-                if (!ReferenceEquals(Volatile.Read(ref lastSeen), current)) Volatile.Write(ref lastSeen, current);
-                return current;
-            }
-            return Volatile.Read(ref lastSeen);
-        }
-    }
+    public static EngineContext? Engine => EngineContext.Ambient;
 
     public static void Write(string message, LogType type, string stackTrace = "")
     {

@@ -130,6 +130,33 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void TheArrowKeysStayWithAFieldBeingEditedAndSelectOnlyWhatCanBeSelected()
+    {
+        var below = ui.Box(ui.Canvas.Node, "Below", new Vector2(0, -200), new Vector2(100, 50)).Node.AddComponent<Button>();
+        field.SelectOnDown = below;
+        ui.Layout();
+        var belowCentre = UIFixture.ScreenRect(UIRect.Of(below.Node)).Center;
+
+        ui.Click(Centre);
+        Assert.True(field.IsFocused);
+        Tap(Key.Down);
+        Assert.Same(field.Node, ui.UI.Events.SelectedNode);
+
+        Tap(Key.Escape);
+        below.Interactable = false;
+        Tap(Key.Down);
+        Assert.Same(field.Node, ui.UI.Events.SelectedNode);
+        below.Interactable = true;
+        Tap(Key.Down);
+        Assert.Same(below.Node, ui.UI.Events.SelectedNode);
+
+        // A press on a control that cannot be used selects nothing.
+        below.Interactable = false;
+        ui.Click(belowCentre);
+        Assert.Null(ui.UI.Events.SelectedNode);
+    }
+
+    [Fact]
     public void APressFocusesAndPutsTheCaretAtTheNearestCharacterAndAPressElsewhereEndsEditing()
     {
         field.Text = "abcdef";

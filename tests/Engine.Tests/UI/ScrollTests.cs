@@ -47,6 +47,26 @@ public sealed class ScrollTests : IDisposable
     }
 
     [Fact]
+    public void EveryListenerHearsADragBeginAndEndEvenAfterOneThrows()
+    {
+        var scroll = VerticalList();
+        var heard = new List<string>();
+        scroll.DragStarted.AddListener(() => throw new InvalidOperationException("a broken listener"));
+        scroll.DragStarted.AddListener(() => heard.Add("started"));
+        scroll.DragEnded.AddListener(() => heard.Add("ended 1"));
+        scroll.DragEnded.AddListener(() => heard.Add("ended 2"));
+
+        ui.Press(Centre);
+        ui.Move(Centre + new Vector2(0, 50));
+        ui.Move(Centre + new Vector2(0, 80));
+        // The drag went on after the broken listener.
+        Assert.Equal(new Vector2(0, 30), scroll.Content!.AnchoredPosition);
+        ui.Release();
+
+        Assert.Equal(["started", "ended 1", "ended 2"], heard);
+    }
+
+    [Fact]
     public void AClampedViewStopsAtTheEdge()
     {
         var scroll = VerticalList(ScrollMovement.Clamped);

@@ -10,7 +10,7 @@ public sealed class SettingsAssetsTests
     [Fact]
     public void TheCoreSettingsOfThisBuildLoadByNameAndMatchTheApplication()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(new HeadlessHostOptions { Application = GameApplication.Create(AppPlatform.Headless) });
         var errors = new List<string>();
         host.Context.Log.MessageReceived += (message, _, type) =>
         {

@@ -4,6 +4,7 @@ using static Tavrin.Core.Tests.Script.ScriptFunctions;
 
 namespace Tavrin.Core.Tests.Script;
 
+[Collection(SharedRandomCollection.Name)]
 public class ScriptRandomFunctionTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using static Tavrin.Core.Tests.Script.ScriptFunctions;
 
 namespace Tavrin.Core.Tests.Script;
 
+[Collection(LoggingCollection.Name)]
 public class TavrinScriptTests
 {
     private const string FunctionKeyPattern = "^Func#[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$";

@@ -11,12 +11,18 @@ public sealed class CoreSettingsTests : IDisposable
 
     private const string MismatchLine = "Bundle ID in Core Settings does not match the current bundle ID.";
 
+    // Stands for the running application's identifier.
+    private const string Running = "(running)";
+
     [Theory]
-    [InlineData("", "zv.tavrin.mossvale", false)]
-    [InlineData("zv.tavrin.mossvale", "zv.tavrin.mossvale", false)]
+    [InlineData("", Running, false)]
+    [InlineData(Running, Running, false)]
     [InlineData("com.other.app", "com.other.app", true)]
     public void LoadingFillsAnEmptyBundleIdAndReportsAMismatch(string authored, string expected, bool mismatch)
     {
+        string running = engine.Context.Application.Identifier;
+        if (authored == Running) authored = running;
+        if (expected == Running) expected = running;
         engine.Context.Assets.Register(CoreSettings.path, new CoreSettings { bundleId = authored, buildNumber = "12" });
 
         var settings = CoreSettings.Load();

@@ -3,6 +3,7 @@ using Tavrin.Core.Utils;
 
 namespace Tavrin.Core.Tests.Utils;
 
+[Collection(LoggingCollection.Name)]
 public sealed class DbgTests : IDisposable
 {
     private readonly TestEngine engine = new(loggable: false);
@@ -68,6 +69,35 @@ public sealed class DbgTests : IDisposable
         worker.Join();
 
         Assert.Equal(["[-1] [DbgTests]boom"], engine.MessagesOf(LogType.Error));
+    }
+
+    [Fact]
+    public void AWorkerWritesToTheEngineThatStartedItWhileAnotherEngineRunsOnAnotherThread()
+    {
+        TestEngine? other = null;
+        var otherMain = new Thread(() =>
+        {
+            other = new TestEngine(loggable: false);
+            Dbg.LogWarning("other main");
+            var otherWorker = new Thread(() => Dbg.LogErrorAsync("other worker"));
+            otherWorker.Start();
+            otherWorker.Join();
+        });
+        otherMain.Start();
+        otherMain.Join();
+        try
+        {
+            var worker = new Thread(() => Dbg.LogErrorAsync("mine"));
+            worker.Start();
+            worker.Join();
+
+            Assert.Equal(["[-1] [DbgTests]mine"], engine.MessagesOf(LogType.Error));
+            Assert.Equal(["[-1] [DbgTests]other worker"], other!.MessagesOf(LogType.Error));
+        }
+        finally
+        {
+            other?.Dispose();
+        }
     }
 
     private static class Nested

@@ -11,17 +11,31 @@ namespace Tavrin.Core.Tests.Utils;
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly Func<RecordedRequest, Answer> handler;
     private readonly Task serving;
 
     public LoopbackHttpServer(Func<RecordedRequest, Answer> handler)
     {
         this.handler = handler;
-        Port = FreePort();
-        Root = $"http://127.0.0.1:{Port}/";
-        listener.Prefixes.Add(Root);
-        listener.Start();
+        // Another case running alongside may take the probed port before the listener does: probe again.
+        // A listener that failed to start is closed, so each attempt takes a new one.
+        for (int attempt = 1; ; attempt++)
+        {
+            Port = FreePort();
+            Root = $"http://127.0.0.1:{Port}/";
+            var candidate = new HttpListener();
+            candidate.Prefixes.Add(Root);
+            try
+            {
+                candidate.Start();
+                listener = candidate;
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 5)
+            {
+            }
+        }
         serving = Task.Run(Serve);
     }
 
@@ -86,7 +100,8 @@ public sealed class LoopbackHttpServer : IDisposable
 
     public void Dispose()
     {
-        listener.Stop();
+        // Close alone: a Stop before it makes the listener bind the port once more while it lets go,
+        // which fails when another case has meanwhile taken that port.
         listener.Close();
         serving.Wait(TimeSpan.FromSeconds(5));
     }

@@ -2,6 +2,7 @@ using Tavrin.Core.Utils;
 
 namespace Tavrin.Core.Tests.Utils;
 
+[Collection(SharedRandomCollection.Name)]
 public class RandomUtilsTests
 {
     [Theory]

@@ -67,6 +67,9 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
     /// <summary>Whether the field is being edited.</summary>
     public bool IsFocused { get; private set; }
 
+    /// <summary>While it is edited the keys type into the field instead of navigating, submitting or cancelling.</summary>
+    protected override bool CapturesKeys => IsFocused;
+
     public string Text
     {
         get => text;

@@ -55,10 +55,11 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
 
     public UIEvent<Vector2> ValueChanged { get; } = new();
 
-    /// <summary>Raised when a drag of the content begins and when it ends.</summary>
-    public event Action? DragStarted;
+    /// <summary>Called when a drag of the content begins.</summary>
+    public UIEvent DragStarted { get; } = new();
 
-    public event Action? DragEnded;
+    /// <summary>Called when a drag of the content ends.</summary>
+    public UIEvent DragEnded { get; } = new();
 
     public UIRect ViewRect => Viewport ?? UIRect.Of(Node);
 
@@ -96,7 +97,7 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
         if (!ViewRect.ScreenToLocal(e.Position, out pointerStart)) return;
         contentStart = Content.AnchoredPosition;
         IsDragging = true;
-        DragStarted?.Invoke();
+        DragStarted.Invoke();
     }
 
     public void OnDrag(PointerEvent e)
@@ -119,7 +120,7 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     {
         if (!IsDragging) return;
         IsDragging = false;
-        DragEnded?.Invoke();
+        DragEnded.Invoke();
     }
 
     protected internal override void OnDisabled()

@@ -9,7 +9,7 @@ namespace Engine.UI.Controls;
 /// group that is not, its state (normal, highlighted, pressed, selected, disabled) tinting its target
 /// graphic, and explicit keyboard navigation up and down to other controls.
 /// </summary>
-public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler, ISelectionTarget
 {
     private Graphic? targetGraphic;
     private bool targetGraphicSet;
@@ -57,6 +57,17 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     /// <summary>Makes this control the UI's selected one.</summary>
     public void Select() => Context.UI.Events.SetSelected(Node);
+
+    /// <summary>True while the control takes the keys for itself, so they do not navigate, submit or cancel.</summary>
+    protected virtual bool CapturesKeys => false;
+
+    bool ISelectionTarget.CanBeSelected => IsActiveAndEnabled && IsInteractable();
+
+    bool ISelectionTarget.CapturesKeys => CapturesKeys;
+
+    ISelectionTarget? ISelectionTarget.SelectionUp => SelectOnUp;
+
+    ISelectionTarget? ISelectionTarget.SelectionDown => SelectOnDown;
 
     public virtual void OnPointerDown(PointerEvent e)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Input;
 using Engine.Objects;
-using Engine.UI.Controls;
 
 namespace Engine.UI.Events;
 
@@ -113,8 +112,7 @@ public sealed class UIEventSystem : IFrameSystem
         pointer.RawPointerPress = over;
 
         var target = FindHandler<IPointerDownHandler>(over);
-        var selectable = target?.GetComponent<Selectable>();
-        SetSelected(selectable != null && selectable.IsActiveAndEnabled && selectable.IsInteractable() ? target : null);
+        SetSelected(target?.GetComponent<ISelectionTarget>() is { CanBeSelected: true } ? target : null);
         if (target != null) Send(target, Down);
         else target = FindHandler<IPointerClickHandler>(over);
         pointer.PointerPress = target;
@@ -164,16 +162,24 @@ public sealed class UIEventSystem : IFrameSystem
     {
         var selected = SelectedNode;
         if (selected == null) return;
-        if (selected.GetComponent<InputField>() is { IsFocused: true }) return;
+        if (CapturesKeys(selected)) return;
         if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down))
         {
-            var from = selected.GetComponent<Selectable>();
-            var to = input.GetKeyDown(Key.Up) ? from?.SelectOnUp : from?.SelectOnDown;
-            if (to is { IsActiveAndEnabled: true } && to.IsInteractable()) SetSelected(to.Node);
+            var from = selected.GetComponent<ISelectionTarget>();
+            var to = input.GetKeyDown(Key.Up) ? from?.SelectionUp : from?.SelectionDown;
+            if (to is { CanBeSelected: true }) SetSelected(to.Node);
             return;
         }
         if (input.GetKeyDown(Key.Enter)) Send(selected, Submit);
         else if (input.GetKeyDown(Key.Escape)) Send(selected, Cancel);
+    }
+
+    private static bool CapturesKeys(Node node)
+    {
+        var components = node.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ISelectionTarget { CapturesKeys: true }) return true;
+        return false;
     }
 
     /// <summary>The nearest node at or above <paramref name="start"/> with an enabled component handling <typeparamref name="T"/>.</summary>

@@ -10,7 +10,7 @@ public static class SettingsAssets
     {
         assets.Register(CoreSettings.path, static () => new CoreSettings
         {
-            bundleId = "zv.tavrin.mossvale",
+            bundleId = GameApplication.Identifier,
             iosAppId = string.Empty,
             googlePublicKey = string.Empty,
             sha1 = string.Empty,

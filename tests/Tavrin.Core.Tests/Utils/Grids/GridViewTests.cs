@@ -44,7 +44,7 @@ public class GridViewTests
     [Fact]
     public void A_hexagonal_object_of_several_cells_still_maps_but_logs_the_error_each_time()
     {
-        using var engine = new TestEngine(loggable: false);
+        using var engine = new TestEngine();
 
         Assert.Equal(new Vector2Int(1, 0), Hex.GetGridPosition(new Vector2(1.5f, 0.8660254f), new Vector2Int(2, 1)));
         Hex.GetGridPosition(Vector2.Zero, new Vector2Int(1, 3));

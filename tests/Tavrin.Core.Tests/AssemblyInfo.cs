@@ -1,3 +1,0 @@
-// The logging switch and the engine a worker thread's lines go to are process-wide, so the cases
-// run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
