@@ -30,6 +30,7 @@ public sealed partial class TestBackend : IDisposable
     private readonly ConcurrentQueue<Task> answering = new();
     private readonly Stopwatch age = Stopwatch.StartNew();
     private int served;
+    private int arrivals;
 
     public TestBackend()
     {
@@ -66,6 +67,9 @@ public sealed partial class TestBackend : IDisposable
     public ConcurrentQueue<Received> Requests { get; } = new();
 
     public int Count => Requests.Count;
+
+    /// <summary>Requests that reached the server, checked or not yet.</summary>
+    public int Arrivals => Volatile.Read(ref arrivals);
 
     public IReadOnlyList<Received> All => Requests.ToArray();
 
@@ -118,6 +122,8 @@ public sealed partial class TestBackend : IDisposable
     {
         try
         {
+            // Counted on arrival, before the slow token check, so a test sees when a request was sent.
+            Interlocked.Increment(ref arrivals);
             var request = context.Request;
             string body;
             using (var reader = new StreamReader(request.InputStream, Encoding.UTF8)) body = await reader.ReadToEndAsync();

@@ -60,10 +60,11 @@ public class HttpService : AbstractService
     public void Request<T>(HttpMethod method, string url, BaseRequest? req, Action<T>? handleOnSuccess, Action<BaseException>? handleOnFailure,
         bool retry = false, int retryCount = 0) where T : BaseResponse
     {
-        // The send's continuations come back through the main thread's synchronization context, also
-        // when the caller runs outside a frame, so the queue is only ever touched on the main thread.
+        // The send's continuations come back through the engine's main-thread context, also when the
+        // caller runs outside a frame or under another context, so the queue and the retry decisions
+        // stay on the main thread.
         var previous = SynchronizationContext.Current;
-        var main = previous ?? EngineLog.Engine?.MainThread;
+        var main = EngineLog.Engine?.MainThread ?? previous;
         bool swap = !ReferenceEquals(previous, main);
         if (swap) SynchronizationContext.SetSynchronizationContext(main);
         try
