@@ -80,8 +80,8 @@ public sealed class WebRequest : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        // Cancelled, not disposed: a send still starting on another thread may yet read its token.
         abort.Cancel();
-        abort.Dispose();
     }
 
     private async Task Run()

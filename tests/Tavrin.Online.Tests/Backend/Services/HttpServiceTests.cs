@@ -66,6 +66,25 @@ public sealed class HttpServiceTests : IDisposable
         Assert.Equal("{\"name\":\"level_up\"}", sent.Body);
     }
 
+    [Fact]
+    public void OutcomesWaitForTheDispatchersPass()
+    {
+        engine.Dispatcher.OnDestroy();
+
+        Send();
+        engine.Online = false;
+        Send();
+        Assert.True(engine.StepUntil(() => backend.Count == 1));
+        engine.StepGameSeconds(1);
+        Assert.Empty(outcomes);
+
+        engine.Dispatcher.OnInit();
+        engine.Step();
+
+        // In the order they were handed over: the offline failure at once, the answer later.
+        Assert.Equal(["failure", "success"], outcomes.Select(o => o.Kind));
+    }
+
     [Theory]
     [InlineData("backend", TestBackend.Failure.Status500, "85001")]
     [InlineData("backend", TestBackend.Failure.Status503, "85001")]
@@ -203,8 +222,12 @@ public sealed class HttpServiceTests : IDisposable
             engine.StepGameSeconds(start + pass * 10 - 0.5 - engine.GameTime);
             Assert.Equal(sentByPass.Sum(), backend.Arrivals);
             engine.StepGameSeconds(1);
+            // Game time stands still while the answers come in, however slow the machine is, so
+            // no later pass can start meanwhile.
             int expected = Math.Min(12, pass * 5);
+            engine.Context.Time.TimeScale = 0;
             Assert.True(engine.StepUntil(() => outcomes.Count == expected), "pass " + pass);
+            engine.Context.Time.TimeScale = 1;
             sentByPass.Add(backend.Arrivals - sentByPass.Sum());
         }
 
