@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
 
 namespace Engine.Device;
@@ -17,4 +18,12 @@ public sealed class DeviceInfo
     public int ProcessorCount { get; init; } = Environment.ProcessorCount;
 
     public long SystemMemoryMegabytes { get; init; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
+
+    /// <summary>
+    /// Answers whether any network can be reached (not whether a given host answers). The operating
+    /// system's view of the network interfaces unless a host or a test puts its own answer in.
+    /// </summary>
+    public Func<bool> NetworkReachabilityProbe { get; set; } = NetworkInterface.GetIsNetworkAvailable;
+
+    public bool IsNetworkReachable => NetworkReachabilityProbe();
 }
