@@ -34,6 +34,9 @@ public sealed class SaveDataAsset : DataAsset
         Culture = CultureInfo.InvariantCulture,
     };
 
+    // Reading keeps a number past its type's range as the range's end instead of failing the file.
+    private static readonly JsonSerializerSettings ReadSettings = new(JsonSettings) { Converters = [new SaturatingIntegerConverter()] };
+
     public PlayerUnitDataContainer PlayerUnitDataContainer { get; set; } = new();
 
     public PendingRewards PendingRewards { get; set; } = new();
@@ -72,7 +75,7 @@ public sealed class SaveDataAsset : DataAsset
             try
             {
                 string text = File.ReadAllText(path);
-                SaveDataObject = JsonConvert.DeserializeObject<SaveData>(text, JsonSettings)
+                SaveDataObject = JsonConvert.DeserializeObject<SaveData>(text, ReadSettings)
                     ?? throw new JsonSerializationException("The file holds no save record.");
                 SetValuesLoadCompletion();
                 return SaveDataObject;
@@ -94,13 +97,15 @@ public sealed class SaveDataAsset : DataAsset
     }
 
     /// <summary>
-    /// Applies the record to the live state. The collections and the countdown record become shared
-    /// with the live state; the scalars are copied. Applying twice gives the state applying once gave.
+    /// Applies the record to the live state. Values out of range are first brought back in range (each
+    /// change logged with its field). The collections and the countdown record become shared with the
+    /// live state; the scalars are copied. Applying twice gives the state applying once gave.
     /// </summary>
     public void SetValuesLoadCompletion()
     {
         var r = SaveDataObject ?? throw new InvalidOperationException("There is no save record to apply.");
         var c = PlayerUnitDataContainer;
+        SaveDataBounds.Apply(r);
 
         if (r.ExperienceMax == 0) r.ExperienceMax = Player.GetCurrentExperienceCap(r.PlayerLevel);
         c.PlayerLevel.Value = r.PlayerLevel;
