@@ -77,7 +77,7 @@ public class DamagedDesignTablesTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void EveryDamagedCopyFailsNamingTableAndRowOrLoadsWhatASaveCanUse(string table)
+    public void EveryFailingDamagedCopyNamesTableAndRowAndASaveStillAppliesOverWhatLoaded(string table)
     {
         using var engine = new TableEngine();
         var faults = new List<string>();
@@ -100,7 +100,7 @@ public class DamagedDesignTablesTests
                 }
             }
             if (damage.Case == "row null" && own.Count == 0) faults.Add($"{damage}: the null row was accepted");
-            if (own.Count == 0 && SaveTables.Contains(table) && SaveFailure(engine, set) is { } failure) faults.Add($"{damage}: loaded, then a save failed: {failure}");
+            if (SaveTables.Contains(table) && SaveFailure(engine, set) is { } failure) faults.Add($"{damage}: a save applied over what loaded failed: {failure}");
         }
 
         Assert.True(cases > 10, $"{table}: only {cases} damaged copies");
