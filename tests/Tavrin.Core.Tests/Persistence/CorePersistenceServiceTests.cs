@@ -121,6 +121,7 @@ public sealed class CorePersistenceServiceTests : IDisposable
         Assert.False(core.Get("is_accepted", false));
         Assert.Equal("{}", StoredItem());
         Assert.True(store.Has("meta_data"));
-        Assert.Equal(reported, engine.MessagesOf(LogType.Error).Any(m => m.Contains("Unreadable core_persistence")));
+        // The item store reports the row it cannot read, with its key, and answers the empty initial value.
+        Assert.Equal(reported, engine.MessagesOf(LogType.Error).Any(m => m.Contains("The stored item \"core_persistence\" cannot be read")));
     }
 }

@@ -9,6 +9,9 @@ public sealed partial class PlayerUnitDataContainer
     /// <summary>The last slot level; a slot at this level cannot be upgraded.</summary>
     public const int MaxSlotUpgradeLevel = 9;
 
+    /// <summary>The highest item rarity; rarities run from 0.</summary>
+    public const int MaxRarity = 4;
+
     private const string InventoryFilter = "Inventory";
 
     /// <summary>Whether the slot holds an item; a slot name not yet known is added as an empty slot first.</summary>
@@ -121,28 +124,31 @@ public sealed partial class PlayerUnitDataContainer
 
     /// <summary>
     /// Adds (or with a sign of -1 takes off) the item's stat rows 0 to its rarity at the slot's level. A
-    /// row that cannot be read is logged and the next one follows; an item the table lacks is logged
-    /// and grants nothing, so one stale id never makes the whole save unreadable.
+    /// row that cannot be read is logged and the next one follows; rows past the highest rarity that the
+    /// table lacks are logged in one line, so the work never grows with the stored rarity. An item the table lacks is
+    /// logged and grants nothing, so one stale id never makes the whole save unreadable.
     /// </summary>
     private void ApplyItemStats(RewardDataObject item, PlayerEquipmentSlot slot, float sign)
     {
         string id = item.Name ?? string.Empty;
-        if (!Items.ItemsData.TryGetValue(id, out var definition))
+        if (!Items.ItemsData.TryGetValue(id, out var definition) || definition == null)
         {
             PlayerDataLog.Error("Item " + id + " not found in the items table; its stats are skipped.");
             return;
         }
         if (item.Value < 0) return;
         var rows = definition.Stats;
+        int count = rows?.Count ?? 0;
         int level = slot.UpgradeLevel;
-        for (long i = 0; i <= item.Value; i++)
+        int last = (int)Math.Min(item.Value, count - 1L);
+        for (int i = 0; i <= last; i++)
         {
-            if (rows == null || i >= rows.Count || rows[(int)i] == null)
+            var row = rows![i];
+            if (row == null)
             {
                 PlayerDataLog.Error(string.Format(CultureInfo.InvariantCulture, "Item {0} has no stat row {1}.", id, i));
                 continue;
             }
-            var row = rows[(int)i];
             if (row.Value == null || level < 0 || level >= row.Value.Length)
             {
                 PlayerDataLog.Error(string.Format(CultureInfo.InvariantCulture, "Item {0}: stat row {1} has no amount at slot level {2}.", id, i, level));
@@ -150,6 +156,10 @@ public sealed partial class PlayerUnitDataContainer
             }
             IncrementStat(row.Id, sign * row.Value[level], true);
         }
+        // Rows a rarity can ask for are reported one by one; beyond the highest rarity, in one line.
+        long singly = Math.Min(item.Value, Math.Max(MaxRarity, count - 1L));
+        for (long i = count; i <= singly; i++) PlayerDataLog.Error(string.Format(CultureInfo.InvariantCulture, "Item {0} has no stat row {1}.", id, i));
+        if (item.Value > singly) PlayerDataLog.Error(string.Format(CultureInfo.InvariantCulture, "Item {0} has no stat rows {1} to {2}.", id, singly + 1, item.Value));
     }
 
     private List<RewardDataObject>? SlotUpgradeCosts(string slotName, int upgradeNumber)

@@ -143,7 +143,8 @@ public sealed partial class PlayerUnitDataContainer : DataAsset
 
     /// <summary>
     /// Grants each entry by its name, in order. Items and new shards are stored as copies, so later
-    /// changes to a chest's or a catalogue's entries never reach the wallet. Nothing is saved.
+    /// changes to a chest's or a catalogue's entries never reach the wallet. Sums stop at the ends of
+    /// the 64-bit range instead of wrapping. Nothing is saved.
     /// </summary>
     public void AddRewardsToPlayerWallet(List<RewardDataObject> rewards)
     {
@@ -154,15 +155,15 @@ public sealed partial class PlayerUnitDataContainer : DataAsset
             switch (name)
             {
                 case "gold":
-                    Gold = unchecked(Gold + reward.Value);
+                    Gold = SaturatingMath.Add(Gold, reward.Value);
                     ReportEarn(reward);
                     continue;
                 case "diamond":
-                    Diamond = unchecked(Diamond + reward.Value);
+                    Diamond = SaturatingMath.Add(Diamond, reward.Value);
                     ReportEarn(reward);
                     continue;
                 case "energy":
-                    EnergyCurrent = unchecked(EnergyCurrent + reward.Value);
+                    EnergyCurrent = SaturatingMath.Add(EnergyCurrent, reward.Value);
                     continue;
                 case "experience":
                 case "chest":
@@ -171,7 +172,7 @@ public sealed partial class PlayerUnitDataContainer : DataAsset
             if (name.Contains(ShardMarker, StringComparison.Ordinal))
             {
                 var held = FindShard(name);
-                if (held != null) held.Value = unchecked(held.Value + reward.Value);
+                if (held != null) held.Value = SaturatingMath.Add(held.Value, reward.Value);
                 else ShardInventory.Add(new RewardDataObject(reward));
                 ReportEarn(reward);
             }
@@ -207,17 +208,17 @@ public sealed partial class PlayerUnitDataContainer : DataAsset
         return true;
     }
 
-    /// <summary>Takes the gold, diamond and held shard amounts of the list; no floor at zero. Callers check first.</summary>
+    /// <summary>Takes the gold, diamond and held shard amounts of the list; no floor at zero, no wrap at the range's ends. Callers check first.</summary>
     public void RemoveFromPlayerWallet(List<RewardDataObject> rewards)
     {
         foreach (var reward in rewards)
         {
             string? name = reward.Name;
             if (name == null) continue;
-            if (name == "gold") Gold = unchecked(Gold - reward.Value);
-            else if (name == "diamond") Diamond = unchecked(Diamond - reward.Value);
+            if (name == "gold") Gold = SaturatingMath.Subtract(Gold, reward.Value);
+            else if (name == "diamond") Diamond = SaturatingMath.Subtract(Diamond, reward.Value);
             else if (name.Contains(ShardMarker, StringComparison.Ordinal) && FindShard(name) is { } held)
-                held.Value = unchecked(held.Value - reward.Value);
+                held.Value = SaturatingMath.Subtract(held.Value, reward.Value);
         }
     }
 
@@ -290,7 +291,7 @@ public sealed partial class PlayerUnitDataContainer : DataAsset
         }
         if (last < 1) return;
 
-        if (EnergyCurrent < EnergyMax) EnergyCurrent = Math.Min(EnergyMax, EnergyCurrent + energyToAdd);
+        if (EnergyCurrent < EnergyMax) EnergyCurrent = Math.Min(EnergyMax, SaturatingMath.Add(EnergyCurrent, energyToAdd));
         if (EnergyCurrent < EnergyMax)
         {
             countdown.EndTime = now + (EnergyRefillSeconds - remaining);

@@ -34,6 +34,9 @@ public sealed class SaveDataAsset : DataAsset
         Culture = CultureInfo.InvariantCulture,
     };
 
+    // Reading keeps a number past its type's range as the range's end instead of failing the file.
+    private static readonly JsonSerializerSettings ReadSettings = new(JsonSettings) { Converters = [new SaturatingIntegerConverter()] };
+
     public PlayerUnitDataContainer PlayerUnitDataContainer { get; set; } = new();
 
     public PendingRewards PendingRewards { get; set; } = new();
@@ -72,7 +75,7 @@ public sealed class SaveDataAsset : DataAsset
             try
             {
                 string text = File.ReadAllText(path);
-                SaveDataObject = JsonConvert.DeserializeObject<SaveData>(text, JsonSettings)
+                SaveDataObject = JsonConvert.DeserializeObject<SaveData>(text, ReadSettings)
                     ?? throw new JsonSerializationException("The file holds no save record.");
                 SetValuesLoadCompletion();
                 return SaveDataObject;
@@ -94,7 +97,8 @@ public sealed class SaveDataAsset : DataAsset
     }
 
     /// <summary>
-    /// Applies the record to the live state. The live state gets copies of the record's collections and
+    /// Applies the record to the live state. Values out of range are first brought back in range (each
+    /// change logged with its field). The live state gets copies of the record's collections and
     /// countdown record, never the record's own, so that the record stays what was loaded or last saved.
     /// Applying twice gives the state applying once gave.
     /// </summary>
@@ -102,6 +106,7 @@ public sealed class SaveDataAsset : DataAsset
     {
         var r = SaveDataObject ?? throw new InvalidOperationException("There is no save record to apply.");
         var c = PlayerUnitDataContainer;
+        SaveDataBounds.Apply(r);
 
         if (r.ExperienceMax == 0) r.ExperienceMax = Player.GetCurrentExperienceCap(r.PlayerLevel);
         c.PlayerLevel.Value = r.PlayerLevel;

@@ -30,7 +30,8 @@ public sealed class AFKRewards : DataAsset
         {
             var config = slot.CurrencyConfig ??= new AFKRewardConfig();
             config.RewardData = new List<RewardDataObject>();
-            foreach (string part in slot.RewardDataString.Split('#', StringSplitOptions.RemoveEmptyEntries))
+            // A reward text written as null gives no reward, as a missing one does.
+            foreach (string part in (slot.RewardDataString ?? string.Empty).Split('#', StringSplitOptions.RemoveEmptyEntries))
             {
                 if (part == NoReward) continue;
                 try

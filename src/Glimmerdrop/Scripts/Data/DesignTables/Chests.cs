@@ -29,20 +29,33 @@ public sealed partial class Chests : DataAsset
         var parsed = DesignJson.Parse<Dictionary<int, Chest>>(SourceJson!);
         foreach (var (number, chest) in parsed)
         {
-            chest.RewardConfig ??= new RewardConfig();
-            chest.RewardConfig.RewardData = new List<RewardDataObject>();
-            chest.RewardConfig.RewardWeights = new List<int>();
-            foreach (var pool in chest.RewardConfig.RewardPools ?? [])
-                AddPool(number, pool, chest.RewardConfig.RewardData, chest.RewardConfig.RewardWeights);
-            ElementsChestsDataIntDictionary[number] = chest;
-            ElementsChestsDataStrDictionary[chest.stringId] = chest;
+            try
+            {
+                chest.RewardConfig ??= new RewardConfig();
+                chest.RewardConfig.RewardData = new List<RewardDataObject>();
+                chest.RewardConfig.RewardWeights = new List<int>();
+                var pools = chest.RewardConfig.RewardPools ?? [];
+                for (int i = 0; i < pools.Count; i++)
+                {
+                    var pool = pools[i] ?? throw DesignJson.Missing($"Reward pool {i}");
+                    AddPool(number, pool, chest.RewardConfig.RewardData, chest.RewardConfig.RewardWeights);
+                }
+                string textId = chest.stringId ?? throw DesignJson.Missing("The text id (idString)");
+                ElementsChestsDataIntDictionary[number] = chest;
+                ElementsChestsDataStrDictionary[textId] = chest;
+            }
+            catch (Exception e) when (DesignJson.NoteRow(e, number))
+            {
+                throw;
+            }
         }
     }
 
     private static void AddPool(int number, RewardPool pool, List<RewardDataObject> rewards, List<int> weights)
     {
-        string[] rewardTexts = pool.RewardStrings.Split('#');
-        string[] weightTexts = pool.WeightStrings.Split(',');
+        // Texts written as null read as missing ones: no reward, no weight.
+        string[] rewardTexts = (pool.RewardStrings ?? string.Empty).Split('#');
+        string[] weightTexts = (pool.WeightStrings ?? string.Empty).Split(',');
         int j = 0;
         foreach (string rewardText in rewardTexts)
         {

@@ -5,8 +5,8 @@ namespace Glimmerdrop.Scripts.Data.DesignTables;
 /// <summary>
 /// Every design table of the game, loaded by its own loader from "{table}.json" in catalogue order
 /// (so the chests are in before the worlds turn chest texts into numbers) and registered in the asset
-/// registry under "Design/{table}". A table whose file is missing or fails to load is logged and kept
-/// as far as it got; the others load regardless.
+/// registry under "Design/{table}". A table whose file is missing or fails to load is logged (with the
+/// row the failure concerns) and kept as far as it got; the others load regardless.
 /// </summary>
 public sealed class DesignTableSet
 {
@@ -128,7 +128,7 @@ public sealed class DesignTableSet
             }
             catch (Exception e)
             {
-                Fail(entry.Name, e.Message);
+                Fail(entry.Name, DesignJson.Describe(e), DesignJson.RowOf(e));
             }
         }
     }
@@ -140,9 +140,9 @@ public sealed class DesignTableSet
 
     public DataAsset? Find(string tableName) => catalogue.Find(e => e.Name == tableName)?.Table;
 
-    private void Fail(string table, string message)
+    private void Fail(string table, string message, string? row = null)
     {
-        var error = new DesignTableLoadError(table, message);
+        var error = new DesignTableLoadError(table, message, row);
         loadErrors.Add(error);
         DesignLog.Error("Design table " + error);
     }

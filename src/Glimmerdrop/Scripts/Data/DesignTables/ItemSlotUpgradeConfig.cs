@@ -47,7 +47,11 @@ public sealed partial class ItemSlotUpgradeConfig : DataAsset
     private void Fill(string slotKey, GenericDictionary<string, List<RewardDataObject>> slot)
     {
         if (!ItemUpgradeDataParsed!.TryGetValue(slotKey, out var row))
-            throw new KeyNotFoundException($"ItemSlotUpgradeConfig: the slot {slotKey} is missing.");
+        {
+            var missing = new KeyNotFoundException("The slot is missing.");
+            DesignJson.NoteRow(missing, slotKey);
+            throw missing;
+        }
         var upgrades = row.UpgradeConfig ?? [];
         for (int i = 0; i < upgrades.Count; i++) slot[(i + 1).ToString(CultureInfo.InvariantCulture)] = upgrades[i] ?? [];
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Assets;
 using Glimmerdrop.Scripts.Utils;
 using Newtonsoft.Json;
@@ -60,10 +61,19 @@ public sealed partial class Player : DataAsset
         var row = Data[PlayerDataKey];
         var config = row.RewardConfig ??= new RewardConfig();
         config.RewardData = new List<RewardDataObject>();
-        foreach (var pool in config.RewardPools ?? [])
+        var pools = config.RewardPools ?? [];
+        for (int i = 0; i < pools.Count; i++)
         {
-            var (currency, amount) = Utilities.ParseRewardValues(pool.RewardStrings);
-            config.RewardData.Add(new RewardDataObject(currency, amount));
+            try
+            {
+                var pool = pools[i] ?? throw DesignJson.Missing("The pool");
+                var (currency, amount) = Utilities.ParseRewardValues(pool.RewardStrings ?? string.Empty);
+                config.RewardData.Add(new RewardDataObject(currency, amount));
+            }
+            catch (Exception e) when (DesignJson.NoteRow(e, PlayerDataKey, "reward pool " + i.ToString(CultureInfo.InvariantCulture)))
+            {
+                throw;
+            }
         }
     }
 

@@ -111,16 +111,24 @@ public sealed partial class Skills : DataAsset
         SkillsDictionary = DesignJson.Parse<Dictionary<string, Skill>>(skillsJson!);
         foreach (var (key, row) in SkillsDictionary)
         {
-            SkillsData[key] = row;
-            if (row.IsPerk?.V == true) PerkList.Add(row);
-            if (row.IsSkill?.V == true) SkillsList.Add(row);
-            string[] parts = row.Id.Split('_');
-            if (parts.Length >= 2 && parts[^1] == "ball") BallSkillsDictionary[key] = row;
-            else if (parts.Length >= 2 && parts[^1] == "pin") PinSkillsDictionary[key] = row;
-            var perStage = row.SkillConfig?.WeightAtWorldAndStage
-                ?? throw new InvalidDataException($"Skill {key} has no WeightsPerStage.");
-            row.SkillConfig.WeightAtWorldAndStageDictionary = new GenericDictionary<string, int>();
-            foreach (var (weightKey, weight) in perStage) row.SkillConfig.WeightAtWorldAndStageDictionary[weightKey] = weight;
+            try
+            {
+                string id = row.Id ?? throw DesignJson.Missing("The id");
+                SkillsData[key] = row;
+                if (row.IsPerk?.V == true) PerkList.Add(row);
+                if (row.IsSkill?.V == true) SkillsList.Add(row);
+                string[] parts = id.Split('_');
+                if (parts.Length >= 2 && parts[^1] == "ball") BallSkillsDictionary[key] = row;
+                else if (parts.Length >= 2 && parts[^1] == "pin") PinSkillsDictionary[key] = row;
+                var perStage = row.SkillConfig?.WeightAtWorldAndStage
+                    ?? throw new InvalidDataException("The row has no WeightsPerStage.");
+                row.SkillConfig.WeightAtWorldAndStageDictionary = new GenericDictionary<string, int>();
+                foreach (var (weightKey, weight) in perStage) row.SkillConfig.WeightAtWorldAndStageDictionary[weightKey] = weight;
+            }
+            catch (Exception e) when (DesignJson.NoteRow(e, key))
+            {
+                throw;
+            }
         }
     }
 

@@ -23,7 +23,12 @@ public sealed partial class UnitStats : DataAsset
     public void LoadJsonData()
     {
         if (!DesignJson.HasSource(SourceJson)) return;
-        foreach (var (key, stat) in DesignJson.Parse<Dictionary<string, UnitStat>>(SourceJson!)) UnitStatsDataElements[key] = stat;
+        foreach (var (key, stat) in DesignJson.Parse<Dictionary<string, UnitStat>>(SourceJson!))
+        {
+            // The stat lists hold the ids, and the player's stats are keyed by them.
+            if (stat.Id == null) throw DesignJson.Missing("The id", key);
+            UnitStatsDataElements[key] = stat;
+        }
         SetStatLists();
     }
 

@@ -83,31 +83,39 @@ public sealed partial class WorldData : DataAsset
         var parsed = DesignJson.Parse<Dictionary<string, World>>(SourceJson!);
         foreach (var (key, world) in parsed)
         {
-            Worlds[key] = world;
-            var config = world.WorldConfig ?? throw new InvalidDataException($"World {key} has no WorldConfig.");
-            config.StageContentDictionary = new GenericDictionary<int, List<string>>();
-            var contents = config.StageContents ?? [];
-            for (int k = 0; k < contents.Count; k++)
+            try
             {
-                var ids = contents[k] ?? [];
-                for (int i = 0; i < ids.Count; i++)
+                Worlds[key] = world;
+                var config = world.WorldConfig ?? throw new InvalidDataException("The row has no WorldConfig.");
+                config.StageContentDictionary = new GenericDictionary<int, List<string>>();
+                var contents = config.StageContents ?? [];
+                for (int k = 0; k < contents.Count; k++)
                 {
-                    int colon = ids[i].IndexOf(':');
-                    if (colon >= 0) ids[i] = ids[i][..colon];
+                    var ids = contents[k] ?? [];
+                    for (int i = 0; i < ids.Count; i++)
+                    {
+                        string id = ids[i] ?? throw DesignJson.Missing($"Stage {k}, content {i}");
+                        int colon = id.IndexOf(':');
+                        if (colon >= 0) ids[i] = id[..colon];
+                    }
+                    config.StageContentDictionary[k] = ids;
                 }
-                config.StageContentDictionary[k] = ids;
+                config.TreasureRewards = [new RewardDataObject("chest", ChestNumber(config.TreasureRewardsString))];
+                config.WorldRewards = [new RewardDataObject("chest", ChestNumber(config.WorldRewardsString))];
             }
-            config.TreasureRewards = [new RewardDataObject("chest", ChestNumber(key, config.TreasureRewardsString))];
-            config.WorldRewards = [new RewardDataObject("chest", ChestNumber(key, config.WorldRewardsString))];
+            catch (Exception e) when (DesignJson.NoteRow(e, key))
+            {
+                throw;
+            }
         }
     }
 
-    private int ChestNumber(string worldKey, RewardsString? chestText)
+    private int ChestNumber(RewardsString? chestText)
     {
         string chestId = Utilities.ParseChestId(chestText?.RewardStrings ?? string.Empty);
         if (Chests == null) throw new InvalidOperationException("WorldData needs the chest table to load its worlds.");
         if (!Chests.ElementsChestsDataStrDictionary.TryGetValue(chestId, out var chest))
-            throw new KeyNotFoundException($"World {worldKey}: the chest \"{chestId}\" is not in the chest table.");
+            throw new KeyNotFoundException($"The chest \"{chestId}\" is not in the chest table.");
         return chest.Id;
     }
 }

@@ -26,17 +26,26 @@ public sealed class WorldRewardsData : DataAsset
         ElementsWorldRewardsList.Clear();
         foreach (var (key, row) in parsed)
         {
-            ElementsWorldRewards[key] = row;
-            var rewards = row.RewardConfig ??= new RewardConfig();
-            rewards.RewardData = new List<RewardDataObject>();
-            foreach (var pool in rewards.RewardPools ?? [])
+            try
             {
-                var (currency, amount) = Utilities.ParseRewardValues(pool.RewardStrings);
-                rewards.RewardData.Add(new RewardDataObject(currency, amount));
+                ElementsWorldRewards[key] = row;
+                var rewards = row.RewardConfig ??= new RewardConfig();
+                rewards.RewardData = new List<RewardDataObject>();
+                var pools = rewards.RewardPools ?? [];
+                for (int i = 0; i < pools.Count; i++)
+                {
+                    var pool = pools[i] ?? throw DesignJson.Missing($"Reward pool {i}");
+                    var (currency, amount) = Utilities.ParseRewardValues(pool.RewardStrings ?? string.Empty);
+                    rewards.RewardData.Add(new RewardDataObject(currency, amount));
+                }
+                var condition = row.WorldRewardConfig ??= new WorldRewardConfig();
+                (condition.ConditionWorld, condition.ConditionStage) = Utilities.ParseConditionValues(condition.Trigger ?? string.Empty);
+                ElementsWorldRewardsList.Add(row);
             }
-            var condition = row.WorldRewardConfig ??= new WorldRewardConfig();
-            (condition.ConditionWorld, condition.ConditionStage) = Utilities.ParseConditionValues(condition.Trigger);
-            ElementsWorldRewardsList.Add(row);
+            catch (Exception e) when (DesignJson.NoteRow(e, key))
+            {
+                throw;
+            }
         }
     }
 

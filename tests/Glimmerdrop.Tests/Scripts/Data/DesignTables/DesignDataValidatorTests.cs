@@ -83,7 +83,7 @@ public class DesignDataValidatorTests
     [InlineData("stage without contents", "WorldData 'world_9': has 15 stage content lists for 16 stages; one entry per stage index")]
     [InlineData("endless lists too short", "WorldData 'world_20': stageHPMultipliers has 20 entries; endless mode needs 22, the longest stage list")]
     [InlineData("stage the walk cannot leave", "WorldData 'world_2': stage 4 is Camp, which nothing moves the walk on from")]
-    [InlineData("world chest missing", "WorldData '(file)': load failed: World world_4: the chest \"chest_nowhere\" is not in the chest table.")]
+    [InlineData("world chest missing", "WorldData '(file)': load failed: row world_4: The chest \"chest_nowhere\" is not in the chest table.")]
     [InlineData("chest weight missing", "Chests '402': a pool has 23 weights for 24 rewards")]
     [InlineData("chest reward unparsable", "Chests '101': 1 of its 8 reward texts do not parse")]
     [InlineData("chest grants experience", "Chests '105': grants \"experience\", which the wallet drops when it grants this reward")]

@@ -128,7 +128,7 @@ public sealed class RewardData
     {
         long total = 0;
         foreach (var entry in rewards)
-            if (string.Equals(entry.Name, name, StringComparison.Ordinal)) total = unchecked(total + entry.Value);
+            if (string.Equals(entry.Name, name, StringComparison.Ordinal)) total = SaturatingMath.Add(total, entry.Value);
         return total;
     }
 
