@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Text;
 
 namespace Engine.Device;
@@ -15,8 +14,6 @@ public static class AtomicFile
 
     /// <summary>A temporary file this old was left by a write that never finished (a crash) and is removed.</summary>
     private static readonly TimeSpan StaleAge = TimeSpan.FromHours(1);
-
-    private static readonly ConcurrentDictionary<string, bool> Swept = new(StringComparer.Ordinal);
 
     public static void WriteAllText(string path, string text)
     {
@@ -39,14 +36,14 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
-        if (Swept.TryAdd(full, true)) SweepStaleTemporaries(folder, Path.GetFileName(full));
+        SweepStaleTemporaries(folder, Path.GetFileName(full));
     }
 
     /// <summary>"name.json.1a2b3c4d5e6f.tmp": the file's own name, a part no other write shares, the suffix.</summary>
     internal static string TemporaryPath(string fullPath) => fullPath + "." + Guid.NewGuid().ToString("N")[..16] + TemporarySuffix;
 
-    // Unique names are not reused, so the temporaries of writes cut off by a crash would pile up: the
-    // first write of each file in a process removes those old enough that no live write can own them.
+    // Unique names are not reused, so the temporaries of writes cut off by a crash would pile up: each
+    // write removes those of its file old enough that no live write can own them.
     private static void SweepStaleTemporaries(string folder, string fileName)
     {
         try
