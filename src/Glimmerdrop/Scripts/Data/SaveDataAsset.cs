@@ -98,7 +98,7 @@ public sealed class SaveDataAsset : DataAsset
             catch (Exception e)
             {
                 log.Error("Failed to load data: " + e.Message);
-                if (!SetAside(path, log, out string? why)) CannotKeepProgress(why, log);
+                if (!SetAside(path, log, out string why)) CannotKeepProgress(why, log);
             }
         }
         else
@@ -317,7 +317,7 @@ public sealed class SaveDataAsset : DataAsset
         }
     }
 
-    /// <summary>Saves stop for this run; the log says why, once, so the player (and the desktop's console) can tell.</summary>
+    /// <summary>Saves stop until the next load; the log says why as soon as it is found, so the player (and the desktop's console) can tell.</summary>
     private void CannotKeepProgress(string why, LogStream log)
     {
         SaveProblem = why;
