@@ -25,6 +25,7 @@ public sealed class RaylibHost : IDisposable
     private readonly Stopwatch pacer = Stopwatch.StartNew();
     private double nextFrameAt;
     private bool disposed;
+    private volatile bool closeRequested;
 
     public RaylibHost(RaylibHostOptions? options = null)
     {
@@ -122,6 +123,12 @@ public sealed class RaylibHost : IDisposable
         return ran ? shot : null;
     }
 
+    /// <summary>
+    /// Asks the host to quit at the start of its next frame, as closing the window does (quit hooks, then
+    /// scene teardown). Safe from any thread: a signal handler calls it.
+    /// </summary>
+    public void RequestClose() => closeRequested = true;
+
     /// <summary>Asks the window for a new size (the next frames see it).</summary>
     public void SetWindowSize(int width, int height) => RL.SetWindowSize(width, height);
 
@@ -129,7 +136,7 @@ public sealed class RaylibHost : IDisposable
     public bool RunFrame()
     {
         if (disposed || Context.HasQuit) return false;
-        if (RL.WindowShouldClose() || Context.Application.IsQuitRequested)
+        if (closeRequested || RL.WindowShouldClose() || Context.Application.IsQuitRequested)
         {
             Context.Quit();
             return false;

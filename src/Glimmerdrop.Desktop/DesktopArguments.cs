@@ -7,6 +7,8 @@ public sealed class DesktopArguments
 {
     public const string Usage = "Usage: Glimmerdrop.Desktop [--width N] [--height N] [--data-dir PATH] [--screenshot FILE --frames N]";
 
+    private const int MaxPixels = 16384;
+
     public int Width { get; private set; } = 540;
 
     public int Height { get; private set; } = 960;
@@ -17,34 +19,42 @@ public sealed class DesktopArguments
 
     public int Frames { get; private set; }
 
-    /// <summary>Reads the arguments; the error says what is wrong when they cannot be used.</summary>
+    /// <summary>--help (or -h) was given: show <see cref="Usage"/> and run nothing.</summary>
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Reads the arguments; null, with the error saying what is wrong, when they cannot be used.</summary>
     public static DesktopArguments? Parse(IReadOnlyList<string> args, out string? error)
     {
         var result = new DesktopArguments();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         error = null;
-        bool framesGiven = false;
+        // Asking for help wins over whatever else is wrong with the line.
+        foreach (string arg in args)
+        {
+            if (arg is "--help" or "-h")
+            {
+                result.ShowHelp = true;
+                return result;
+            }
+        }
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is "--help" or "-h")
-            {
-                error = Usage;
-                return null;
-            }
-            if (i + 1 >= args.Count)
-            {
-                error = $"'{name}' needs a value.";
-                return null;
-            }
+            if (name is not ("--width" or "--height" or "--data-dir" or "--screenshot" or "--frames"))
+                return Fail(out error, name.StartsWith('-') ? $"Unknown argument '{name}'." : $"Unknown argument '{name}' (a value goes right after its option).");
+            if (!seen.Add(name)) return Fail(out error, $"'{name}' is given more than once.");
+            // A value never starts with "--": "--width --height 5" lacks the width, it does not ask for a width of "--height".
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                return Fail(out error, $"'{name}' needs a value.");
             string value = args[++i];
             switch (name)
             {
                 case "--width":
-                    if (!TryPositive(value, out int width)) return Fail(out error, $"--width must be a whole number of pixels from 1 to 16384, not '{value}'.");
+                    if (!TryPixels(value, out int width)) return Fail(out error, $"--width must be a whole number of pixels from 1 to {MaxPixels}, not '{value}'.");
                     result.Width = width;
                     break;
                 case "--height":
-                    if (!TryPositive(value, out int height)) return Fail(out error, $"--height must be a whole number of pixels from 1 to 16384, not '{value}'.");
+                    if (!TryPixels(value, out int height)) return Fail(out error, $"--height must be a whole number of pixels from 1 to {MaxPixels}, not '{value}'.");
                     result.Height = height;
                     break;
                 case "--data-dir":
@@ -59,19 +69,17 @@ public sealed class DesktopArguments
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                         return Fail(out error, $"--frames must be a whole number of at least 1, not '{value}'.");
                     result.Frames = frames;
-                    framesGiven = true;
                     break;
-                default:
-                    return Fail(out error, $"Unknown argument '{name}'. {Usage}");
             }
         }
-        if (result.ScreenshotPath != null && !framesGiven) result.Frames = 1;
+        bool framesGiven = seen.Contains("--frames");
+        if (result.ScreenshotPath != null && !framesGiven) return Fail(out error, "--screenshot needs --frames N, the frame to capture.");
         if (result.ScreenshotPath == null && framesGiven) return Fail(out error, "--frames goes with --screenshot.");
         return result;
     }
 
-    private static bool TryPositive(string text, out int value) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value is >= 1 and <= 16384;
+    private static bool TryPixels(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value is >= 1 and <= MaxPixels;
 
     private static DesktopArguments? Fail(out string? error, string message)
     {

@@ -1,16 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Engine.Device;
 using Engine.Raylib;
 using Engine.Scenes;
 using Glimmerdrop.Content;
 using Glimmerdrop.Content.Scenes;
 using Glimmerdrop.Content.Settings;
+using Glimmerdrop.Scripts.Data;
 
 namespace Glimmerdrop.Desktop;
 
 public static class Program
 {
+    /// <summary>Another running instance owns the data folder.</summary>
+    public const int ExitFolderInUse = 3;
+
+    /// <summary>How long the end of a run waits for save writes still on their way to disk.</summary>
+    private static readonly TimeSpan PendingWritesTimeout = TimeSpan.FromSeconds(10);
+
     public static int Main(string[] args)
     {
         var started = Stopwatch.StartNew();
@@ -18,8 +26,50 @@ public static class Program
         if (arguments == null)
         {
             Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopArguments.Usage);
             return 2;
         }
+        if (arguments.ShowHelp)
+        {
+            Console.Out.WriteLine(DesktopArguments.Usage);
+            return 0;
+        }
+
+        string folder;
+        try
+        {
+            folder = PersistentDataPath.Resolve(arguments.DataDirectory, GameApplication.ProductName, GameApplication.DataDirectoryVariable);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder cannot be used: {e.Message}");
+            return 1;
+        }
+
+        // One running instance owns the data folder; a folder that cannot be written still lets the game start.
+        var problems = new List<string>();
+        DataFolderLock? folderLock = null;
+        try
+        {
+            folderLock = DataFolderLock.Acquire(folder);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"Glimmerdrop is already running: {e.Message}");
+            return ExitFolderInUse;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add($"the data folder {folder} cannot be written ({e.Message})");
+        }
+        using (folderLock)
+        {
+            return Run(arguments, folder, problems, started);
+        }
+    }
+
+    private static int Run(DesktopArguments arguments, string folder, List<string> problems, Stopwatch started)
+    {
         if (!RaylibHost.DisplayAvailable)
         {
             Console.Error.WriteLine("Glimmerdrop needs a display to open its window (DISPLAY or WAYLAND_DISPLAY is not set).");
@@ -34,8 +84,7 @@ public static class Program
                 Width = arguments.Width,
                 Height = arguments.Height,
                 Application = GameApplication.Create(AppPlatform.Desktop),
-                DataDirectory = arguments.DataDirectory,
-                DataDirectoryVariable = GameApplication.DataDirectoryVariable,
+                DataDirectory = folder,
                 // A screenshot shows frame N of a run whose clocks move one 60th of a second a frame.
                 FixedFrameDelta = arguments.ScreenshotPath != null ? 1.0 / 60.0 : null,
                 LimitFrameRate = arguments.ScreenshotPath == null,
@@ -52,26 +101,80 @@ public static class Program
             return 1;
         }
 
-        using (host)
+        try
         {
-            var context = host.Context;
-            double windowMs = started.Elapsed.TotalMilliseconds;
-            GameContent.Install(context);
-            context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
-            bool screenshot = arguments.ScreenshotPath != null;
-            var shot = screenshot && arguments.Frames == 1 ? host.CaptureFrame() : null;
-            if (shot == null) host.RunFrame();
-            context.Log.Log(string.Create(CultureInfo.InvariantCulture,
-                $"Start-up took {started.Elapsed.TotalMilliseconds:0} ms to the first frame (window and devices {windowMs:0} ms)."));
-
-            if (!screenshot)
+            using var signals = QuitOnSignals(host);
+            using (host)
             {
-                host.Run();
-                return 0;
+                var context = host.Context;
+                // The log echoes to standard error in the window host: each reason is a log line and a console message.
+                if (context.Preferences.SaveProblem is { } preferencesProblem) problems.Add(preferencesProblem);
+                string savePath = Path.Combine(folder, SaveDataAsset.FileName);
+                if (Directory.Exists(savePath)) problems.Add($"the save file {savePath} is a folder, not a file");
+                foreach (string problem in problems) context.Log.Error($"Progress cannot be kept: {problem}.");
+
+                double windowMs = started.Elapsed.TotalMilliseconds;
+                GameContent.Install(context);
+                context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
+                bool screenshot = arguments.ScreenshotPath != null;
+                var shot = screenshot && arguments.Frames == 1 ? host.CaptureFrame() : null;
+                if (shot == null) host.RunFrame();
+                context.Log.Log(string.Create(CultureInfo.InvariantCulture,
+                    $"Start-up took {started.Elapsed.TotalMilliseconds:0} ms to the first frame (window and devices {windowMs:0} ms)."));
+
+                if (!screenshot)
+                {
+                    host.Run();
+                    return 0;
+                }
+                if (shot == null && host.RunFrames(arguments.Frames - 2)) shot = host.CaptureFrame();
+                return SaveScreenshot(host, shot, arguments.ScreenshotPath!);
             }
-            if (shot == null && host.RunFrames(arguments.Frames - 2)) shot = host.CaptureFrame();
-            return SaveScreenshot(host, shot, arguments.ScreenshotPath!);
         }
+        finally
+        {
+            // Quit hooks and scene teardown ran when the host was disposed; the save writes they queued finish before the process ends.
+            WaitForPendingWrites(host);
+        }
+    }
+
+    /// <summary>
+    /// SIGTERM, SIGINT and SIGHUP quit the way closing the window does, saves included. A second signal
+    /// while that quit is still running is left to its default: the process ends at once.
+    /// </summary>
+    private static Registrations QuitOnSignals(RaylibHost host)
+    {
+        var registrations = new Registrations();
+        int received = 0;
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    if (Interlocked.Increment(ref received) > 1) return;
+                    context.Cancel = true;
+                    host.Context.Log.Log($"Received {context.Signal}: quitting and saving as a closed window does.");
+                    host.RequestClose();
+                }));
+            }
+            catch (PlatformNotSupportedException) { }
+        }
+        return registrations;
+    }
+
+    private static void WaitForPendingWrites(RaylibHost host)
+    {
+        bool done;
+        try
+        {
+            done = SaveDataAsset.WaitForPendingWrites().Wait(PendingWritesTimeout);
+        }
+        catch (AggregateException)
+        {
+            done = true; // a write that failed has logged why
+        }
+        if (!done) host.Context.Log.Error($"Save writes were still running after {PendingWritesTimeout.TotalSeconds:0} s; the last save may be missing.");
     }
 
     private static int SaveScreenshot(RaylibHost host, Engine.Graphics.Image? shot, string path)
@@ -92,5 +195,13 @@ public static class Program
         }
         host.Context.Log.Log($"Wrote frame {host.FrameCount} to {path}.");
         return 0;
+    }
+
+    private sealed class Registrations : List<PosixSignalRegistration>, IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var registration in this) registration.Dispose();
+        }
     }
 }

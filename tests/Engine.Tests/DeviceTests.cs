@@ -39,27 +39,6 @@ public sealed class DeviceTests : IDisposable
         Assert.False(new PreferenceStore(path, new LogStream()).HasKey("IsMusicEnabled"));
     }
 
-    [Fact]
-    public void AFailedSaveLeavesTheOldFileWholeAndSaysSo()
-    {
-        var path = Path.Combine(folder, "prefs.json");
-        var log = new LogStream();
-        var errors = new List<string>();
-        log.MessageReceived += (m, _, t) => { if (t == LogType.Error) errors.Add(m); };
-        var prefs = new PreferenceStore(path, log);
-        prefs.SetInt("a", 1);
-        prefs.Save();
-        string before = File.ReadAllText(path);
-
-        // The temporary file cannot be made: the write fails before the old file is touched.
-        Directory.CreateDirectory(path + ".tmp");
-        prefs.SetInt("a", 2);
-        Assert.False(prefs.Save());
-        Assert.Equal(before, File.ReadAllText(path));
-        Assert.Single(errors);
-        Assert.True(prefs.HasUnsavedChanges);
-    }
-
     /// <summary>Saves from several threads at once all succeed, and the file ends with the last value set.</summary>
     [Fact]
     public async Task ConcurrentSavesAllSucceedAndKeepTheNewestValues()

@@ -10,7 +10,7 @@ public class DesktopTests
     [Theory]
     [InlineData("--width 720 --height 1280", 720, 1280, null, 0)]
     [InlineData("--screenshot out.png --frames 30", 540, 960, "out.png", 30)]
-    [InlineData("--screenshot out.png", 540, 960, "out.png", 1)]
+    [InlineData("--frames 1 --screenshot out.png", 540, 960, "out.png", 1)]
     public void ReadsTheArguments(string line, int width, int height, string? screenshot, int frames)
     {
         var args = DesktopArguments.Parse(line.Split(' '), out string? error);
@@ -42,7 +42,7 @@ public class DesktopTests
         File.WriteAllText(file, "in the way");
         try
         {
-            Assert.Equal(1, Program.Main(["--data-dir", Path.Combine(file, "data"), "--screenshot", file + ".png"]));
+            Assert.Equal(1, Program.Main(["--data-dir", Path.Combine(file, "data"), "--screenshot", file + ".png", "--frames", "1"]));
             Assert.False(File.Exists(file + ".png"));
             // The window was closed again: another host can open.
             using var again = new RaylibHost(new RaylibHostOptions { EnableAudio = false, EchoLogToConsole = false, DataDirectory = Path.Combine(file + "-ok") });

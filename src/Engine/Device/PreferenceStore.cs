@@ -7,8 +7,10 @@ namespace Engine.Device;
 /// <summary>
 /// The key-value preference store: ints, floats and strings under string keys, kept in memory and
 /// written to one JSON file by <see cref="Save"/>. A key holds one kind at a time; reading it as another
-/// kind answers the default. The file is replaced atomically; an unreadable file is moved aside and
-/// the store starts empty, so the player keeps a working game and the old bytes stay on disk.
+/// kind answers the default. The file is replaced atomically; an unreadable file is moved aside (under
+/// a name no earlier one holds) and the store starts empty, so the player keeps a working game and the
+/// old bytes stay on disk. When it cannot be moved aside, the store still starts empty but never saves
+/// over it, and <see cref="SaveProblem"/> says why changes are not kept.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -19,6 +21,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly LogStream log;
     private bool dirty;
+    private string? saveProblem;
 
     public PreferenceStore(string filePath, LogStream log)
     {
@@ -28,6 +31,12 @@ public sealed class PreferenceStore
     }
 
     public string FilePath { get; }
+
+    /// <summary>Why <see cref="Save"/> cannot keep the store (an unreadable file that could not be moved aside); null when it can.</summary>
+    public string? SaveProblem
+    {
+        get { lock (gate) return saveProblem; }
+    }
 
     public bool HasUnsavedChanges
     {
@@ -107,7 +116,7 @@ public sealed class PreferenceStore
     /// <summary>Writes the store to its file; a failure is logged and answered false, the old file left whole.</summary>
     public bool Save()
     {
-        // One save at a time: saves share the temporary file, and a later snapshot must not be overwritten by an earlier one.
+        // One save at a time: a later snapshot must not be overwritten by an earlier one.
         lock (saveGate) return SaveNow();
     }
 
@@ -116,6 +125,11 @@ public sealed class PreferenceStore
         string text;
         lock (gate)
         {
+            if (saveProblem != null)
+            {
+                log.Error($"Preferences were not saved: {saveProblem}.");
+                return false;
+            }
             var root = new JObject
             {
                 ["ints"] = JObject.FromObject(ints),
@@ -145,7 +159,9 @@ public sealed class PreferenceStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            var root = JObject.Parse(File.ReadAllText(FilePath));
+            // Dates stay text: a string that looks like a date must come back as it was stored.
+            using var reader = new JsonTextReader(new StringReader(File.ReadAllText(FilePath))) { DateParseHandling = DateParseHandling.None };
+            var root = JObject.Load(reader);
             if (root["ints"] is JObject i)
                 foreach (var p in i.Properties()) ints[p.Name] = p.Value.Value<int>();
             if (root["floats"] is JObject f)
@@ -153,18 +169,44 @@ public sealed class PreferenceStore
             if (root["strings"] is JObject s)
                 foreach (var p in s.Properties()) strings[p.Name] = p.Value.Value<string>() ?? string.Empty;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidCastException or OverflowException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidCastException or OverflowException or IOException or UnauthorizedAccessException)
         {
             ints.Clear();
             floats.Clear();
             strings.Clear();
-            string aside = FilePath + ".unreadable";
+            SetAside(e);
+        }
+    }
+
+    /// <summary>Moves the unreadable file to "name.unreadable", else the first free "name.unreadable-N", so no later failure overwrites an earlier one.</summary>
+    private void SetAside(Exception readError)
+    {
+        const int MaxTries = 1000;
+        string aside = FilePath + ".unreadable";
+        Exception? moveError = null;
+        for (int n = 1; n <= MaxTries; n++)
+        {
             try
             {
-                File.Move(FilePath, aside, overwrite: true);
+                if (!Path.Exists(aside))
+                {
+                    File.Move(FilePath, aside);
+                    log.Warning($"Preferences file {FilePath} was unreadable ({readError.Message}); it was moved to {aside} and the store starts empty.");
+                    return;
+                }
             }
-            catch (IOException) { }
-            log.Warning($"Preferences file {FilePath} was unreadable ({e.Message}); it was moved to {aside} and the store starts empty.");
+            catch (IOException) when (Path.Exists(aside) && File.Exists(FilePath))
+            {
+                // Another process took this name in the meantime: try the next one.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                moveError = e;
+                break;
+            }
+            aside = FilePath + ".unreadable-" + n.ToString(CultureInfo.InvariantCulture);
         }
+        saveProblem = $"the preferences file {FilePath} is unreadable and could not be moved aside ({moveError?.Message ?? "no free name"}); it is left as it is, so changed settings cannot be kept";
+        log.Error($"Preferences file {FilePath} was unreadable ({readError.Message}); the store starts empty, but {saveProblem}.");
     }
 }

@@ -225,6 +225,7 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void A_crash_between_write_and_rename_leaves_the_previous_save_readable()
     {
+        string leftover = SavePath + ".0123456789abcdef.tmp";
         using (var first = new PlayerFixture(folder))
         {
             first.SaveAsset.Load();
@@ -236,7 +237,7 @@ public sealed class SaveFileTests : IDisposable
             // The process dies once the new text is in the temporary file, before the rename.
             first.SaveAsset.WriteFile = (path, text) =>
             {
-                File.WriteAllText(path + ".tmp", text);
+                File.WriteAllText(leftover, text);
                 throw new IOException("the process stopped before the rename");
             };
             first.Container.Gold = 999;
@@ -252,9 +253,11 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(100, second.Container.Gold);
         Assert.DoesNotContain(second.Lines(LogType.Error), l => l.StartsWith("Failed to load data", StringComparison.Ordinal));
 
+        // Once it is older than any write still under way, the next write removes the crashed one's file.
+        File.SetLastWriteTimeUtc(leftover, DateTime.UtcNow.AddHours(-2));
         second.Container.SaveData();
         second.Flush();
-        Assert.False(File.Exists(SavePath + ".tmp"));
+        Assert.False(File.Exists(leftover));
     }
 
     [Fact]

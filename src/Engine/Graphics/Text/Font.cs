@@ -40,8 +40,17 @@ public sealed class Font
 
     public bool IsBuiltIn { get; }
 
-    /// <summary>Reads a TrueType font file; throws <see cref="InvalidDataException"/> when it is not one.</summary>
-    public static Font FromFile(string path) => FromTrueType(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+    /// <summary>Font files larger than this are not read (the largest real ones are a few tens of megabytes).</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>Reads a TrueType font file; throws <see cref="InvalidDataException"/> when it is not a sound one.</summary>
+    public static Font FromFile(string path)
+    {
+        string name = Path.GetFileNameWithoutExtension(path);
+        long size = new FileInfo(path).Length;
+        if (size > MaxFileBytes) throw new InvalidDataException($"'{name}' is not a usable TrueType font: it is {size} bytes, over the {MaxFileBytes} read.");
+        return FromTrueType(File.ReadAllBytes(path), name);
+    }
 
     public static Font FromTrueType(byte[] data, string name)
     {
@@ -55,11 +64,14 @@ public sealed class Font
         }
     }
 
-    /// <summary>The first of <paramref name="fileNames"/> found in <paramref name="folders"/>; when none is found or readable, <paramref name="fallback"/> or the built-in font.</summary>
+    /// <summary>
+    /// The first of <paramref name="fileNames"/> found in <paramref name="folders"/> that reads as a sound
+    /// font; a damaged or unreadable file gives way to the next one found. When none is left,
+    /// <paramref name="fallback"/> or the built-in font.
+    /// </summary>
     public static Font FindOrBuiltIn(IReadOnlyList<string> fileNames, IReadOnlyList<string> folders, Font? fallback = null)
     {
-        string? path = SystemFonts.Find(fileNames, folders);
-        if (path != null)
+        foreach (string path in SystemFonts.FindAll(fileNames, folders))
         {
             try
             {

@@ -39,7 +39,18 @@ public static class SystemFonts
     /// </summary>
     public static string? Find(IReadOnlyList<string> fileNames, IReadOnlyList<string> folders)
     {
-        var found = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        var all = FindAll(fileNames, folders);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    /// <summary>
+    /// Every file of <paramref name="fileNames"/> in <paramref name="folders"/> or below them, best first:
+    /// by name in the order given, then by folder. A damaged copy can so give way to the next one.
+    /// </summary>
+    public static IReadOnlyList<string> FindAll(IReadOnlyList<string> fileNames, IReadOnlyList<string> folders)
+    {
+        var found = new Dictionary<string, List<string>>(StringComparer.OrdinalIgnoreCase);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var folder in folders)
         {
             if (!Directory.Exists(folder)) continue;
@@ -47,15 +58,19 @@ public static class SystemFonts
             {
                 foreach (var file in Directory.EnumerateFiles(folder, "*.ttf", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MatchCasing = MatchCasing.CaseInsensitive }))
                 {
+                    // A folder listed twice, or inside another listed one, gives each file once.
+                    if (!seen.Add(Path.GetFullPath(file))) continue;
                     string name = Path.GetFileName(file);
-                    found.TryAdd(name, file);
+                    if (!found.TryGetValue(name, out var paths)) found[name] = paths = new List<string>();
+                    paths.Add(file);
                 }
             }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
+        var result = new List<string>();
         foreach (var name in fileNames)
-            if (found.TryGetValue(name, out var path)) return path;
-        return null;
+            if (found.TryGetValue(name, out var paths)) result.AddRange(paths);
+        return result;
     }
 }

@@ -3,11 +3,19 @@ using StbTrueTypeSharp;
 
 namespace Engine.Graphics.Text;
 
-/// <summary>Glyphs and metrics of a TrueType font, read and rasterized by stb_truetype.</summary>
+/// <summary>
+/// Glyphs and metrics of a TrueType font, read and rasterized by stb_truetype once
+/// <see cref="TrueTypeCheck"/> has found the file sound. Code points are mapped to glyphs by our own
+/// checked <see cref="CharacterMap"/>, so stb_truetype only ever sees glyph numbers the font has.
+/// </summary>
 internal sealed unsafe class TrueTypeGlyphSource : IGlyphSource
 {
+    /// <summary>A glyph bitmap wider or taller than this many ems is not drawn (the check bounds real glyphs well inside it).</summary>
+    private const int MaxBitmapEms = TrueTypeCheck.MaxGlyphEms;
+
     // The font info points into this buffer, so it lives as long as the source.
     private readonly byte[] data;
+    private readonly CharacterMap characters;
     private readonly StbTrueType.stbtt_fontinfo font;
     private readonly float emScale;
     private readonly float[] latinAdvances = new float[256];
@@ -20,7 +28,7 @@ internal sealed unsafe class TrueTypeGlyphSource : IGlyphSource
 
     public TrueTypeGlyphSource(byte[] data, string name)
     {
-        TrueTypeCheck.Validate(data, name);
+        characters = TrueTypeCheck.Validate(data, name);
         this.data = data;
         Name = name;
         font = StbTrueType.CreateFont(data, 0) ?? throw new InvalidDataException($"'{name}' is not a TrueType font.");
@@ -61,21 +69,24 @@ internal sealed unsafe class TrueTypeGlyphSource : IGlyphSource
         return otherKerning.TryGetValue(key, out float value) ? value : otherKerning.GetOrAdd(key, ReadKerning(left, right));
     }
 
-    private float ReadKerning(int left, int right) => StbTrueType.stbtt_GetCodepointKernAdvance(font, left, right) * emScale;
+    private float ReadKerning(int left, int right) =>
+        StbTrueType.stbtt_GetGlyphKernAdvance(font, characters.GlyphIndex(left), characters.GlyphIndex(right)) * emScale;
 
     public GlyphBitmap Rasterize(int codepoint, int pixelsPerEm)
     {
         float scale = pixelsPerEm * emScale;
+        int glyph = characters.GlyphIndex(codepoint);
+        int limit = MaxBitmapEms * pixelsPerEm + 2;
         lock (rasterGate)
         {
             int x0, y0, x1, y1;
-            StbTrueType.stbtt_GetCodepointBitmapBox(font, codepoint, scale, scale, &x0, &y0, &x1, &y1);
+            StbTrueType.stbtt_GetGlyphBitmapBox(font, glyph, scale, scale, &x0, &y0, &x1, &y1);
             int width = x1 - x0, height = y1 - y0;
-            if (width <= 0 || height <= 0) return GlyphBitmap.Empty;
+            if (width <= 0 || height <= 0 || width > limit || height > limit) return GlyphBitmap.Empty;
             var coverage = new byte[width * height];
             fixed (byte* output = coverage)
             {
-                StbTrueType.stbtt_MakeCodepointBitmap(font, output, width, height, width, scale, scale, codepoint);
+                StbTrueType.stbtt_MakeGlyphBitmap(font, output, width, height, width, scale, scale, glyph);
             }
             return new GlyphBitmap(coverage, width, height, x0, y0);
         }
@@ -84,7 +95,7 @@ internal sealed unsafe class TrueTypeGlyphSource : IGlyphSource
     private float ReadAdvance(int codepoint)
     {
         int advance, bearing;
-        StbTrueType.stbtt_GetCodepointHMetrics(font, codepoint, &advance, &bearing);
+        StbTrueType.stbtt_GetGlyphHMetrics(font, characters.GlyphIndex(codepoint), &advance, &bearing);
         return advance * emScale;
     }
 }

@@ -32,6 +32,8 @@ public sealed class SaveDataAsset : DataAsset
         ObjectCreationHandling = ObjectCreationHandling.Replace,
         MissingMemberHandling = MissingMemberHandling.Ignore,
         Culture = CultureInfo.InvariantCulture,
+        // Texts that look like dates (item ids, dictionary keys) stay the texts they were.
+        DateParseHandling = DateParseHandling.None,
     };
 
     // Reading keeps a number past its type's range as the range's end instead of failing the file.
@@ -53,6 +55,13 @@ public sealed class SaveDataAsset : DataAsset
 
     public SaveData? SaveDataObject { get; set; }
 
+    /// <summary>
+    /// Why progress cannot be kept, found by <see cref="Load"/>: the save file is a folder, or an unreadable
+    /// file could not be moved aside (saving would overwrite it). Null when saves can be written; while set,
+    /// <see cref="Save"/> writes nothing.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
+
     /// <summary>Replaces a file's content whole; the worker calls it with the path and the text.</summary>
     internal Action<string, string> WriteFile { get; set; } = AtomicFile.WriteAllText;
 
@@ -62,13 +71,22 @@ public sealed class SaveDataAsset : DataAsset
     /// <summary>
     /// Reads the file into a new record and applies it. A missing file, or one that cannot be read or
     /// applied, gives the defaults, written at once; an unreadable file is first moved aside so that
-    /// its contents survive.
+    /// its contents survive. When the file is a folder, or an unreadable one cannot be moved aside, the
+    /// game goes on with the defaults and <see cref="SaveProblem"/> says why nothing is saved.
     /// </summary>
     public SaveData Load()
     {
         var log = EngineContext.Current.Log;
         string path = FilePath;
         FinishQueuedWrites(path);
+        SaveProblem = null;
+        if (Directory.Exists(path))
+        {
+            CannotKeepProgress("the save file " + path + " is a folder, not a file", log);
+            SaveDataObject = new SaveData();
+            SetValuesLoadCompletion();
+            return SaveDataObject;
+        }
         if (File.Exists(path))
         {
             log.Warning("File found: " + path + ". Returning loaded instance.");
@@ -83,7 +101,7 @@ public sealed class SaveDataAsset : DataAsset
             catch (Exception e)
             {
                 log.Error("Failed to load data: " + e.Message);
-                SetAside(path, log);
+                if (!SetAside(path, log, out string why)) CannotKeepProgress(why, log);
             }
         }
         else
@@ -91,7 +109,7 @@ public sealed class SaveDataAsset : DataAsset
             log.Warning("File not found: " + path + ". Returning default instance.");
         }
         SaveDataObject = new SaveData();
-        Save();
+        if (SaveProblem == null) Save();
         SetValuesLoadCompletion();
         return SaveDataObject;
     }
@@ -211,6 +229,7 @@ public sealed class SaveDataAsset : DataAsset
         try
         {
             if (SaveDataObject == null) throw new InvalidOperationException("There is no save record.");
+            if (SaveProblem != null) throw new InvalidOperationException("Progress cannot be kept: " + SaveProblem + ".");
             string text = JsonConvert.SerializeObject(SaveDataObject, JsonSettings);
             var write = WriteFile;
             SaveFileWriter.For(path).Enqueue(() => WriteNow(path, text, write, log));
@@ -287,20 +306,31 @@ public sealed class SaveDataAsset : DataAsset
         }
     }
 
-    /// <summary>Moves an unreadable save beside itself under a time-stamped name, so no later failure overwrites it.</summary>
-    private static void SetAside(string path, LogStream log)
+    /// <summary>Moves an unreadable save beside itself under a time-stamped name, so no later failure overwrites it; false (with why) when it cannot be moved.</summary>
+    private static bool SetAside(string path, LogStream log, out string why)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         string aside = path + ".unreadable-" + stamp;
-        for (int n = 1; File.Exists(aside); n++) aside = path + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        for (int n = 1; Path.Exists(aside); n++) aside = path + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
             File.Move(path, aside);
             log.Warning("The unreadable save file was moved to " + aside);
+            why = string.Empty;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error("The unreadable save file could not be moved aside: " + e.Message);
+            why = "the unreadable save file " + path + " could not be moved aside (" + e.Message + "), and saving would overwrite it";
+            return false;
         }
+    }
+
+    /// <summary>Saves stop until the next load; the log says why as soon as it is found, so the player (and the desktop's console) can tell.</summary>
+    private void CannotKeepProgress(string why, LogStream log)
+    {
+        SaveProblem = why;
+        log.Error("Progress cannot be kept: " + why + ".");
     }
 }
