@@ -12,7 +12,7 @@ public class WindowParticleTests
     private const string ShotFolderVariable = "GLIMMERDROP_SHOT_DIR";
 
     [WindowFact]
-    public void ParticlesAndATrailDrawInTheWindow_WithoutAllocatingPerFrame()
+    public void ParticlesAndATrailDrawInTheWindowWithoutAllocatingPerFrame()
     {
         using var window = new TestWindow();
         // 16 units tall on 960 pixels: 60 pixels a unit, the origin at (270, 480).

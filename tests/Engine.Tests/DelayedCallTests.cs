@@ -20,7 +20,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void CallsByNameAfterScaledDelay_ReachingTheMostDerivedOverride()
+    public void CallsByNameAfterScaledDelayReachingTheMostDerivedOverride()
     {
         using var host = new HeadlessHost { FrameDelta = 0.1 };
         var caller = host.Context.CreateNode("c").AddComponent<DerivedCaller>();
@@ -49,7 +49,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void TimeScaleZeroHoldsDelayedCalls_DestroyCancelsThem()
+    public void TimeScaleZeroHoldsDelayedCallsDestroyCancelsThem()
     {
         using var host = new HeadlessHost { FrameDelta = 0.1 };
         var caller = host.Context.CreateNode("c").AddComponent<Caller>();

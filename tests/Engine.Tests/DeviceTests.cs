@@ -115,7 +115,7 @@ public sealed class DeviceTests : IDisposable
     }
 
     [Fact]
-    public void LogStreamReachesEveryConsumer_DebugFiltersAreOffUntilSwitchedOn()
+    public void LogStreamReachesEveryConsumerDebugFiltersAreOffUntilSwitchedOn()
     {
         var log = new LogStream();
         var first = new List<string>();

@@ -9,7 +9,7 @@ public class LifecycleTests
     private readonly HookLog log = new();
 
     [Fact]
-    public void CreationAndEnableRunInsideAddComponent_StartBeforeFirstUpdate()
+    public void CreationAndEnableRunInsideAddComponentStartBeforeFirstUpdate()
     {
         using var host = new HeadlessHost();
         var node = host.Context.CreateNode("a");
@@ -37,7 +37,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ActivationRunsInHierarchyOrder_DeactivationToo()
+    public void ActivationRunsInHierarchyOrderDeactivationToo()
     {
         using var host = new HeadlessHost();
         var root = host.Context.CreateNode("root");
@@ -88,7 +88,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyIsDeferredToTheEndOfTheFrame_DisableThenDestroy()
+    public void DestroyIsDeferredToTheEndOfTheFrameDisableThenDestroy()
     {
         using var host = new HeadlessHost();
         var parent = host.Context.CreateNode("p");
@@ -181,7 +181,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void PauseFocusAndQuitReachComponents_QuitBeforeTeardown()
+    public void PauseFocusAndQuitReachComponentsQuitBeforeTeardown()
     {
         using var host = new HeadlessHost();
         host.Context.CreateNode("a").Record(log);
@@ -204,7 +204,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ReparentingUnderAnInactiveNodeDisables_KeepingWorldPlacement()
+    public void ReparentingUnderAnInactiveNodeDisablesKeepingWorldPlacement()
     {
         using var host = new HeadlessHost();
         var holder = host.Context.CreateNode("holder");

@@ -69,7 +69,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ATriggerTakesItsTransitionAtTheNextStep_EventsFireAtTheirFrames_ExitTimeReturns()
+    public void ATriggerTakesItsTransitionAtTheNextStepEventsFireAtTheirFramesExitTimeReturns()
     {
         using var f = new Fixture();
         f.Host.Step(2);
@@ -88,7 +88,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ATriggerWaitsUntilATransitionUsesIt_ResetTriggerCancelsIt()
+    public void ATriggerWaitsUntilATransitionUsesItResetTriggerCancelsIt()
     {
         using var f = new Fixture();
         f.Animator.SetBool("IsWalking", true);
@@ -162,7 +162,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void KeyedEulerAxesLeaveTheOthers_AnActiveTrackSwitchesANode()
+    public void KeyedEulerAxesLeaveTheOthersAnActiveTrackSwitchesANode()
     {
         using var f = new Fixture();
         f.Body.LocalEulerAngles = new Vector3(0, 30, 0);

@@ -54,7 +54,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void AQueuedClipFollowsWhenTheCurrentOneEnds_AndALoopKeepsGoing()
+    public void AQueuedClipFollowsWhenTheCurrentOneEndsAndALoopKeepsGoing()
     {
         using var f = new Fixture();
         f.Player.Play("appear");
@@ -68,7 +68,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void PlayForgetsTheQueue_QueueingWhileIdlePlaysAtOnce()
+    public void PlayForgetsTheQueueQueueingWhileIdlePlaysAtOnce()
     {
         using var f = new Fixture();
         f.Player.PlayQueued("appear");
@@ -114,7 +114,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void TheDefaultClipPlaysWithoutAName_AndTimeScaleZeroHoldsIt()
+    public void TheDefaultClipPlaysWithoutANameAndTimeScaleZeroHoldsIt()
     {
         using var f = new Fixture();
         f.Player.Clip = f.Player.GetClip("appear");

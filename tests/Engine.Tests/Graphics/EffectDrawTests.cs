@@ -98,7 +98,7 @@ public sealed class EffectDrawTests : IDisposable
     }
 
     [Fact]
-    public void WorldSpaceParticlesStayBehindAMovingEmitter_LocalOnesGoWithIt()
+    public void WorldSpaceParticlesStayBehindAMovingEmitterLocalOnesGoWithIt()
     {
         var world = StillParticle(new Vector3(-5, 3, 0), e =>
         {

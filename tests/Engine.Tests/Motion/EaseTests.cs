@@ -55,7 +55,7 @@ public class EaseTests
 
     [Theory]
     [MemberData(nameof(Midpoints))]
-    public void EaseMatchesItsFormula_AndHitsTheEndsExactly(Ease ease, double atHalf)
+    public void EaseMatchesItsFormulaAndHitsTheEndsExactly(Ease ease, double atHalf)
     {
         Assert.Equal(0f, EaseMath.Evaluate(ease, 0f));
         Assert.Equal(1f, EaseMath.Evaluate(ease, 1f));

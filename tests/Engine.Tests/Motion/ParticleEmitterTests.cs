@@ -79,7 +79,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void StopLetsParticlesLiveOut_PlayStartsACycleAgain()
+    public void StopLetsParticlesLiveOutPlayStartsACycleAgain()
     {
         using var host = new HeadlessHost { FrameDelta = 0.125 };
         var emitter = MakeEmitter(host, e =>
@@ -108,7 +108,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void ActivationPlaysFromTheStart_DeactivationForgetsTheParticles()
+    public void ActivationPlaysFromTheStartDeactivationForgetsTheParticles()
     {
         using var host = new HeadlessHost { FrameDelta = 0.125 };
         var emitter = MakeEmitter(host, e => e.AddBurst(0, 10));
@@ -133,7 +133,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void TimeScaleZeroHoldsScaledEmitters_NotUnscaledOnes()
+    public void TimeScaleZeroHoldsScaledEmittersNotUnscaledOnes()
     {
         using var host = new HeadlessHost { FrameDelta = 0.125 };
         var scaled = MakeEmitter(host, e => { e.RateOverTime = 8; e.StartLifetime = 0.5f; });

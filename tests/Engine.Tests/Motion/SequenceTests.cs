@@ -55,7 +55,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void ALaterTweenStartsFromWhatAnEarlierOneLeft_EvenWithinOneFrame()
+    public void ALaterTweenStartsFromWhatAnEarlierOneLeftEvenWithinOneFrame()
     {
         using var host = new HeadlessHost { FrameDelta = 0.5 };
         host.Context.Time.MaximumDeltaTime = 1f;

@@ -51,7 +51,7 @@ public class SkeletonTests
     }
 
     [Fact]
-    public void ASkinSwapsEachSlotToItsAttachmentOfTheSameName_TheDefaultSkinFillsIn()
+    public void ASkinSwapsEachSlotToItsAttachmentOfTheSameNameTheDefaultSkinFillsIn()
     {
         var (host, skeleton, warnings) = Make();
         using var _ = host;

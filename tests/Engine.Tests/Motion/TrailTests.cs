@@ -29,7 +29,7 @@ public class TrailTests
     }
 
     [Fact]
-    public void PointsLastTheirLifetime_SoAStoppedTrailShrinksToNothing()
+    public void PointsLastTheirLifetimeSoAStoppedTrailShrinksToNothing()
     {
         using var host = new HeadlessHost { FrameDelta = 0.125 };
         var trail = MakeTrail(host);
@@ -43,7 +43,7 @@ public class TrailTests
     }
 
     [Fact]
-    public void ShortMovesAddNoPoint_NorDoesATrailThatIsNotEmitting()
+    public void ShortMovesAddNoPointNorDoesATrailThatIsNotEmitting()
     {
         using var host = new HeadlessHost { FrameDelta = 0.125 };
         var trail = MakeTrail(host);

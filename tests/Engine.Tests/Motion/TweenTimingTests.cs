@@ -13,7 +13,7 @@ public class TweenTimingTests
     [InlineData(0f, false, -1)]
     [InlineData(0f, true, 5)]
     [InlineData(0.5f, true, 5)]
-    public void ScaledTweensFollowTheTimeScale_RealTimeOnesDoNot(float timeScale, bool realTime, long expectedFrame)
+    public void ScaledTweensFollowTheTimeScaleRealTimeOnesDoNot(float timeScale, bool realTime, long expectedFrame)
     {
         using var host = new HeadlessHost { FrameDelta = 0.1 };
         host.Context.Time.TimeScale = timeScale;

@@ -86,7 +86,7 @@ public sealed class ActorAudioTests : IDisposable
     [InlineData("PlayPlayerHeal", "player-heal")]
     [InlineData("PlayPlayerDamageDeal(1)", "player-deal-1")]
     [InlineData("PlayPlayerDamageTake(0)", "player-take-0")]
-    public void Each_operation_plays_its_clip_once_on_the_shared_pool(string operation, string? clip)
+    public void EachOperationPlaysItsClipOnceOnTheSharedPool(string operation, string? clip)
     {
         Operation(operation)();
 
@@ -95,7 +95,7 @@ public sealed class ActorAudioTests : IDisposable
     }
 
     [Fact]
-    public void With_the_effects_off_the_actors_play_nothing()
+    public void WithTheEffectsOffTheActorsPlayNothing()
     {
         scene.Holder.IsAudioEnabled.Value = false;
 
@@ -107,7 +107,7 @@ public sealed class ActorAudioTests : IDisposable
     }
 
     [Fact]
-    public void The_summon_sounds_after_its_delay()
+    public void TheSummonSoundsAfterItsDelay()
     {
         enemy.PlayEnemySummon(0.5f);
         var source = scene.Holder.currentSourceToPlay!;
@@ -120,7 +120,7 @@ public sealed class ActorAudioTests : IDisposable
     }
 
     [Fact]
-    public void Random_picks_cover_every_clip_of_their_list_and_only_those()
+    public void RandomPicksCoverEveryClipOfTheirListAndOnlyThose()
     {
         using var _ = new SeededRandom(4113);
         var heard = new HashSet<string>();
@@ -140,7 +140,7 @@ public sealed class ActorAudioTests : IDisposable
     }
 
     [Fact]
-    public void Empty_lists_and_indices_outside_them_play_nothing_and_never_reach_the_caller()
+    public void EmptyListsAndIndicesOutsideThemPlayNothingAndNeverReachTheCaller()
     {
         enemy.EnemyDamageTake = [];
         player.PlayerDamageDeal = [];
@@ -160,7 +160,7 @@ public sealed class ActorAudioTests : IDisposable
     }
 
     [Fact]
-    public void An_actor_without_a_pool_logs_an_error_instead_of_failing()
+    public void AnActorWithoutAPoolLogsAnErrorInsteadOfFailing()
     {
         pin.AudioSourceHolder = null;
 

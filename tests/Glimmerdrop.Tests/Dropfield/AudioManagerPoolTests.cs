@@ -10,7 +10,7 @@ public sealed class AudioManagerPoolTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void The_audio_manager_puts_exactly_its_effect_sources_into_the_pool_at_start()
+    public void TheAudioManagerPutsExactlyItsEffectSourcesIntoThePoolAtStart()
     {
         var stale = scene.Sources[0];
         var node = scene.Context.CreateNode("Audio");
@@ -32,7 +32,7 @@ public sealed class AudioManagerPoolTests : IDisposable
     }
 
     [Fact]
-    public void With_the_effects_stored_off_the_started_manager_silences_the_pool()
+    public void WithTheEffectsStoredOffTheStartedManagerSilencesThePool()
     {
         scene.Context.Preferences.SetInt(AudioManager.EffectsPreferenceKey, 0);
         var manager = scene.Context.CreateNode("Audio").AddComponent<AudioManager>();

@@ -14,7 +14,7 @@ public sealed class AudioSourceHolderTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void One_shots_take_the_first_idle_source_are_dropped_when_all_are_busy_and_reuse_sources_that_finished()
+    public void OneShotsTakeTheFirstIdleSourceAreDroppedWhenAllAreBusyAndReuseSourcesThatFinished()
     {
         var holder = scene.Holder;
 
@@ -38,7 +38,7 @@ public sealed class AudioSourceHolderTests : IDisposable
     }
 
     [Fact]
-    public void A_delayed_one_shot_holds_its_source_while_it_waits_and_sounds_after_the_delay()
+    public void ADelayedOneShotHoldsItsSourceWhileItWaitsAndSoundsAfterTheDelay()
     {
         var source = scene.Sources[0];
 
@@ -54,7 +54,7 @@ public sealed class AudioSourceHolderTests : IDisposable
     }
 
     [Fact]
-    public void A_loop_keeps_its_source_until_stopped_once_per_clip_name_and_can_loop_again_after()
+    public void ALoopKeepsItsSourceUntilStoppedOncePerClipNameAndCanLoopAgainAfter()
     {
         var holder = scene.Holder;
         scene.Context.Debug.SetEnabled("Audio", true);
@@ -86,7 +86,7 @@ public sealed class AudioSourceHolderTests : IDisposable
     }
 
     [Fact]
-    public void With_every_source_busy_a_loop_is_dropped_without_reserving_its_name()
+    public void WithEverySourceBusyALoopIsDroppedWithoutReservingItsName()
     {
         scene.Holder.PlaySFX(Hit, 0);
         scene.Holder.PlaySFX(Drop, 0);
@@ -98,7 +98,7 @@ public sealed class AudioSourceHolderTests : IDisposable
     }
 
     [Fact]
-    public void With_the_effects_off_nothing_new_plays_but_a_running_loop_can_still_be_stopped()
+    public void WithTheEffectsOffNothingNewPlaysButARunningLoopCanStillBeStopped()
     {
         var holder = scene.Holder;
         holder.PlaySFXContinuously(Wind, 0);
@@ -114,7 +114,7 @@ public sealed class AudioSourceHolderTests : IDisposable
     }
 
     [Fact]
-    public void Sources_that_cannot_play_are_passed_over()
+    public void SourcesThatCannotPlayArePassedOver()
     {
         scene.Sources[0].Node.SetActive(false);
         scene.Holder.PlaySFX(Hit, 0);
@@ -130,7 +130,7 @@ public sealed class AudioSourceHolderTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_clip_is_logged_as_an_exception_and_plays_nothing()
+    public void AMissingClipIsLoggedAsAnExceptionAndPlaysNothing()
     {
         var holder = scene.Holder;
 
@@ -144,7 +144,7 @@ public sealed class AudioSourceHolderTests : IDisposable
     }
 
     [Fact]
-    public void Loading_the_pool_forgets_the_loops_it_held()
+    public void LoadingThePoolForgetsTheLoopsItHeld()
     {
         var holder = new Glimmerdrop.Scripts.Dropfield.AudioSourceHolder();
         holder.DedicatedAudioSources["wind"] = scene.Sources[0];

@@ -13,7 +13,7 @@ public sealed class BoardEffectsTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void The_effect_set_shows_the_types_effect_hides_them_all_and_refuses_a_type_it_lacks()
+    public void TheEffectSetShowsTheTypesEffectHidesThemAllAndRefusesATypeItLacks()
     {
         var container = scene.Add<VFXContainer>("Effects");
         var attack = container.Node.AddChild("Attack");
@@ -38,7 +38,7 @@ public sealed class BoardEffectsTests : IDisposable
     }
 
     [Fact]
-    public void The_follower_takes_the_targets_x_and_y_each_frame_and_keeps_its_own_z()
+    public void TheFollowerTakesTheTargetsXAndYEachFrameAndKeepsItsOwnZ()
     {
         var follower = scene.Add<ObjectFollower>("Bar");
         follower.Node.Position = new Vector3(9f, 9f, -2f);
@@ -57,7 +57,7 @@ public sealed class BoardEffectsTests : IDisposable
     }
 
     [Fact]
-    public void The_follower_follows_a_target_moved_by_a_tween_in_the_same_frame()
+    public void TheFollowerFollowsATargetMovedByATweenInTheSameFrame()
     {
         var follower = scene.Add<ObjectFollower>("Bar");
         var target = scene.Context.CreateNode("Hero");
@@ -69,7 +69,7 @@ public sealed class BoardEffectsTests : IDisposable
     }
 
     [Fact]
-    public void A_follower_without_a_target_warns_every_frame_and_stays()
+    public void AFollowerWithoutATargetWarnsEveryFrameAndStays()
     {
         var follower = scene.Add<ObjectFollower>("Bar");
         follower.Node.Position = new Vector3(1f, 2f, 3f);

@@ -15,7 +15,7 @@ public class DamageDataContainerTests
     [InlineData(DamageTypes.Vampiric, 0, false)]
     [InlineData(DamageTypes.Poison, -4, false)]
     [InlineData(DamageTypes.Attack, int.MinValue, false)]
-    public void Only_a_positive_hit_drain_or_poison_damages_an_enemy(DamageTypes type, int value, bool expected)
+    public void OnlyAPositiveHitDrainOrPoisonDamagesAnEnemy(DamageTypes type, int value, bool expected)
     {
         var data = new DamageDataContainer { DamageType = type, DamageValue = value };
 
@@ -23,7 +23,7 @@ public class DamageDataContainerTests
     }
 
     [Fact]
-    public void Damage_types_keep_their_stored_numbers()
+    public void DamageTypesKeepTheirStoredNumbers()
     {
         // Stored scenes and tables hold the types as numbers.
         Assert.Equal(

@@ -30,7 +30,7 @@ public sealed class VFXMissileContainerTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void The_arc_runs_from_start_to_end_through_the_bezier_midpoint()
+    public void TheArcRunsFromStartToEndThroughTheBezierMidpoint()
     {
         var path = container.CalculateParabolicPath(Vector3.Zero, new Vector3(4, -2, 0), 4f, 20);
 
@@ -46,7 +46,7 @@ public sealed class VFXMissileContainerTests : IDisposable
     [InlineData(0f, 4f)]
     [InlineData(2.5f, 4f)]
     [InlineData(-1f, 1f)]
-    public void Ends_at_equal_height_peak_half_the_height_above_them(float h, float height)
+    public void EndsAtEqualHeightPeakHalfTheHeightAboveThem(float h, float height)
     {
         var path = container.CalculateParabolicPath(new Vector3(-3, h, 1), new Vector3(5, h, 3), height, 20);
 
@@ -55,13 +55,13 @@ public sealed class VFXMissileContainerTests : IDisposable
     }
 
     [Fact]
-    public void An_arc_without_steps_is_refused_rather_than_made_of_undefined_points()
+    public void AnArcWithoutStepsIsRefusedRatherThanMadeOfUndefinedPoints()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => container.CalculateParabolicPath(Vector3.Zero, Vector3.One, 4f, 0));
     }
 
     [Fact]
-    public void A_flight_grows_in_flies_shrinks_away_and_reports_once_on_arrival()
+    public void AFlightGrowsInFliesShrinksAwayAndReportsOnceOnArrival()
     {
         fire.SetActive(true);
         fire.LocalScale = Vector3.One;
@@ -102,7 +102,7 @@ public sealed class VFXMissileContainerTests : IDisposable
     }
 
     [Fact]
-    public void The_flight_stretches_with_the_game_time_scale()
+    public void TheFlightStretchesWithTheGameTimeScale()
     {
         scene.Context.Time.TimeScale = 0.5f;
         int arrivals = 0;
@@ -116,7 +116,7 @@ public sealed class VFXMissileContainerTests : IDisposable
     }
 
     [Fact]
-    public void A_rotating_missile_faces_along_the_arc_and_keeps_the_last_segments_heading()
+    public void ARotatingMissileFacesAlongTheArcAndKeepsTheLastSegmentsHeading()
     {
         container.StartParticle("fire", Start, End, 0.6f, null, 4f, true);
         var path = container.CalculateParabolicPath(Start, End, 4f, 20);
@@ -131,7 +131,7 @@ public sealed class VFXMissileContainerTests : IDisposable
     }
 
     [Fact]
-    public void Without_rotation_the_missile_keeps_its_turn()
+    public void WithoutRotationTheMissileKeepsItsTurn()
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
         fire.Rotation = turn;
@@ -143,7 +143,7 @@ public sealed class VFXMissileContainerTests : IDisposable
     }
 
     [Fact]
-    public void A_straight_up_flight_faces_up_and_a_flight_along_z_alone_faces_nowhere()
+    public void AStraightUpFlightFacesUpAndAFlightAlongZAloneFacesNowhere()
     {
         container.StartParticle("fire", Vector3.Zero, new Vector3(0, 5, 0), 0.6f, null, 0f, true);
         scene.StepTo(0.2);
@@ -157,7 +157,7 @@ public sealed class VFXMissileContainerTests : IDisposable
     }
 
     [Fact]
-    public void Killing_the_missiles_tweens_stops_the_flight_without_its_remaining_steps()
+    public void KillingTheMissilesTweensStopsTheFlightWithoutItsRemainingSteps()
     {
         int arrivals = 0;
         container.StartParticle("fire", Start, End, 0.6f, () => arrivals++, 4f, true);
@@ -173,7 +173,7 @@ public sealed class VFXMissileContainerTests : IDisposable
     }
 
     [Fact]
-    public void Each_type_reuses_its_one_missile_and_a_second_flight_in_the_air_moves_the_same_object()
+    public void EachTypeReusesItsOneMissileAndASecondFlightInTheAirMovesTheSameObject()
     {
         int arrivals = 0;
         container.StartParticle("fire", Start, End, 0.6f, () => arrivals++, 4f, true);
@@ -195,7 +195,7 @@ public sealed class VFXMissileContainerTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_attack_type_goes_back_to_the_caller_and_nothing_moves()
+    public void AnUnknownAttackTypeGoesBackToTheCallerAndNothingMoves()
     {
         fire.SetActive(true);
         Assert.Throws<KeyNotFoundException>(() => container.StartParticle("acid", Start, End, 0.6f, null, 4f, true));
@@ -207,7 +207,7 @@ public sealed class VFXMissileContainerTests : IDisposable
     }
 
     [Fact]
-    public void Trigger_shows_one_missile_and_disable_all_hides_every_one()
+    public void TriggerShowsOneMissileAndDisableAllHidesEveryOne()
     {
         fire.SetActive(false);
         ice.SetActive(false);
@@ -223,7 +223,7 @@ public sealed class VFXMissileContainerTests : IDisposable
     }
 
     [Fact]
-    public void The_test_flight_goes_between_the_test_points_at_the_test_type()
+    public void TheTestFlightGoesBetweenTheTestPointsAtTheTestType()
     {
         container.StartPoint = scene.Context.CreateNode("From");
         container.StartPoint.Position = Start;

@@ -47,7 +47,7 @@ public sealed class VFXTextContainerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Colourings))]
-    public void Set_text_writes_the_text_and_the_colour_of_its_form(string form, Action<VFXTextContainer> set, Color expected)
+    public void SetTextWritesTheTextAndTheColourOfItsForm(string form, Action<VFXTextContainer> set, Color expected)
     {
         _ = form;
         set(container);
@@ -57,7 +57,7 @@ public sealed class VFXTextContainerTests : IDisposable
     }
 
     [Fact]
-    public void A_type_or_kind_without_a_colour_goes_back_to_the_caller_and_changes_nothing()
+    public void ATypeOrKindWithoutAColourGoesBackToTheCallerAndChangesNothing()
     {
         Assert.Throws<KeyNotFoundException>(() => container.SetText("-7", DamageTypes.Attack));
         Assert.Throws<KeyNotFoundException>(() => container.SetText("-7", PinType.Lightning));
@@ -67,7 +67,7 @@ public sealed class VFXTextContainerTests : IDisposable
     }
 
     [Fact]
-    public void Fade_in_starts_transparent_and_reaches_opaque_along_the_sine_in_curve()
+    public void FadeInStartsTransparentAndReachesOpaqueAlongTheSineInCurve()
     {
         text.Color = Heal;
 
@@ -82,7 +82,7 @@ public sealed class VFXTextContainerTests : IDisposable
     }
 
     [Fact]
-    public void Fade_out_holds_opaque_through_its_delay_then_fades_and_calls_back_once()
+    public void FadeOutHoldsOpaqueThroughItsDelayThenFadesAndCallsBackOnce()
     {
         text.Color = Poison.WithAlpha(0.2f);
         int done = 0;
@@ -105,7 +105,7 @@ public sealed class VFXTextContainerTests : IDisposable
     }
 
     [Fact]
-    public void Fade_out_without_a_completion_just_fades()
+    public void FadeOutWithoutACompletionJustFades()
     {
         container.FadeOut(0.2f, 0f, null);
         scene.StepTo(0.3);
@@ -116,7 +116,7 @@ public sealed class VFXTextContainerTests : IDisposable
     }
 
     [Fact]
-    public void A_killed_fade_runs_none_of_its_remaining_steps()
+    public void AKilledFadeRunsNoneOfItsRemainingSteps()
     {
         int done = 0;
         container.FadeOut(0.2f, 0.1f, () => done++);
@@ -130,7 +130,7 @@ public sealed class VFXTextContainerTests : IDisposable
     }
 
     [Fact]
-    public void Completing_a_running_fade_lands_it_at_once_so_the_text_can_be_reused()
+    public void CompletingARunningFadeLandsItAtOnceSoTheTextCanBeReused()
     {
         int done = 0;
         container.FadeOut(0.5f, 0f, () => done++);
@@ -149,7 +149,7 @@ public sealed class VFXTextContainerTests : IDisposable
     }
 
     [Fact]
-    public void The_offset_moves_the_text_element_and_reset_puts_it_back()
+    public void TheOffsetMovesTheTextElementAndResetPutsItBack()
     {
         container.SetOffset();
         Assert.Equal(new Vector3(-1.02f, 1.1f, 0f), text.Node.LocalPosition);

@@ -42,7 +42,7 @@ public sealed class AudioManagerTests : IDisposable
     [InlineData(1, true)]
     [InlineData(0, false)]
     [InlineData(2, false)]
-    public void The_music_switch_comes_from_the_preferences_with_absent_as_on(int? stored, bool on)
+    public void TheMusicSwitchComesFromThePreferencesWithAbsentAsOn(int? stored, bool on)
     {
         var (_, manager) = Started(p =>
         {
@@ -59,7 +59,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void Switches_changed_in_the_settings_are_stored_for_the_next_start()
+    public void SwitchesChangedInTheSettingsAreStoredForTheNextStart()
     {
         var (_, manager) = Started();
         manager.IsMusicEnabled.Value = false;
@@ -82,7 +82,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void With_the_music_off_the_music_operations_do_nothing()
+    public void WithTheMusicOffTheMusicOperationsDoNothing()
     {
         var (_, manager) = Started(p => p.SetInt(AudioManager.MusicPreferenceKey, 0));
         var music = manager.sourceBackgroundLoop!;
@@ -96,7 +96,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_music_pauses_continues_and_comes_back_after_the_chest()
+    public void TheMusicPausesContinuesAndComesBackAfterTheChest()
     {
         var (host, manager) = Started();
         var music = manager.sourceBackgroundLoop!;
@@ -119,7 +119,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void Delayed_music_starts_after_its_delay()
+    public void DelayedMusicStartsAfterItsDelay()
     {
         var (host, manager) = Started();
         var music = manager.sourceBackgroundLoop!;
@@ -133,7 +133,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void Effects_take_the_first_free_source_and_are_dropped_when_none_is_free()
+    public void EffectsTakeTheFirstFreeSourceAndAreDroppedWhenNoneIsFree()
     {
         var (host, manager) = Started();
         host.Context.Debug.SetEnabled("Audio", true);

@@ -14,7 +14,7 @@ public class BoardRollTests
     [InlineData(0.001f, 1)]
     [InlineData(0.25f, 25)]
     [InlineData(1f, 100)]
-    public void A_critical_roll_succeeds_below_the_chance_taken_up_to_whole_percent(float chance, int threshold)
+    public void ACriticalRollSucceedsBelowTheChanceTakenUpToWholePercent(float chance, int threshold)
     {
         using var _ = new SeededRandom(11);
         var player = new PlayerUnitDataContainer { CriticalChange = chance };
@@ -27,7 +27,7 @@ public class BoardRollTests
     }
 
     [Fact]
-    public void A_double_ball_roll_adds_the_extra_points()
+    public void ADoubleBallRollAddsTheExtraPoints()
     {
         using var _ = new SeededRandom(12);
         var player = new PlayerUnitDataContainer { DoubleBallChance = 0.041f, testDoubleChangeExtraProbability = 10 };

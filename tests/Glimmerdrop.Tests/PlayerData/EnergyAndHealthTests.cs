@@ -20,7 +20,7 @@ public class EnergyAndHealthTests
     [InlineData(25, 130, 25, 0, 0, 0)]
     [InlineData(15, -300, 15, 120, 120, 0)]
     [InlineData(25, -300, 25, 0, 0, 0)]
-    public void Refill_credits_whole_periods_on_the_grid_and_never_lowers_energy(long energy, long elapsed, long expectedEnergy, long endFromNow, long remaining, long lastFromNow)
+    public void RefillCreditsWholePeriodsOnTheGridAndNeverLowersEnergy(long energy, long elapsed, long expectedEnergy, long endFromNow, long remaining, long lastFromNow)
     {
         using var fixture = new PlayerFixture();
         var player = fixture.Container;
@@ -39,7 +39,7 @@ public class EnergyAndHealthTests
     }
 
     [Fact]
-    public void Refill_before_any_period_changes_and_saves_nothing_but_traces_its_numbers()
+    public void RefillBeforeAnyPeriodChangesAndSavesNothingButTracesItsNumbers()
     {
         using var fixture = new PlayerFixture();
         var player = fixture.Container;
@@ -61,7 +61,7 @@ public class EnergyAndHealthTests
     }
 
     [Fact]
-    public void Spending_energy_starts_a_period_only_when_none_runs()
+    public void SpendingEnergyStartsAPeriodOnlyWhenNoneRuns()
     {
         var player = new PlayerUnitDataContainer { EnergyCurrent = 20, EnergyMax = 20 };
         player.ServerTime.Value = T;
@@ -81,7 +81,7 @@ public class EnergyAndHealthTests
     [InlineData(90, 500, 0)]
     [InlineData(90, 40, 50)]
     [InlineData(0, -10, 10)]
-    public void Damage_stays_between_0_and_the_maximum(int health, int damage, int expected)
+    public void DamageStaysBetween0AndTheMaximum(int health, int damage, int expected)
     {
         var player = new PlayerUnitDataContainer { HealthMax = 100, HealthCurrent = health };
 
@@ -92,7 +92,7 @@ public class EnergyAndHealthTests
     }
 
     [Fact]
-    public void Health_and_experience_read_as_ratios_texts_and_level_ups()
+    public void HealthAndExperienceReadAsRatiosTextsAndLevelUps()
     {
         using var _ = CultureScope.Invariant();
         var player = new PlayerUnitDataContainer { HealthMax = 101, ReviveHp = 0.25f, Experience = 50, ExperienceMax = 200, EnergyCurrent = 25, EnergyMax = 20 };

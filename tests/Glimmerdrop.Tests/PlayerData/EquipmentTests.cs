@@ -14,7 +14,7 @@ public class EquipmentTests
     }
 
     [Fact]
-    public void Equipping_moves_the_item_into_its_slot_adds_its_stats_and_saves()
+    public void EquippingMovesTheItemIntoItsSlotAddsItsStatsAndSaves()
     {
         using var fixture = Loaded();
         var player = fixture.Container;
@@ -36,7 +36,7 @@ public class EquipmentTests
     }
 
     [Fact]
-    public void Equipping_over_an_item_swaps_their_stats_and_returns_a_copy_of_the_old_one()
+    public void EquippingOverAnItemSwapsTheirStatsAndReturnsACopyOfTheOldOne()
     {
         using var fixture = Loaded();
         var player = fixture.Container;
@@ -61,7 +61,7 @@ public class EquipmentTests
     }
 
     [Fact]
-    public void Unequipping_empties_the_slot_entry_and_takes_the_stats_off()
+    public void UnequippingEmptiesTheSlotEntryAndTakesTheStatsOff()
     {
         using var fixture = Loaded();
         var player = fixture.Container;
@@ -81,7 +81,7 @@ public class EquipmentTests
     }
 
     [Fact]
-    public void An_item_the_table_lacks_is_equipped_without_stats_and_logged()
+    public void AnItemTheTableLacksIsEquippedWithoutStatsAndLogged()
     {
         using var fixture = Loaded();
         var player = fixture.Container;
@@ -94,7 +94,7 @@ public class EquipmentTests
     }
 
     [Fact]
-    public void Asking_about_an_unknown_slot_adds_it_empty()
+    public void AskingAboutAnUnknownSlotAddsItEmpty()
     {
         var player = new PlayerUnitDataContainer();
 
@@ -113,7 +113,7 @@ public class EquipmentTests
     [InlineData(8, 900, 18, true)]
     [InlineData(8, 900, 17, false)]
     [InlineData(9, 1_000_000, 1000, false)]
-    public void A_slot_upgrade_needs_the_gold_and_shards_of_the_next_level(int level, long gold, long shards, bool expected)
+    public void ASlotUpgradeNeedsTheGoldAndShardsOfTheNextLevel(int level, long gold, long shards, bool expected)
     {
         using var fixture = Loaded();
         var player = fixture.Container;
@@ -125,7 +125,7 @@ public class EquipmentTests
     }
 
     [Fact]
-    public void Any_slot_upgrade_counts_only_slots_with_an_item_below_the_last_level()
+    public void AnySlotUpgradeCountsOnlySlotsWithAnItemBelowTheLastLevel()
     {
         using var fixture = Loaded();
         var player = fixture.Container;
@@ -142,7 +142,7 @@ public class EquipmentTests
     }
 
     [Fact]
-    public void A_slot_upgrade_takes_the_stats_off_raises_the_level_and_puts_them_back()
+    public void ASlotUpgradeTakesTheStatsOffRaisesTheLevelAndPutsThemBack()
     {
         using var fixture = Loaded();
         var player = fixture.Container;

@@ -6,7 +6,7 @@ namespace Glimmerdrop.Tests.PlayerData;
 public class RandomItemTests
 {
     [Fact]
-    public void Random_items_are_table_ids_of_rarity_0_to_3_added_to_the_record_only()
+    public void RandomItemsAreTableIdsOfRarity0To3AddedToTheRecordOnly()
     {
         using var _ = new SeededRandom(3);
         using var fixture = new PlayerFixture();

@@ -17,7 +17,7 @@ public class RewardModelTests
     }
 
     [Fact]
-    public void Ids_are_32_letters_and_digits_only_when_asked_for()
+    public void IdsAre32LettersAndDigitsOnlyWhenAskedFor()
     {
         var random = new RewardData(Triggers.ShopPurchase, true);
 
@@ -29,7 +29,7 @@ public class RewardModelTests
     }
 
     [Fact]
-    public void Queries_read_the_entries_by_exact_name()
+    public void QueriesReadTheEntriesByExactName()
     {
         var bundle = Bundle(Triggers.WorldCompleteReward,
             ("gold", 100), ("experience", 40), ("item_shard_weapon", 3), ("item_armour_guardianplate", 2),
@@ -51,7 +51,7 @@ public class RewardModelTests
     }
 
     [Fact]
-    public void A_bundle_without_chests_answers_chest_type_1()
+    public void ABundleWithoutChestsAnswersChestType1()
     {
         var bundle = Bundle(Triggers.AfkRewards, ("gold", 5));
 
@@ -60,7 +60,7 @@ public class RewardModelTests
     }
 
     [Fact]
-    public void Bundles_are_stored_with_the_trigger_as_a_number_and_any_number_survives()
+    public void BundlesAreStoredWithTheTriggerAsANumberAndAnyNumberSurvives()
     {
         var bundle = Bundle((Triggers)9, ("chest", 401));
         bundle.id = "abc";
@@ -75,7 +75,7 @@ public class RewardModelTests
     }
 
     [Fact]
-    public void Pending_lookups_go_oldest_first_and_leave_the_list_alone()
+    public void PendingLookupsGoOldestFirstAndLeaveTheListAlone()
     {
         var pending = new PendingRewards();
         var first = Bundle(Triggers.AfkRewards, ("gold", 1));
@@ -95,7 +95,7 @@ public class RewardModelTests
     }
 
     [Fact]
-    public void Merging_nothing_or_only_empty_bundles_answers_none()
+    public void MergingNothingOrOnlyEmptyBundlesAnswersNone()
     {
         var pending = new PendingRewards();
         Assert.Null(pending.ReturnAllRewardsOfTypeMerged(Triggers.AfkRewards));
@@ -105,7 +105,7 @@ public class RewardModelTests
     }
 
     [Fact]
-    public void Fillers_queue_their_fixed_bundles()
+    public void FillersQueueTheirFixedBundles()
     {
         var pending = new PendingRewards();
         pending.AddRandomChestReward();
@@ -123,7 +123,7 @@ public class RewardModelTests
     }
 
     [Fact]
-    public void Test_bundles_get_a_test_id_and_the_asked_number_of_entries()
+    public void TestBundlesGetATestIdAndTheAskedNumberOfEntries()
     {
         using var _ = new SeededRandom(5);
         var bundle = new RewardData();

@@ -78,7 +78,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Every_field_survives_a_restart()
+    public void EveryFieldSurvivesARestart()
     {
         string written;
         using (var first = new PlayerFixture(folder))
@@ -159,7 +159,7 @@ public sealed class SaveFileTests : IDisposable
         array.Select(e => (e["Name"]!.Value<string>()!, e["Value"]!.Value<long>())).ToList();
 
     [Fact]
-    public void The_file_is_indented_json_with_the_fields_in_order()
+    public void TheFileIsIndentedJsonWithTheFieldsInOrder()
     {
         using var fixture = new PlayerFixture(folder);
         fixture.SaveAsset.Load();
@@ -175,7 +175,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_gives_the_defaults_written_at_once()
+    public void AMissingFileGivesTheDefaultsWrittenAtOnce()
     {
         using var fixture = new PlayerFixture(folder);
 
@@ -195,7 +195,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_broken_file_is_kept_beside_the_defaults()
+    public void ABrokenFileIsKeptBesideTheDefaults()
     {
         const string broken = "{ \"Gold\": 500, \"Diamond\": ";
         File.WriteAllText(SavePath, broken);
@@ -211,7 +211,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_second_broken_file_does_not_replace_the_first_one_set_aside()
+    public void ASecondBrokenFileDoesNotReplaceTheFirstOneSetAside()
     {
         File.WriteAllText(SavePath, "first");
         using (var fixture = new PlayerFixture(folder)) fixture.SaveAsset.Load();
@@ -223,7 +223,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_crash_between_write_and_rename_leaves_the_previous_save_readable()
+    public void ACrashBetweenWriteAndRenameLeavesThePreviousSaveReadable()
     {
         string leftover = SavePath + ".0123456789abcdef.tmp";
         using (var first = new PlayerFixture(folder))
@@ -261,7 +261,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void An_equipped_item_the_table_lacks_is_skipped_and_the_rest_is_kept()
+    public void AnEquippedItemTheTableLacksIsSkippedAndTheRestIsKept()
     {
         WriteFile(json =>
         {
@@ -283,7 +283,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Level_keys_are_added_only_where_each_log_lacks_them()
+    public void LevelKeysAreAddedOnlyWhereEachLogLacksThem()
     {
         WriteFile(json =>
         {
@@ -303,7 +303,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Stored_values_are_bounded_completed_and_kept_as_the_loader_promises()
+    public void StoredValuesAreBoundedCompletedAndKeptAsTheLoaderPromises()
     {
         WriteFile(json =>
         {
@@ -336,7 +336,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Applying_twice_gives_the_state_applying_once_gave()
+    public void ApplyingTwiceGivesTheStateApplyingOnceGave()
     {
         using var fixture = new PlayerFixture(folder);
         fixture.SaveAsset.Load();
@@ -351,7 +351,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void The_file_ends_with_the_last_of_several_saves_in_one_frame()
+    public void TheFileEndsWithTheLastOfSeveralSavesInOneFrame()
     {
         using var fixture = new PlayerFixture(folder);
         fixture.SaveAsset.Load();
@@ -367,7 +367,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Deleting_reports_what_it_found_and_the_next_save_writes_again()
+    public void DeletingReportsWhatItFoundAndTheNextSaveWritesAgain()
     {
         using var fixture = new PlayerFixture(folder);
         fixture.SaveAsset.Load();
@@ -386,7 +386,7 @@ public sealed class SaveFileTests : IDisposable
     [Theory]
     [InlineData("load")]
     [InlineData("delete")]
-    public void File_operations_wait_for_the_writes_still_queued(string operation)
+    public void FileOperationsWaitForTheWritesStillQueued(string operation)
     {
         using var fixture = new PlayerFixture(folder);
         fixture.SaveAsset.Load();
@@ -413,7 +413,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_save_before_the_load_leaves_the_file_alone()
+    public void ASaveBeforeTheLoadLeavesTheFileAlone()
     {
         File.WriteAllText(SavePath, "{\"Gold\": 500}");
         using var fixture = new PlayerFixture(folder);

@@ -22,7 +22,7 @@ public class SmallHelperTests
     [InlineData(0.25d, false, "0.25")]
     [InlineData(0.5d, true, "0.5 %")]
     [InlineData(1d, true, "1.0 %")]
-    public void Numbers_shorten_by_thousands_cut_to_two_decimals(double value, bool percentage, string expected)
+    public void NumbersShortenByThousandsCutToTwoDecimals(double value, bool percentage, string expected)
     {
         using var _ = CultureScope.Invariant();
 
@@ -30,7 +30,7 @@ public class SmallHelperTests
     }
 
     [Fact]
-    public void Every_number_form_formats_like_the_double_one()
+    public void EveryNumberFormFormatsLikeTheDoubleOne()
     {
         using var _ = CultureScope.Invariant();
 
@@ -45,7 +45,7 @@ public class SmallHelperTests
     [InlineData(3661, "01:01:01")]
     [InlineData(86400, "00:00:00")]
     [InlineData(90061, "1:01:01:01")]
-    public void Durations_show_the_parts_their_length_needs(double seconds, string expected)
+    public void DurationsShowThePartsTheirLengthNeeds(double seconds, string expected)
     {
         using var _ = CultureScope.Invariant();
 
@@ -60,7 +60,7 @@ public class SmallHelperTests
     [InlineData(3605, true, 2, "1h 5s")]
     [InlineData(59, false, 1, "59s")]
     [InlineData(0, true, 3, "")]
-    public void Duration_words_write_the_largest_parts_above_zero(double seconds, bool showDays, int depth, string expected)
+    public void DurationWordsWriteTheLargestPartsAboveZero(double seconds, bool showDays, int depth, string expected)
     {
         using var _ = CultureScope.Invariant();
 
@@ -68,7 +68,7 @@ public class SmallHelperTests
     }
 
     [Fact]
-    public void Epoch_seconds_and_second_changes()
+    public void EpochSecondsAndSecondChanges()
     {
         var moment = new DateTime(2024, 3, 1, 12, 0, 30, 500, DateTimeKind.Utc);
 
@@ -87,13 +87,13 @@ public class SmallHelperTests
     [InlineData(0.999f, 0f, 0.01, true)]
     [InlineData(0.99f, 0f, null, false)]
     [InlineData(1f, 0.5f, null, true)]
-    public void A_step_reaches_a_target_it_passes_or_ends_near(float nextX, float nextY, double? radius, bool expected)
+    public void AStepReachesATargetItPassesOrEndsNear(float nextX, float nextY, double? radius, bool expected)
     {
         Assert.Equal(expected, Vector2.Zero.IsReached(new Vector2(nextX, nextY), new Vector2(1, 0), radius));
     }
 
     [Fact]
-    public void Vector_tests_compare_and_make_components_non_negative()
+    public void VectorTestsCompareAndMakeComponentsNonNegative()
     {
         Assert.True(new Vector2Int(3, 0).IsBiggerOrEqual(new Vector2Int(2, 5)));
         Assert.True(new Vector2Int(2, 5).IsBiggerOrEqual(new Vector2Int(2, 5)));
@@ -104,7 +104,7 @@ public class SmallHelperTests
     }
 
     [Fact]
-    public void Rectangles_measure_from_their_edges_and_compare_exactly()
+    public void RectanglesMeasureFromTheirEdgesAndCompareExactly()
     {
         var rect = new TavrinRect(new Vector2(-1, 2), new Vector2(3, 8));
 
@@ -120,7 +120,7 @@ public class SmallHelperTests
     }
 
     [Fact]
-    public void A_range_clamps_and_draws_inside_itself()
+    public void ARangeClampsAndDrawsInsideItself()
     {
         var range = new MinMax(2, 4);
 
@@ -130,7 +130,7 @@ public class SmallHelperTests
     }
 
     [Fact]
-    public void Setting_alpha_keeps_the_colour()
+    public void SettingAlphaKeepsTheColour()
     {
         using var host = new HeadlessHost();
         var renderer = host.Context.CreateNode("Sprite").AddComponent<SpriteRenderer>();
@@ -142,7 +142,7 @@ public class SmallHelperTests
     }
 
     [Fact]
-    public void Pools_start_with_inactive_copies_and_grow_by_one_when_dry()
+    public void PoolsStartWithInactiveCopiesAndGrowByOneWhenDry()
     {
         using var host = new HeadlessHost();
         int built = 0;
@@ -167,7 +167,7 @@ public class SmallHelperTests
     }
 
     [Fact]
-    public void Two_pools_with_one_tag_fail_to_initialise()
+    public void TwoPoolsWithOneTagFailToInitialise()
     {
         using var host = new HeadlessHost();
         var template = new Template("Coin", _ => { });

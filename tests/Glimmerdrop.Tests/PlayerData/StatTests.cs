@@ -15,7 +15,7 @@ public class StatTests
     }
 
     [Fact]
-    public void Stats_start_from_the_hero_base_and_add_the_bought_cards()
+    public void StatsStartFromTheHeroBaseAndAddTheBoughtCards()
     {
         using var fixture = new PlayerFixture();
         var player = fixture.Container;
@@ -45,7 +45,7 @@ public class StatTests
     }
 
     [Fact]
-    public void A_bought_card_gives_what_the_recompute_gives_and_counts_once()
+    public void ABoughtCardGivesWhatTheRecomputeGivesAndCountsOnce()
     {
         using var fixture = Loaded();
         var player = fixture.Container;
@@ -61,7 +61,7 @@ public class StatTests
     }
 
     [Fact]
-    public void Stat_changes_are_traced_under_the_stats_filter()
+    public void StatChangesAreTracedUnderTheStatsFilter()
     {
         using var fixture = Loaded();
         fixture.Host.Context.Debug.SetEnabled("Stats", true);
@@ -78,7 +78,7 @@ public class StatTests
     [InlineData(PlayerFixture.Armour, 3, 9, 119, 0.2f, 2.5f, 2)]
     [InlineData(PlayerFixture.Weapon, 0, 4, 100, 0.1f, 1.5f, 7)]
     [InlineData(PlayerFixture.Weapon, 2, 5, 130, 0.1f, 1.5f, 8)]
-    public void Gear_adds_its_rows_up_to_its_rarity_at_the_slot_level(string item, int rarity, int level, int health, float dodge, float criticalDamage, int ballValue)
+    public void GearAddsItsRowsUpToItsRarityAtTheSlotLevel(string item, int rarity, int level, int health, float dodge, float criticalDamage, int ballValue)
     {
         using var fixture = Loaded();
         var player = fixture.Container;
@@ -98,7 +98,7 @@ public class StatTests
     [Theory]
     [InlineData(PlayerFixture.Armour, 4, 1, 119)]
     [InlineData(PlayerFixture.ShortHat, 3, 2, 103)]
-    public void Rows_the_item_lacks_are_logged_one_by_one_and_the_rest_apply(string item, int rarity, int failures, int health)
+    public void RowsTheItemLacksAreLoggedOneByOneAndTheRestApply(string item, int rarity, int failures, int health)
     {
         using var fixture = Loaded();
 
@@ -109,7 +109,7 @@ public class StatTests
     }
 
     [Fact]
-    public void An_id_that_names_no_stat_is_logged_and_answers_neutral_values()
+    public void AnIdThatNamesNoStatIsLoggedAndAnswersNeutralValues()
     {
         using var fixture = Loaded();
         var player = fixture.Container;
@@ -131,7 +131,7 @@ public class StatTests
     [InlineData("stat_critical_damage", 1.75f, "175.0%")]
     [InlineData("stat_vampiric_multipier", 0.333f, "33.3%")]
     [InlineData("stat_board_clear", 12.345f, "1,234.5%")]
-    public void Stat_texts_are_whole_numbers_or_percentages(string statId, float value, string expected)
+    public void StatTextsAreWholeNumbersOrPercentages(string statId, float value, string expected)
     {
         using var _ = CultureScope.Invariant();
 
@@ -139,7 +139,7 @@ public class StatTests
     }
 
     [Fact]
-    public void Setters_read_the_players_culture_and_truncate_whole_stats()
+    public void SettersReadThePlayersCultureAndTruncateWholeStats()
     {
         using var _ = new CultureScope(new System.Globalization.CultureInfo("de-DE"));
         var player = new PlayerUnitDataContainer();

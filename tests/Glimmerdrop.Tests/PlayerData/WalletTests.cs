@@ -32,7 +32,7 @@ public class WalletTests
     [InlineData("item_shard_weapon", 3, 0, 0, 20, 0, 3, 1)]
     [InlineData("Gold", 100, 0, 0, 20, 0, 0, 0)]
     [InlineData("coin", 100, 0, 0, 20, 0, 0, 0)]
-    public void Grants_go_by_the_exact_reward_name(string name, long value, long gold, long diamond, long energy, int items, long shards, int reports)
+    public void GrantsGoByTheExactRewardName(string name, long value, long gold, long diamond, long energy, int items, long shards, int reports)
     {
         var analytics = new RecordingAnalytics();
         var wallet = Wallet();
@@ -47,7 +47,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void Every_gold_diamond_and_shard_grant_is_reported_as_earned()
+    public void EveryGoldDiamondAndShardGrantIsReportedAsEarned()
     {
         var analytics = new RecordingAnalytics();
         var wallet = Wallet();
@@ -60,7 +60,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void Granted_items_and_shards_are_copies_of_the_reward_entries()
+    public void GrantedItemsAndShardsAreCopiesOfTheRewardEntries()
     {
         var wallet = Wallet();
         var chest = Entries(("item_shard_weapon", 3), ("item_armour_guardianplate", 2));
@@ -88,7 +88,7 @@ public class WalletTests
     [InlineData(0, 0, -1, "item_shard_weapon", 5, false)]
     [InlineData(0, 0, -1, "item_shard_weapon", 0, true)]
     [InlineData(0, 0, -1, "energy", 50, true)]
-    public void Affordability_checks_gold_diamonds_and_shards_with_an_absent_shard_as_0(long gold, long diamond, long shards, string name, int amount, bool expected)
+    public void AffordabilityChecksGoldDiamondsAndShardsWithAnAbsentShardAs0(long gold, long diamond, long shards, string name, int amount, bool expected)
     {
         var wallet = shards < 0 ? Wallet(gold, diamond) : Wallet(gold, diamond, 20, ("item_shard_weapon", shards));
 
@@ -96,7 +96,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void A_list_is_affordable_only_when_every_entry_is()
+    public void AListIsAffordableOnlyWhenEveryEntryIs()
     {
         var wallet = Wallet(500, 3, 20, ("item_shard_shield", 4));
 
@@ -106,7 +106,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void Removal_takes_held_amounts_without_a_floor_and_ignores_what_is_not_held()
+    public void RemovalTakesHeldAmountsWithoutAFloorAndIgnoresWhatIsNotHeld()
     {
         var wallet = Wallet(100, 10, 20, ("item_shard_weapon", 6));
 

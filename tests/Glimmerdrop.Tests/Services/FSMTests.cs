@@ -87,7 +87,7 @@ public sealed partial class FSMTests : IDisposable
     [InlineData("Go Go Stop Fail", "+A @A A( -A A) +B @B B( -B B) +C @C C( C) done +F @F F(")]
     [InlineData("Fail Fail", "+A @A A( -A A) +F @F F( -F F) +F @F F(")]
     [InlineData("Go Go Go", "+A @A A( -A A) +B @B B( -B B) +C @C C(")]
-    public void Events_drive_logs_hooks_and_notices_in_order(string events, string expected)
+    public void EventsDriveLogsHooksAndNoticesInOrder(string events, string expected)
     {
         BuildChain();
         fsm.Start();
@@ -96,7 +96,7 @@ public sealed partial class FSMTests : IDisposable
     }
 
     [Fact]
-    public void A_send_from_an_entry_walks_the_whole_chain_before_it_returns()
+    public void ASendFromAnEntryWalksTheWholeChainBeforeItReturns()
     {
         BuildChain();
         states[S.A].Entered = () =>
@@ -114,7 +114,7 @@ public sealed partial class FSMTests : IDisposable
     }
 
     [Fact]
-    public void Start_enters_the_zero_state_without_an_initial_one_and_the_last_initial_otherwise()
+    public void StartEntersTheZeroStateWithoutAnInitialOneAndTheLastInitialOtherwise()
     {
         Add(S.B);
         Add(S.A);
@@ -132,7 +132,7 @@ public sealed partial class FSMTests : IDisposable
     }
 
     [Fact]
-    public void Registrations_from_unknown_states_do_nothing_and_duplicates_fail()
+    public void RegistrationsFromUnknownStatesDoNothingAndDuplicatesFail()
     {
         Add(S.A, initial: true);
         Add(S.B);
@@ -153,7 +153,7 @@ public sealed partial class FSMTests : IDisposable
     }
 
     [Fact]
-    public void States_added_after_an_any_state_transition_do_not_get_it()
+    public void StatesAddedAfterAnAnyStateTransitionDoNotGetIt()
     {
         Add(S.A, initial: true);
         fsm.AddAnyTransition(E.Fail, S.F);
@@ -181,7 +181,7 @@ public sealed partial class FSMTests : IDisposable
     }
 
     [Fact]
-    public void Progress_counts_entries_whole_and_adds_the_current_state_fraction()
+    public void ProgressCountsEntriesWholeAndAddsTheCurrentStateFraction()
     {
         var reports = new List<string>();
         var progression = BuildProgression(reports);
@@ -202,7 +202,7 @@ public sealed partial class FSMTests : IDisposable
     }
 
     [Fact]
-    public void Progress_counts_every_entry_and_fails_on_an_unregistered_state()
+    public void ProgressCountsEveryEntryAndFailsOnAnUnregisteredState()
     {
         var reports = new List<string>();
         BuildProgression(reports);

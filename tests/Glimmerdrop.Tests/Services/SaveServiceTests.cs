@@ -52,7 +52,7 @@ public sealed class SaveServiceTests : IDisposable
     private int MetaVersion => store.GetAll().TryGetValue(SaveService.MetaDataKey, out var item) ? item.Version : 0;
 
     [Fact]
-    public void Periodic_save_needs_strictly_more_than_600_seconds_and_restarts_the_count()
+    public void PeriodicSaveNeedsStrictlyMoreThan600SecondsAndRestartsTheCount()
     {
         service.SetGameLaunched(true);
         engine.Host.Step(2400);
@@ -71,7 +71,7 @@ public sealed class SaveServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_count_runs_before_launch_and_stands_still_at_time_scale_zero()
+    public void TheCountRunsBeforeLaunchAndStandsStillAtTimeScaleZero()
     {
         engine.Host.Step(2401);
         Assert.Contains(engine.Lines, l => l.Contains("seconds passed, executing periodic save"));
@@ -90,7 +90,7 @@ public sealed class SaveServiceTests : IDisposable
     [InlineData("pause resume", 1)]
     [InlineData("blur", 1)]
     [InlineData("focus", 1)]
-    public void Pause_and_focus_loss_save_and_every_change_but_focus_restarts_the_count(string changes, int saves)
+    public void PauseAndFocusLossSaveAndEveryChangeButFocusRestartsTheCount(string changes, int saves)
     {
         service.SetGameLaunched(true);
         engine.Host.Step(2000);
@@ -110,7 +110,7 @@ public sealed class SaveServiceTests : IDisposable
     }
 
     [Fact]
-    public void Exit_saves_both_stores_and_flushes_them()
+    public void ExitSavesBothStoresAndFlushesThem()
     {
         service.SetGameLaunched(true);
         core.Set("volume", 3);
@@ -124,7 +124,7 @@ public sealed class SaveServiceTests : IDisposable
     }
 
     [Fact]
-    public void Writes_wait_for_launch_and_records_get_the_version_and_utc_time()
+    public void WritesWaitForLaunchAndRecordsGetTheVersionAndUtcTime()
     {
         store.Set("tutorial", new TutorialSaveData { step = 2 }, false);
         service.Save("tutorial", new TutorialSaveData { step = 5 }, true);
@@ -148,7 +148,7 @@ public sealed class SaveServiceTests : IDisposable
     }
 
     [Fact]
-    public void Deleting_clears_preferences_and_items_quits_and_writes_nothing_back()
+    public void DeletingClearsPreferencesAndItemsQuitsAndWritesNothingBack()
     {
         string saveFile = Path.Combine(engine.DataDirectory, "SaveData_v1.json");
         File.WriteAllText(saveFile, "{}");
@@ -173,7 +173,7 @@ public sealed class SaveServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_flush_is_not_reported_as_saved()
+    public void ARefusedFlushIsNotReportedAsSaved()
     {
         var refused = New(new RefusingStore(), new CorePersistenceService(new RefusingStore()));
         refused.SetGameLaunched(true);

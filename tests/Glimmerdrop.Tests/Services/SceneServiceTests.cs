@@ -41,7 +41,7 @@ public sealed class SceneServiceTests : IDisposable
     }
 
     [Fact]
-    public void Load_reports_progress_from_the_call_on_then_completes_once_without_progress()
+    public void LoadReportsProgressFromTheCallOnThenCompletesOnceWithoutProgress()
     {
         var events = new List<string>();
         service.LoadScene("Main", () => events.Add("loaded@" + engine.Host.FrameCount), p => events.Add(p.ToString("0.00")));
@@ -55,7 +55,7 @@ public sealed class SceneServiceTests : IDisposable
     }
 
     [Fact]
-    public void Loads_are_additive_and_unload_calls_back_once_the_scene_is_gone()
+    public void LoadsAreAdditiveAndUnloadCallsBackOnceTheSceneIsGone()
     {
         engine.Context.Scenes.LoadScene("Other");
         bool loaded = false;
@@ -74,7 +74,7 @@ public sealed class SceneServiceTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void An_unknown_scene_is_refused_without_any_callback(bool load)
+    public void AnUnknownSceneIsRefusedWithoutAnyCallback(bool load)
     {
         int calls = 0;
         if (load) service.LoadScene("Nowhere", () => calls++, _ => calls++);
@@ -85,7 +85,7 @@ public sealed class SceneServiceTests : IDisposable
     }
 
     [Fact]
-    public void Boot_objects_go_on_the_first_main_load_only_while_enabled()
+    public void BootObjectsGoOnTheFirstMainLoadOnlyWhileEnabled()
     {
         var kept = engine.Context.CreateNode("Disabled");
         kept.AddComponent<DestroyOnMainSceneLoad>();
@@ -104,7 +104,7 @@ public sealed class SceneServiceTests : IDisposable
     }
 
     [Fact]
-    public void Attachers_publish_when_they_start_and_reset_republishes_at_once()
+    public void AttachersPublishWhenTheyStartAndResetRepublishesAtOnce()
     {
         var locator = new SceneObjectLocator { Name = "LocatorGamePlayerHero" };
         Assert.Equal(Vector3.Zero, locator.Position);
@@ -130,7 +130,7 @@ public sealed class SceneServiceTests : IDisposable
     }
 
     [Fact]
-    public void Time_service_reads_utc_now_and_the_scaled_frame_delta()
+    public void TimeServiceReadsUtcNowAndTheScaledFrameDelta()
     {
         var time = new TimeService();
         time.OnInit();

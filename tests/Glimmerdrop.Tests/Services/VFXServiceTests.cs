@@ -54,7 +54,7 @@ public sealed class VFXServiceTests : IDisposable
     private Node ShownNode(int id) => engine.Context.FindAll<VFXView>().Single(v => v.ID == id && v.Node.ActiveSelf).Node;
 
     [Fact]
-    public void Start_and_stop_report_their_status()
+    public void StartAndStopReportTheirStatus()
     {
         var fresh = new VFXService(SceneObjectPool.Instance);
         Assert.Equal(ServiceStatus.INITIALIZING, fresh.GetStatus());
@@ -67,7 +67,7 @@ public sealed class VFXServiceTests : IDisposable
     }
 
     [Fact]
-    public void Plays_of_one_template_get_their_own_ids_and_copies_and_a_finished_copy_is_handed_out_again()
+    public void PlaysOfOneTemplateGetTheirOwnIdsAndCopiesAndAFinishedCopyIsHandedOutAgain()
     {
         int first = service.Play(shortParticles, Vector3.Zero, null);
         var firstNode = ShownNode(first);
@@ -90,7 +90,7 @@ public sealed class VFXServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_clip_effect_ends_and_goes_back_to_the_pool_after_its_length()
+    public void AClipEffectEndsAndGoesBackToThePoolAfterItsLength()
     {
         var parent = new Node("Effects");
         int id = service.Play(clip15, Vector3.Zero, parent);
@@ -107,7 +107,7 @@ public sealed class VFXServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_looping_effect_shows_until_cancelled_and_a_second_cancel_does_nothing()
+    public void ALoopingEffectShowsUntilCancelledAndASecondCancelDoesNothing()
     {
         int id = service.Play(loopingParticles, Vector3.Zero, null);
         var node = ShownNode(id);
@@ -132,7 +132,7 @@ public sealed class VFXServiceTests : IDisposable
     }
 
     [Fact]
-    public void Cancel_ends_a_timed_effect_before_its_wait_and_the_wait_no_longer_fires()
+    public void CancelEndsATimedEffectBeforeItsWaitAndTheWaitNoLongerFires()
     {
         int id = service.Play(clip15, Vector3.Zero, null);
         var view = ShownNode(id).GetComponent<VFXView>()!;
@@ -148,7 +148,7 @@ public sealed class VFXServiceTests : IDisposable
     }
 
     [Fact]
-    public void An_effect_with_nothing_to_time_ends_on_the_next_frame()
+    public void AnEffectWithNothingToTimeEndsOnTheNextFrame()
     {
         // A clip player without a clip has no length to wait for.
         var bare = new Template("Bare", root =>
@@ -166,7 +166,7 @@ public sealed class VFXServiceTests : IDisposable
     }
 
     [Fact]
-    public void Plays_that_show_nothing_answer_minus_one_and_use_no_id()
+    public void PlaysThatShowNothingAnswerMinusOneAndUseNoId()
     {
         var viewless = new Template("Viewless", root => root.AddComponent<ParticleEmitter>());
 
@@ -180,7 +180,7 @@ public sealed class VFXServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_copy_is_placed_by_local_position_under_its_parent_at_unit_scale()
+    public void ACopyIsPlacedByLocalPositionUnderItsParentAtUnitScale()
     {
         var parent = new Node("Holder") { LocalPosition = new Vector3(10, 5, 0), LocalScale = new Vector3(2, 2, 2) };
         int first = service.Play(clip15, Vector3.Zero, null);
@@ -197,7 +197,7 @@ public sealed class VFXServiceTests : IDisposable
     }
 
     [Fact]
-    public void PlayVFX_hands_its_world_position_over_as_the_position_under_its_parent()
+    public void PlayVFXHandsItsWorldPositionOverAsThePositionUnderItsParent()
     {
         var parent = new Node("Holder") { LocalPosition = new Vector3(10, 0, 0) };
         var spot = new Node("Spot") { LocalPosition = new Vector3(3, 4, 0) };

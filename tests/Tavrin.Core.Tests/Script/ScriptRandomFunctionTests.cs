@@ -12,7 +12,7 @@ public class ScriptRandomFunctionTests
     [InlineData("#RandomNumber(\"min\": #RandomNumber(\"min\": 0, \"max\": 10), \"max\": 100)")]
     [InlineData("#RandomNumberDouble(\"min\": 0, \"max\": 1000)")]
     [InlineData("#WeightedRandom(\"elements\": {\"a\": 1, \"b\": 1, \"c\": 1, \"d\": 1, \"e\": 1})")]
-    public void A_seeded_call_repeats_its_result_and_leaves_the_shared_generator_as_it_was(string script)
+    public void ASeededCallRepeatsItsResultAndLeavesTheSharedGeneratorAsItWas(string script)
     {
         var function = Parse(script);
         SharedRandom.InitState(99);
@@ -32,7 +32,7 @@ public class ScriptRandomFunctionTests
     }
 
     [Fact]
-    public void An_unseeded_call_draws_from_the_shared_generator_and_moves_it_on()
+    public void AnUnseededCallDrawsFromTheSharedGeneratorAndMovesItOn()
     {
         var function = Parse("#RandomNumber(\"min\": 0, \"max\": 1)");
         SharedRandom.InitState(5);
@@ -44,7 +44,7 @@ public class ScriptRandomFunctionTests
     }
 
     [Fact]
-    public void RandomNumber_stays_within_its_bounds()
+    public void RandomNumberStaysWithinItsBounds()
     {
         var function = Parse<RandomNumberTavrinScriptFunction>("#RandomNumber(\"min\": -2, \"max\": 3)");
         for (int seed = 0; seed < 200; seed++)
@@ -61,7 +61,7 @@ public class ScriptRandomFunctionTests
     [InlineData(-2.5, -2.0)]
     [InlineData(2.4, 2.0)]
     [InlineData(2.6, 3.0)]
-    public void RandomNumberDouble_rounds_halves_to_the_even_neighbour(double bound, double expected)
+    public void RandomNumberDoubleRoundsHalvesToTheEvenNeighbour(double bound, double expected)
     {
         var function = Parse<RandomNumberDoubleTavrinScriptFunction>(
             FormattableString.Invariant($"#RandomNumberDouble(\"min\": {bound}, \"max\": {bound})"));
@@ -71,7 +71,7 @@ public class ScriptRandomFunctionTests
     }
 
     [Fact]
-    public void WeightedRandom_falls_back_to_the_last_key_and_never_picks_a_weight_of_zero_before_it()
+    public void WeightedRandomFallsBackToTheLastKeyAndNeverPicksAWeightOfZeroBeforeIt()
     {
         var zeros = Parse<WeightedRandomTavrinScriptFunction>("#WeightedRandom(\"elements\": {\"a\": 0, \"b\": 0})");
         var middle = Parse<WeightedRandomTavrinScriptFunction>("#WeightedRandom(\"elements\": {\"a\": 0, \"b\": 1, \"c\": 0})");
@@ -85,7 +85,7 @@ public class ScriptRandomFunctionTests
     }
 
     [Fact]
-    public void WeightedRandom_of_no_elements_gives_no_result()
+    public void WeightedRandomOfNoElementsGivesNoResult()
     {
         var empty = Parse<WeightedRandomTavrinScriptFunction>("#WeightedRandom(\"elements\": {})");
 
@@ -95,7 +95,7 @@ public class ScriptRandomFunctionTests
     }
 
     [Fact]
-    public void WeightedRandom_picks_in_proportion_to_the_weights()
+    public void WeightedRandomPicksInProportionToTheWeights()
     {
         var function = Parse("#WeightedRandom(\"elements\": {\"rare\": 1, \"common\": 3})");
         int rare = 0;
@@ -106,7 +106,7 @@ public class ScriptRandomFunctionTests
     }
 
     [Fact]
-    public void FunctionData_return_data_is_created_once_and_filled_in_place()
+    public void FunctionDataReturnDataIsCreatedOnceAndFilledInPlace()
     {
         var data = new FunctionData { returnData = null };
 
@@ -124,7 +124,7 @@ public class ScriptRandomFunctionTests
     }
 
     [Fact]
-    public void FunctionData_arguments_are_read_by_id_and_type()
+    public void FunctionDataArgumentsAreReadByIdAndType()
     {
         var data = new FunctionData { args = null };
         Assert.False(data.GetArg("count", out int absent));

@@ -18,7 +18,7 @@ public class TavrinScriptTests
     [InlineData("#Print(\"text\": \"2024-05-01T10:00:00\")", "2024-05-01T10:00:00")]
     [InlineData("#Print(\"text\": \"a (b) c\")", "a (b) c")]
     [InlineData("#Print(\"text\": \"(\") #Print(\"text\": \"later\")", "later")]
-    public void A_literal_argument_is_read_as_written(string script, string expected)
+    public void ALiteralArgumentIsReadAsWritten(string script, string expected)
     {
         var print = Parse<PrintTavrinScriptFunction>(script);
 
@@ -28,7 +28,7 @@ public class TavrinScriptTests
     }
 
     [Fact]
-    public void Print_writes_its_text_to_the_engine_log_even_while_the_facade_is_silent()
+    public void PrintWritesItsTextToTheEngineLogEvenWhileTheFacadeIsSilent()
     {
         using var engine = new TestEngine(loggable: false);
         var print = Parse<PrintTavrinScriptFunction>("#Print(\"text\": \"hello\")");
@@ -42,7 +42,7 @@ public class TavrinScriptTests
     }
 
     [Fact]
-    public void A_nested_print_returns_the_function_reference_not_its_result()
+    public void ANestedPrintReturnsTheFunctionReferenceNotItsResult()
     {
         using var engine = new TestEngine();
         var outer = Parse<PrintTavrinScriptFunction>("#Print(\"text\": #Print(\"text\": \"inner\"))");
@@ -55,7 +55,7 @@ public class TavrinScriptTests
     }
 
     [Fact]
-    public void A_nested_call_is_linked_through_a_fresh_function_key()
+    public void ANestedCallIsLinkedThroughAFreshFunctionKey()
     {
         var outer = Parse<RandomNumberTavrinScriptFunction>(
             "#RandomNumber(\"min\": #RandomNumber(\"min\": 1, \"max\": 2), \"max\": 10)");
@@ -70,7 +70,7 @@ public class TavrinScriptTests
     }
 
     [Fact]
-    public void Calls_nested_two_deep_and_side_by_side_each_get_their_own_function()
+    public void CallsNestedTwoDeepAndSideBySideEachGetTheirOwnFunction()
     {
         var outer = Parse<RandomNumberTavrinScriptFunction>(
             "#RandomNumber(\"min\": #RandomNumber(\"min\": #RandomNumber(\"min\": 3, \"max\": 3), \"max\": 3), " +
@@ -84,7 +84,7 @@ public class TavrinScriptTests
     }
 
     [Fact]
-    public void ParseFunctions_finds_every_call_from_left_to_right()
+    public void ParseFunctionsFindsEveryCallFromLeftToRight()
     {
         var parsed = TavrinScript.ParseFunctions(
             "a #Print(\"text\": \"1\") b #RandomNumber(\"min\": 1, \"max\": 2) c #Print(\"text\": \"3\")");
@@ -103,7 +103,7 @@ public class TavrinScriptTests
     [InlineData("#Print (\"text\": \"space before the bracket\")", "Function  is not registered!")]
     [InlineData("# Print(\"text\": \"space after the hash\")", "Function  is not registered!")]
     [InlineData("#Print(\"text\": \"(\")", "Function  is not registered!")]
-    public void A_call_of_an_unregistered_name_fails_with_its_name(string script, string message)
+    public void ACallOfAnUnregisteredNameFailsWithItsName(string script, string message)
     {
         var error = Assert.Throws<KeyNotFoundException>(() => Parse(script));
         Assert.Equal(message, error.Message);
@@ -114,13 +114,13 @@ public class TavrinScriptTests
     [InlineData("#Print(\"text\": \"#Print(\\\"text\\\": \\\"x\\\")\")")]
     [InlineData("#Probe(\"count\": #Print(\"text\": \"x\"))")]
     [InlineData("#Probe(\"number\": \"not a number\")")]
-    public void A_body_the_JSON_reader_refuses_fails_with_its_error(string script)
+    public void ABodyTheJSONReaderRefusesFailsWithItsError(string script)
     {
         Assert.ThrowsAny<JsonException>(() => Parse(script));
     }
 
     [Fact]
-    public void An_empty_body_creates_the_function_with_its_arguments_unset()
+    public void AnEmptyBodyCreatesTheFunctionWithItsArgumentsUnset()
     {
         var random = Parse<RandomNumberTavrinScriptFunction>("#RandomNumber()");
 
@@ -131,7 +131,7 @@ public class TavrinScriptTests
     }
 
     [Fact]
-    public void Reading_fills_the_named_fields_ignores_others_and_calls_OnParsed_once()
+    public void ReadingFillsTheNamedFieldsIgnoresOthersAndCallsOnParsedOnce()
     {
         var probe = Parse<ProbeTavrinScriptFunction>(
             "#Probe(\"number\": 2.5, \"values\": [1, 2], \"label\": \"x\", \"count\": 3, \"unknown\": {\"a\": 1})");
@@ -145,7 +145,7 @@ public class TavrinScriptTests
     }
 
     [Fact]
-    public void A_null_member_leaves_the_field_as_it_was()
+    public void ANullMemberLeavesTheFieldAsItWas()
     {
         var fresh = new ProbeTavrinScriptFunction();
         var preset = fresh.text;
@@ -156,7 +156,7 @@ public class TavrinScriptTests
     }
 
     [Fact]
-    public void A_function_key_keeps_its_blanks_and_is_linked_only_when_it_names_a_nested_call()
+    public void AFunctionKeyKeepsItsBlanksAndIsLinkedOnlyWhenItNamesANestedCall()
     {
         var probe = Parse<ProbeTavrinScriptFunction>("#Probe(\"text\": \"  Func#x\")");
 
@@ -167,7 +167,7 @@ public class TavrinScriptTests
     }
 
     [Fact]
-    public void A_nested_call_given_to_a_plain_text_field_leaves_its_key_there()
+    public void ANestedCallGivenToAPlainTextFieldLeavesItsKeyThere()
     {
         var probe = Parse<ProbeTavrinScriptFunction>("#Probe(\"label\": #Print(\"text\": \"x\"))");
 
@@ -175,7 +175,7 @@ public class TavrinScriptTests
     }
 
     [Fact]
-    public void Registering_an_id_twice_keeps_the_first_class()
+    public void RegisteringAnIdTwiceKeepsTheFirstClass()
     {
         TavrinScript.AddFunction("RegisteredTwice", typeof(PrintTavrinScriptFunction));
         TavrinScript.AddFunction("RegisteredTwice", typeof(RandomNumberTavrinScriptFunction));
@@ -184,7 +184,7 @@ public class TavrinScriptTests
     }
 
     [Fact]
-    public void A_result_that_is_not_the_property_type_fails_with_a_cast_error()
+    public void AResultThatIsNotThePropertyTypeFailsWithACastError()
     {
         var probe = Parse<ProbeTavrinScriptFunction>(
             "#Probe(\"number\": #RandomNumberDouble(\"min\": 1, \"max\": 1), \"text\": #WeightedRandom(\"elements\": {}))");
@@ -196,7 +196,7 @@ public class TavrinScriptTests
     }
 
     [Fact]
-    public void A_literal_property_shows_its_value_and_lists_it_alone()
+    public void ALiteralPropertyShowsItsValueAndListsItAlone()
     {
         TavrinScriptProperty<float> literal = 1.5f;
 

@@ -12,7 +12,7 @@ public sealed class BuildSideUtilsTests : IDisposable
     [InlineData(16)]
     [InlineData(1)]
     [InlineData(100)]
-    public void Random_cryptographic_texts_have_the_length_asked_for_from_the_65_characters(int length)
+    public void RandomCryptographicTextsHaveTheLengthAskedForFromThe65Characters(int length)
     {
         string text = length == 16 ? CryptographicUtils.GenerateRandomCryptographicString() : CryptographicUtils.GenerateRandomCryptographicString(length);
 
@@ -21,7 +21,7 @@ public sealed class BuildSideUtilsTests : IDisposable
     }
 
     [Fact]
-    public void Every_character_of_the_alphabet_turns_up_and_no_length_gives_nothing()
+    public void EveryCharacterOfTheAlphabetTurnsUpAndNoLengthGivesNothing()
     {
         string text = CryptographicUtils.GenerateRandomCryptographicString(6500);
 
@@ -33,13 +33,13 @@ public sealed class BuildSideUtilsTests : IDisposable
     [Theory]
     [InlineData("abc", "ba7816bf8f01cfea414140de5dae2223b00361a396177a9cb410ff61f20015ad")]
     [InlineData("", "e3b0c44298fc1c149afbf4c8996fb92427ae41e4649b934ca495991b7852b855")]
-    public void The_nonce_digest_is_SHA_256_in_lower_case_hexadecimal(string raw, string digest)
+    public void TheNonceDigestIsSHA256InLowerCaseHexadecimal(string raw, string digest)
     {
         Assert.Equal(digest, CryptographicUtils.GenerateSHA256NonceFromRawNonce(raw));
     }
 
     [Fact]
-    public void Ad_network_ids_are_read_in_document_order()
+    public void AdNetworkIdsAreReadInDocumentOrder()
     {
         string path = WriteXml("""
             <?xml version="1.0" encoding="utf-8"?>
@@ -56,7 +56,7 @@ public sealed class BuildSideUtilsTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_malformed_or_listless_file_fails()
+    public void AMissingMalformedOrListlessFileFails()
     {
         Assert.Throws<FileNotFoundException>(() => SKAdNetworkXmlParser.GetAdNetworkIds(Path.Combine(folder, "absent.xml")));
         Assert.Throws<InvalidOperationException>(() => SKAdNetworkXmlParser.GetAdNetworkIds(WriteXml("<array><dicts>")));

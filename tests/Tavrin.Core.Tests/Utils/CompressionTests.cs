@@ -19,7 +19,7 @@ public class CompressionTests
 
     [Theory]
     [MemberData(nameof(Containers))]
-    public void Each_container_gives_the_bytes_back(CompressionType type, int length)
+    public void EachContainerGivesTheBytesBack(CompressionType type, int length)
     {
         byte[] input = Sample(length);
 
@@ -32,7 +32,7 @@ public class CompressionTests
     [Theory]
     [InlineData(CompressionType.None)]
     [InlineData((CompressionType)9)]
-    public void An_unknown_or_absent_container_hands_back_the_same_array(CompressionType type)
+    public void AnUnknownOrAbsentContainerHandsBackTheSameArray(CompressionType type)
     {
         byte[] input = Sample(10);
 
@@ -44,7 +44,7 @@ public class CompressionTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(100_000)]
-    public void Compression_gives_its_gzip_bytes_back(int length)
+    public void CompressionGivesItsGzipBytesBack(int length)
     {
         byte[] input = Sample(length);
 
@@ -58,7 +58,7 @@ public class CompressionTests
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void Damaged_gzip_input_fails_clearly_instead_of_giving_short_or_huge_output(string damage)
+    public void DamagedGzipInputFailsClearlyInsteadOfGivingShortOrHugeOutput(string damage)
     {
         byte[] packed = Compression.Compress(Sample(100_000));
         byte[] damaged = damage switch
@@ -77,7 +77,7 @@ public class CompressionTests
     }
 
     [Fact]
-    public void The_LZMA_container_has_the_fixed_properties_and_a_four_byte_length()
+    public void TheLZMAContainerHasTheFixedPropertiesAndAFourByteLength()
     {
         byte[] input = Sample(1000);
 
@@ -96,7 +96,7 @@ public class CompressionTests
     [InlineData(4, "Failed to read decoder properties.")]
     [InlineData(5, "Failed to read the length of the original data.")]
     [InlineData(8, "Failed to read the length of the original data.")]
-    public void A_short_LZMA_header_fails_with_what_is_missing(int length, string message)
+    public void AShortLZMAHeaderFailsWithWhatIsMissing(int length, string message)
     {
         byte[] packed = CompressionUtils.CompressWithSevenZip(Sample(100));
 
@@ -105,7 +105,7 @@ public class CompressionTests
     }
 
     [Fact]
-    public void A_cut_LZMA_stream_or_a_length_beyond_it_fails()
+    public void ACutLZMAStreamOrALengthBeyondItFails()
     {
         byte[] packed = CompressionUtils.CompressWithSevenZip(Sample(100_000));
         byte[] longer = (byte[])packed.Clone();
@@ -119,7 +119,7 @@ public class CompressionTests
     }
 
     [Fact]
-    public void The_zip_container_holds_one_data_entry_and_refuses_an_archive_without_it()
+    public void TheZipContainerHoldsOneDataEntryAndRefusesAnArchiveWithoutIt()
     {
         byte[] packed = CompressionUtils.CompressWithZip(Sample(10));
         using (var archive = new ZipArchive(new MemoryStream(packed), ZipArchiveMode.Read))
@@ -137,7 +137,7 @@ public class CompressionTests
     [InlineData("FF000080", 1f, 0f, 0f, 128f / 255f)]
     [InlineData("00FF00", 0f, 1f, 0f, 1f)]
     [InlineData("ff8000", 1f, 128f / 255f, 0f, 1f)]
-    public void Hex_texts_give_floating_point_colours(string hex, float r, float g, float b, float a)
+    public void HexTextsGiveFloatingPointColours(string hex, float r, float g, float b, float a)
     {
         Assert.Equal(new Color(r, g, b, a), ColorUtils.HexToColor(hex));
     }
@@ -158,7 +158,7 @@ public class CompressionTests
     }
 
     [Fact]
-    public void Colours_are_written_as_eight_upper_case_digits()
+    public void ColoursAreWrittenAsEightUpperCaseDigits()
     {
         Assert.Equal("FFFFFFFF", ColorUtils.ColorToHex(new Color32(255, 255, 255, 255)));
         Assert.Equal("0A0B0C80", ColorUtils.ColorToHex(new Color32(0x0A, 0x0B, 0x0C, 0x80)));
@@ -170,7 +170,7 @@ public class CompressionTests
     [InlineData(true, new[] { NetworkInterfaceType.Wwanpp }, "Network")]
     [InlineData(true, new[] { NetworkInterfaceType.Wwanpp2, NetworkInterfaceType.Ethernet }, "Wifi")]
     [InlineData(true, new[] { NetworkInterfaceType.Loopback, NetworkInterfaceType.Tunnel }, "unknown")]
-    public void Connectivity_is_described_in_one_word(bool available, NetworkInterfaceType[] up, string expected)
+    public void ConnectivityIsDescribedInOneWord(bool available, NetworkInterfaceType[] up, string expected)
     {
         Assert.Equal(expected, ConnectivityUtils.Describe(available, up));
         Assert.Contains(ConnectivityUtils.GetConnectivity(), new[] { "Offline", "Network", "Wifi", "unknown" });

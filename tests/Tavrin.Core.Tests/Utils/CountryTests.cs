@@ -5,7 +5,7 @@ namespace Tavrin.Core.Tests.Utils;
 public class CountryTests
 {
     [Fact]
-    public void The_table_holds_every_assigned_code_once_from_Afghanistan_to_Zimbabwe()
+    public void TheTableHoldsEveryAssignedCodeOnceFromAfghanistanToZimbabwe()
     {
         var countries = Country.Countries;
 
@@ -19,7 +19,7 @@ public class CountryTests
     }
 
     [Fact]
-    public void Every_row_has_its_own_member_in_table_order()
+    public void EveryRowHasItsOwnMemberInTableOrder()
     {
         var members = typeof(Country).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
             .Where(f => f.FieldType == typeof(Country))
@@ -57,7 +57,7 @@ public class CountryTests
     [InlineData("VietNam", "Viet Nam", "VN")]
     [InlineData("VirginIslandsBritish", "Virgin Islands (British)", "VG")]
     [InlineData("VirginIslandsUS", "Virgin Islands (U.S.)", "VI")]
-    public void Named_rows_carry_their_English_name_and_code(string member, string name, string code)
+    public void NamedRowsCarryTheirEnglishNameAndCode(string member, string name, string code)
     {
         var country = (Country)typeof(Country).GetField(member)!.GetValue(null)!;
 

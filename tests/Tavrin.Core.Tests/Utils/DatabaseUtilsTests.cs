@@ -24,7 +24,7 @@ public class DatabaseUtilsTests
 
     [Theory]
     [MemberData(nameof(Serializers))]
-    public void The_item_map_survives_a_round_trip_in_order_with_the_same_instants(Serializer serializer)
+    public void TheItemMapSurvivesARoundTripInOrderWithTheSameInstants(Serializer serializer)
     {
         var map = SampleMap();
 
@@ -40,7 +40,7 @@ public class DatabaseUtilsTests
     }
 
     [Fact]
-    public void The_JSON_form_keeps_a_local_date_to_the_tick_and_writes_the_members_in_order()
+    public void TheJSONFormKeepsALocalDateToTheTickAndWritesTheMembersInOrder()
     {
         var local = new DateTime(2024, 5, 1, 13, 45, 10, DateTimeKind.Local).AddTicks(1234567);
         var map = new Dictionary<string, DatabaseItem> { ["k"] = new() { Key = "k", Data = "d", Date = Utc, Version = 3 } };
@@ -52,7 +52,7 @@ public class DatabaseUtilsTests
     }
 
     [Fact]
-    public void An_empty_map_is_two_characters_one_byte_and_no_bytes()
+    public void AnEmptyMapIsTwoCharactersOneByteAndNoBytes()
     {
         var empty = new Dictionary<string, DatabaseItem>();
 
@@ -64,7 +64,7 @@ public class DatabaseUtilsTests
     }
 
     [Fact]
-    public void The_MessagePack_item_is_a_four_element_array_with_the_shortest_integers()
+    public void TheMessagePackItemIsAFourElementArrayWithTheShortestIntegers()
     {
         var map = new Dictionary<string, DatabaseItem>
         {
@@ -82,7 +82,7 @@ public class DatabaseUtilsTests
     }
 
     [Fact]
-    public void A_MessagePack_item_array_of_another_length_is_refused()
+    public void AMessagePackItemArrayOfAnotherLengthIsRefused()
     {
         byte[] fiveElements = [0x81, 0xA1, (byte)'k', 0x95, 0xA1, (byte)'k', 0xC0, 0x00, 0x01, 0x02];
 
@@ -92,7 +92,7 @@ public class DatabaseUtilsTests
     }
 
     [Fact]
-    public void The_protocol_buffer_form_leaves_out_empty_data_and_a_zero_version()
+    public void TheProtocolBufferFormLeavesOutEmptyDataAndAZeroVersion()
     {
         var map = new Dictionary<string, DatabaseItem> { ["k"] = new() { Key = "k", Data = string.Empty, Date = Utc, Version = 0 } };
         byte[] date = Encoding.UTF8.GetBytes("2024-05-01T11:45:10.0000000Z");
@@ -111,7 +111,7 @@ public class DatabaseUtilsTests
     }
 
     [Fact]
-    public void A_local_date_is_written_as_round_trip_text_with_its_offset()
+    public void ALocalDateIsWrittenAsRoundTripTextWithItsOffset()
     {
         var local = new DateTime(2024, 5, 1, 13, 45, 10, DateTimeKind.Local).AddTicks(1234567);
         var map = new Dictionary<string, DatabaseItem> { ["k"] = new() { Key = "k", Data = "d", Date = local, Version = 1 } };
@@ -123,7 +123,7 @@ public class DatabaseUtilsTests
     }
 
     [Fact]
-    public void The_inner_key_of_a_protocol_buffer_item_is_not_read()
+    public void TheInnerKeyOfAProtocolBufferItemIsNotRead()
     {
         var dict = new DbDictProto();
         dict.Items.Add("outer", new DatabaseItemProto { Key = "inner", Data = "d", Date = "2024-05-01T11:45:10Z", Version = 2 });
@@ -134,7 +134,7 @@ public class DatabaseUtilsTests
     }
 
     [Fact]
-    public void Codec_errors_reach_the_caller()
+    public void CodecErrorsReachTheCaller()
     {
         var withoutData = new Dictionary<string, DatabaseItem> { ["k"] = new() { Key = "k", Data = null, Date = Utc } };
         Assert.Throws<ArgumentNullException>(() => DatabaseUtils.SerializeWithProtobuf(withoutData));
@@ -152,7 +152,7 @@ public class DatabaseUtilsTests
     }
 
     [Fact]
-    public void The_resolver_answers_the_item_formatter_first_then_the_standard_resolvers_in_order()
+    public void TheResolverAnswersTheItemFormatterFirstThenTheStandardResolversInOrder()
     {
         var resolver = DatabaseItemMessagePackResolver.Instance;
 

@@ -21,7 +21,7 @@ public sealed class GitTests : IDisposable
     }
 
     [Fact]
-    public void A_message_with_blanks_stays_one_argument_and_a_dash_path_stays_a_path()
+    public void AMessageWithBlanksStaysOneArgumentAndADashPathStaysAPath()
     {
         Write("-n.txt", "dash");
         Write("a b.txt", "blank");
@@ -36,7 +36,7 @@ public sealed class GitTests : IDisposable
     }
 
     [Fact]
-    public void Clean_removes_only_the_named_untracked_file_even_when_it_looks_like_an_option()
+    public void CleanRemovesOnlyTheNamedUntrackedFileEvenWhenItLooksLikeAnOption()
     {
         Write(".gitignore", "*.log\n");
         Git.GitAdd([".gitignore"]);
@@ -53,7 +53,7 @@ public sealed class GitTests : IDisposable
     }
 
     [Fact]
-    public void Restore_puts_a_tracked_file_back()
+    public void RestorePutsATrackedFileBack()
     {
         Write("-p.txt", "committed");
         Git.GitAdd(["-p.txt"]);
@@ -66,7 +66,7 @@ public sealed class GitTests : IDisposable
     }
 
     [Fact]
-    public void The_branch_name_is_the_first_line_of_git_s_answer_and_HEAD_when_detached()
+    public void TheBranchNameIsTheFirstLineOfGitSAnswerAndHEADWhenDetached()
     {
         Write("a.txt", "a");
         Git.GitAdd(["a.txt"]);
@@ -78,7 +78,7 @@ public sealed class GitTests : IDisposable
     }
 
     [Fact]
-    public void A_command_that_git_refuses_fails_with_its_exit_code_and_error()
+    public void ACommandThatGitRefusesFailsWithItsExitCodeAndError()
     {
         var add = Assert.Throws<InvalidOperationException>(() => Git.GitAdd(["missing.txt"]));
         Assert.Contains("git add failed with exit code 128", add.Message);
@@ -89,7 +89,7 @@ public sealed class GitTests : IDisposable
     }
 
     [Fact]
-    public void Output_larger_than_a_pipe_is_read_while_git_runs()
+    public void OutputLargerThanAPipeIsReadWhileGitRuns()
     {
         var big = new byte[1 << 20];
         new Random(3).NextBytes(big);
@@ -107,7 +107,7 @@ public sealed class GitTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_git_program_fails_with_the_launcher_s_error()
+    public void AMissingGitProgramFailsWithTheLauncherSError()
     {
         Git.DefaultProcessStartInfo.FileName = "git-that-is-not-installed";
 

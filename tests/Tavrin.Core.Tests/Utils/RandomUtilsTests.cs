@@ -10,7 +10,7 @@ public class RandomUtilsTests
     [InlineData(1, 368)]
     [InlineData(4, 1055)]
     [InlineData(int.MaxValue, unchecked(int.MaxValue * 229 + 139))]
-    public void A_level_seed_is_level_times_229_plus_139(int level, int seed)
+    public void ALevelSeedIsLevelTimes229Plus139(int level, int seed)
     {
         RandomUtils.ChangeSeedByLevel(level);
         var byLevel = Draws();
@@ -20,7 +20,7 @@ public class RandomUtilsTests
     }
 
     [Fact]
-    public void Equal_seeds_give_equal_sequences_but_shuffles_stay_unreproducible()
+    public void EqualSeedsGiveEqualSequencesButShufflesStayUnreproducible()
     {
         RandomUtils.ChangeSeedByLevel(4);
         var first = Draws();
@@ -38,7 +38,7 @@ public class RandomUtilsTests
     }
 
     [Fact]
-    public void Integer_bounds_exclude_the_upper_end_and_refuse_reversed_ranges()
+    public void IntegerBoundsExcludeTheUpperEndAndRefuseReversedRanges()
     {
         Assert.Equal(5, RandomUtils.Int(5, 5));
         Assert.Equal(0, RandomUtils.Int(0));
@@ -61,14 +61,14 @@ public class RandomUtilsTests
     [InlineData(new float[0], -1)]
     [InlineData(new float[] { 0, 5, 0 }, 1)]
     [InlineData(new float[] { 0, 0, 3 }, 2)]
-    public void WeightedRandom_takes_the_first_running_sum_above_the_draw(float[] weights, int expected)
+    public void WeightedRandomTakesTheFirstRunningSumAboveTheDraw(float[] weights, int expected)
     {
         for (int i = 0; i < 50; i++) Assert.Equal(expected, RandomUtils.WeightedRandom(weights));
         Assert.Equal(expected, RandomUtils.GetWeightedRandomIndex(weights));
     }
 
     [Fact]
-    public void WeightedRandom_never_picks_a_zero_weight_before_a_later_positive_one()
+    public void WeightedRandomNeverPicksAZeroWeightBeforeALaterPositiveOne()
     {
         var seen = new HashSet<int>();
         for (int i = 0; i < 500; i++) seen.Add(RandomUtils.WeightedRandom([2f, 0f, 1f]));
@@ -77,7 +77,7 @@ public class RandomUtilsTests
     }
 
     [Fact]
-    public void An_integer_weight_map_gives_each_key_exactly_its_weight_of_the_draws()
+    public void AnIntegerWeightMapGivesEachKeyExactlyItsWeightOfTheDraws()
     {
         var weights = new Dictionary<string, int> { ["a"] = 1, ["b"] = 3 };
         for (int seed = 0; seed < 100; seed++)
@@ -89,7 +89,7 @@ public class RandomUtilsTests
     }
 
     [Fact]
-    public void Weight_maps_fall_back_to_the_last_key_and_give_the_default_when_empty()
+    public void WeightMapsFallBackToTheLastKeyAndGiveTheDefaultWhenEmpty()
     {
         var floats = new Dictionary<string, float> { ["a"] = 0, ["b"] = 1, ["c"] = 0 };
         for (int i = 0; i < 50; i++) Assert.Equal("b", RandomUtils.GetWeightedRandom(floats));
@@ -100,7 +100,7 @@ public class RandomUtilsTests
     }
 
     [Fact]
-    public void RandomPop_takes_one_element_and_keeps_the_order_of_the_rest()
+    public void RandomPopTakesOneElementAndKeepsTheOrderOfTheRest()
     {
         var list = new List<string> { "x", "y", "z" };
 
@@ -113,7 +113,7 @@ public class RandomUtilsTests
     }
 
     [Fact]
-    public void Random_texts_use_the_given_alphabet_and_length()
+    public void RandomTextsUseTheGivenAlphabetAndLength()
     {
         string text = RandomUtils.String();
 

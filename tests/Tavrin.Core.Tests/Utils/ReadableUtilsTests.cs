@@ -18,7 +18,7 @@ public class ReadableUtilsTests
     [InlineData(5L << 40, "5 TB")]
     [InlineData(long.MaxValue, "8 EB")]
     [InlineData(-1536L, "-1.5 KB")]
-    public void Byte_counts_take_the_largest_unit_that_fits(long size, string expected)
+    public void ByteCountsTakeTheLargestUnitThatFits(long size, string expected)
     {
         Assert.Equal(expected, InCulture(CultureInfo.InvariantCulture, () => ReadableUtils.GetReadableBytes(size)));
     }
@@ -39,13 +39,13 @@ public class ReadableUtilsTests
 
     [Theory]
     [MemberData(nameof(Spans))]
-    public void Time_spans_take_the_largest_unit_of_at_least_one(TimeSpan span, string expected)
+    public void TimeSpansTakeTheLargestUnitOfAtLeastOne(TimeSpan span, string expected)
     {
         Assert.Equal(expected, InCulture(CultureInfo.InvariantCulture, () => ReadableUtils.GetReadableTimeSpan(span)));
     }
 
     [Fact]
-    public void Numbers_are_written_with_the_current_locale_separator()
+    public void NumbersAreWrittenWithTheCurrentLocaleSeparator()
     {
         var german = CultureInfo.GetCultureInfo("de-DE");
 

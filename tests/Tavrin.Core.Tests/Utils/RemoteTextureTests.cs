@@ -27,7 +27,7 @@ public sealed class RemoteTextureTests : IDisposable
     }
 
     [Fact]
-    public async Task A_downloaded_picture_reaches_the_success_handler_on_the_main_thread()
+    public async Task ADownloadedPictureReachesTheSuccessHandlerOnTheMainThread()
     {
         Image? received = null;
         bool onMainThread = false;
@@ -50,7 +50,7 @@ public sealed class RemoteTextureTests : IDisposable
     [InlineData("missing.png")]
     [InlineData("junk.png")]
     [InlineData(null)]
-    public async Task A_failed_download_calls_the_failure_handler_with_the_url_and_fails_the_task(string? path)
+    public async Task AFailedDownloadCallsTheFailureHandlerWithTheUrlAndFailsTheTask(string? path)
     {
         string url = path == null ? $"http://127.0.0.1:{FreePort()}/unreachable.png" : server.Root + path;
         string? failedUrl = null;
@@ -66,7 +66,7 @@ public sealed class RemoteTextureTests : IDisposable
     }
 
     [Fact]
-    public async Task Without_handlers_a_failure_still_reaches_the_caller_through_the_task()
+    public async Task WithoutHandlersAFailureStillReachesTheCallerThroughTheTask()
     {
         Dbg.isLoggable = true;
         var task = TextureUtils.GetRemoteTexture(server.Root + "missing.png");

@@ -11,7 +11,7 @@ public class TextureUtilsTests
     private static readonly Vector4 White = Vector4.One;
 
     [Fact]
-    public void Scaling_2_by_2_to_4_by_1_samples_a_quarter_step_from_left_to_right()
+    public void Scaling2By2To4By1SamplesAQuarterStepFromLeftToRight()
     {
         Vector4[] source = [Black, White, Black, White];
         var target = new Vector4[4];
@@ -29,7 +29,7 @@ public class TextureUtilsTests
     }
 
     [Fact]
-    public void A_band_of_rows_fills_only_those_rows()
+    public void ABandOfRowsFillsOnlyThoseRows()
     {
         Vector4[] source = [Black, Black, White, White];
         var target = new Vector4[2 * 3];
@@ -42,7 +42,7 @@ public class TextureUtilsTests
     }
 
     [Fact]
-    public void A_source_one_pixel_wide_or_high_scales_to_its_own_colour()
+    public void ASourceOnePixelWideOrHighScalesToItsOwnColour()
     {
         var red = new Vector4(1, 0, 0, 1);
         var column = new Image(1, 3);
@@ -58,7 +58,7 @@ public class TextureUtilsTests
     }
 
     [Fact]
-    public void Base64_text_carries_a_PNG_of_the_image_and_back()
+    public void Base64TextCarriesAPNGOfTheImageAndBack()
     {
         var texture = new Image(3, 2);
         Vector4[] colors = [Black, White, new(1, 0, 0, 1), new(0, 1, 0, 0.4f), new(0, 0, 1, 1), new(0.2f, 0.4f, 0.6f, 0.8f)];
@@ -73,7 +73,7 @@ public class TextureUtilsTests
     }
 
     [Fact]
-    public void A_JPEG_picture_is_decoded_too()
+    public void AJPEGPictureIsDecodedToo()
     {
         var pixels = new byte[8 * 8 * 4];
         for (int i = 0; i < pixels.Length; i += 4) (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (200, 40, 40, 255);
@@ -87,14 +87,14 @@ public class TextureUtilsTests
     }
 
     [Fact]
-    public void Text_that_is_not_Base64_or_not_a_picture_fails()
+    public void TextThatIsNotBase64OrNotAPictureFails()
     {
         Assert.Throws<FormatException>(() => TextureUtils.FromBase64String("not base64!"));
         Assert.Throws<InvalidDataException>(() => TextureUtils.FromBase64String(Convert.ToBase64String("plain text"u8.ToArray())));
     }
 
     [Fact]
-    public void ColorLerpUnclamped_goes_past_both_ends()
+    public void ColorLerpUnclampedGoesPastBothEnds()
     {
         Assert.Equal(new Vector4(2, -1, 0.5f, 1), TextureUtils.ColorLerpUnclamped(new Vector4(0, 1, 0.5f, 1), new Vector4(1, 0, 0.5f, 1), 2f));
         Assert.Equal(new Vector4(-1, 2, 0.5f, 1), TextureUtils.ColorLerpUnclamped(new Vector4(0, 1, 0.5f, 1), new Vector4(1, 0, 0.5f, 1), -1f));

@@ -5,7 +5,7 @@ namespace Glimmerdrop.Tests.Modules.Events;
 public class EventTriggerTests
 {
     [Fact]
-    public void A_trigger_without_delay_raises_on_the_next_frame_then_runs_its_response()
+    public void ATriggerWithoutDelayRaisesOnTheNextFrameThenRunsItsResponse()
     {
         using var scene = new EventScene();
         var gameEvent = scene.NewEvent("Shown");
@@ -24,7 +24,7 @@ public class EventTriggerTests
     }
 
     [Fact]
-    public void Every_enable_waits_the_delay_in_game_time_again()
+    public void EveryEnableWaitsTheDelayInGameTimeAgain()
     {
         using var scene = new EventScene();
         var gameEvent = scene.NewEvent("Shown");
@@ -53,7 +53,7 @@ public class EventTriggerTests
     }
 
     [Fact]
-    public void A_trigger_with_nothing_set_only_waits()
+    public void ATriggerWithNothingSetOnlyWaits()
     {
         using var scene = new EventScene();
         var trigger = scene.Disabled<OnEnableEventTrigger>("trigger");
@@ -65,7 +65,7 @@ public class EventTriggerTests
     }
 
     [Fact]
-    public void An_action_holder_runs_its_calls_on_request()
+    public void AnActionHolderRunsItsCallsOnRequest()
     {
         using var scene = new EventScene();
         var holder = scene.Disabled<ActionHolder>("holder");

@@ -6,7 +6,7 @@ namespace Glimmerdrop.Tests.Modules.Events;
 public class GameEventTests
 {
     [Fact]
-    public void The_newest_listener_is_called_first_and_the_raise_is_logged_under_its_filter()
+    public void TheNewestListenerIsCalledFirstAndTheRaiseIsLoggedUnderItsFilter()
     {
         using var scene = new EventScene();
         scene.Context.Debug.SetEnabled("GameEvent", true);
@@ -20,7 +20,7 @@ public class GameEventTests
     }
 
     [Fact]
-    public void The_clock_tick_is_not_logged_but_still_heard()
+    public void TheClockTickIsNotLoggedButStillHeard()
     {
         using var scene = new EventScene();
         scene.Context.Debug.SetEnabled("GameEvent", true);
@@ -36,7 +36,7 @@ public class GameEventTests
     }
 
     [Fact]
-    public void Registration_is_once_per_listener_and_unknown_removals_change_nothing()
+    public void RegistrationIsOncePerListenerAndUnknownRemovalsChangeNothing()
     {
         using var scene = new EventScene();
         var gameEvent = scene.NewEvent("E");
@@ -52,7 +52,7 @@ public class GameEventTests
     }
 
     [Fact]
-    public void A_listener_follows_its_enabled_state()
+    public void AListenerFollowsItsEnabledState()
     {
         using var scene = new EventScene();
         var gameEvent = scene.NewEvent("E");
@@ -82,7 +82,7 @@ public class GameEventTests
 
     [Theory]
     [MemberData(nameof(RemovalsDuringARaise))]
-    public void Listeners_removed_during_a_raise_are_skipped_and_none_runs_twice(string removed, string[] expected)
+    public void ListenersRemovedDuringARaiseAreSkippedAndNoneRunsTwice(string removed, string[] expected)
     {
         using var scene = new EventScene();
         var gameEvent = scene.NewEvent("E");
@@ -98,7 +98,7 @@ public class GameEventTests
     }
 
     [Fact]
-    public void Removing_every_listener_from_the_first_response_ends_the_raise()
+    public void RemovingEveryListenerFromTheFirstResponseEndsTheRaise()
     {
         using var scene = new EventScene();
         var gameEvent = scene.NewEvent("E");
@@ -117,7 +117,7 @@ public class GameEventTests
     }
 
     [Fact]
-    public void A_listener_added_during_a_raise_waits_for_the_next_one()
+    public void AListenerAddedDuringARaiseWaitsForTheNextOne()
     {
         using var scene = new EventScene();
         var gameEvent = scene.NewEvent("E");
@@ -139,7 +139,7 @@ public class GameEventTests
     }
 
     [Fact]
-    public void A_nested_raise_runs_to_its_end_before_the_next_listener()
+    public void ANestedRaiseRunsToItsEndBeforeTheNextListener()
     {
         using var scene = new EventScene();
         var outer = scene.NewEvent("Outer");
@@ -154,7 +154,7 @@ public class GameEventTests
     }
 
     [Fact]
-    public void A_failing_response_stops_the_raise_and_reaches_the_raiser()
+    public void AFailingResponseStopsTheRaiseAndReachesTheRaiser()
     {
         using var scene = new EventScene();
         var gameEvent = scene.NewEvent("E");
@@ -171,7 +171,7 @@ public class GameEventTests
     }
 
     [Fact]
-    public void A_multiple_listener_hears_each_event_once_and_leaves_them_all_when_disabled()
+    public void AMultipleListenerHearsEachEventOnceAndLeavesThemAllWhenDisabled()
     {
         using var scene = new EventScene();
         var a = scene.NewEvent("A");
@@ -192,7 +192,7 @@ public class GameEventTests
     }
 
     [Fact]
-    public void Enabling_a_listener_without_an_event_is_reported()
+    public void EnablingAListenerWithoutAnEventIsReported()
     {
         using var scene = new EventScene();
         var listener = scene.Disabled<GameEventListener>("orphan");

@@ -26,7 +26,7 @@ public class EnemyUnitDataContainerTests
     [InlineData(7, new[] { 7, 3, 2, 1 })]
     [InlineData(3, new[] { 3 })]
     [InlineData(0, new[] { 0 })]
-    public void A_poison_stack_weakens_each_tick_and_is_gone_after_four(int damage, int[] expected)
+    public void APoisonStackWeakensEachTickAndIsGoneAfterFour(int damage, int[] expected)
     {
         var wave = Wave(100);
         wave.AddDamageToPoisonStack(damage);
@@ -36,7 +36,7 @@ public class EnemyUnitDataContainerTests
     }
 
     [Fact]
-    public void Stacks_tick_in_the_order_they_were_added()
+    public void StacksTickInTheOrderTheyWereAdded()
     {
         var wave = Wave(100);
         wave.AddDamageToPoisonStack(20);
@@ -47,7 +47,7 @@ public class EnemyUnitDataContainerTests
     }
 
     [Fact]
-    public void Past_the_last_enemy_the_readers_answer_neutral_values()
+    public void PastTheLastEnemyTheReadersAnswerNeutralValues()
     {
         var wave = Wave(10);
         wave.IncrementEnemyIndex();
@@ -59,7 +59,7 @@ public class EnemyUnitDataContainerTests
     }
 
     [Fact]
-    public void Damage_stops_at_zero_and_the_health_texts_follow()
+    public void DamageStopsAtZeroAndTheHealthTextsFollow()
     {
         using var _ = CultureScope.Invariant();
         var wave = Wave(20, 40);
@@ -82,7 +82,7 @@ public class EnemyUnitDataContainerTests
     }
 
     [Fact]
-    public void An_enemy_without_patterns_always_attacks_plainly()
+    public void AnEnemyWithoutPatternsAlwaysAttacksPlainly()
     {
         var wave = Wave(10);
         var enemy = wave.GetCurrentlyAttackingEnemyData();
@@ -94,7 +94,7 @@ public class EnemyUnitDataContainerTests
     }
 
     [Fact]
-    public void Patterns_are_used_in_turn()
+    public void PatternsAreUsedInTurn()
     {
         var wave = Wave(10);
         var enemy = wave.GetCurrentlyAttackingEnemyData();
@@ -113,7 +113,7 @@ public class EnemyUnitDataContainerTests
     }
 
     [Fact]
-    public void The_attack_lookup_is_logged_under_the_enemy_filter()
+    public void TheAttackLookupIsLoggedUnderTheEnemyFilter()
     {
         using var host = new HeadlessHost();
         var lines = new List<string>();
@@ -127,7 +127,7 @@ public class EnemyUnitDataContainerTests
     }
 
     [Fact]
-    public void Poison_lists_are_created_when_missing()
+    public void PoisonListsAreCreatedWhenMissing()
     {
         var enemy = new EnemyData { PoisonStacks = null };
         enemy.ResetPoisonStacks();

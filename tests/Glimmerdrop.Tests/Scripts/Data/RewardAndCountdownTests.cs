@@ -6,7 +6,7 @@ namespace Glimmerdrop.Tests.Scripts.Data;
 public class RewardAndCountdownTests
 {
     [Fact]
-    public void A_copied_reward_is_independent()
+    public void ACopiedRewardIsIndependent()
     {
         var original = new RewardDataObject("gold", 10);
         var copy = new RewardDataObject(original) { Value = 99 };
@@ -17,14 +17,14 @@ public class RewardAndCountdownTests
     }
 
     [Fact]
-    public void Records_are_stored_under_their_declared_names()
+    public void RecordsAreStoredUnderTheirDeclaredNames()
     {
         Assert.Equal("""{"Name":"chest","Value":401}""", JsonConvert.SerializeObject(new RewardDataObject("chest", 401)));
         Assert.Equal("""{"EndTime":0,"RemainingTimeCountdown":0,"LastTimeTriggered":0}""", JsonConvert.SerializeObject(new CountdownDataObject()));
     }
 
     [Fact]
-    public void SetEndTime_fills_the_current_record()
+    public void SetEndTimeFillsTheCurrentRecord()
     {
         var countdown = new CountdownData();
         var record = countdown.CurrentCountdownData;

@@ -14,7 +14,7 @@ public class CollectionExtensionTests
     }
 
     [Fact]
-    public void AddOrIncrease_adds_then_sums()
+    public void AddOrIncreaseAddsThenSums()
     {
         var ints = new Dictionary<string, int>();
         ints.AddOrIncrease("a", 2);
@@ -31,7 +31,7 @@ public class CollectionExtensionTests
     }
 
     [Fact]
-    public void Weighted_keys_skip_zero_weights_and_fall_back_to_the_last()
+    public void WeightedKeysSkipZeroWeightsAndFallBackToTheLast()
     {
         using var _ = new SeededRandom(11);
         for (int i = 0; i < 200; i++)
@@ -46,7 +46,7 @@ public class CollectionExtensionTests
     }
 
     [Fact]
-    public void Seeded_weighted_keys_repeat_and_follow_their_weights()
+    public void SeededWeightedKeysRepeatAndFollowTheirWeights()
     {
         var weights = new Dictionary<string, int> { ["a"] = 1, ["b"] = 3 };
         string[] Draw()
@@ -61,7 +61,7 @@ public class CollectionExtensionTests
     }
 
     [Fact]
-    public void Seeded_uniform_keys_repeat_and_cover_the_map()
+    public void SeededUniformKeysRepeatAndCoverTheMap()
     {
         var map = new Dictionary<int, string> { [1] = "x", [2] = "y", [3] = "z" };
         int[] Draw()
@@ -76,7 +76,7 @@ public class CollectionExtensionTests
     }
 
     [Fact]
-    public void ToList_appends_to_the_buffer()
+    public void ToListAppendsToTheBuffer()
     {
         var buffer = new List<int> { 1, 2 };
 
@@ -91,20 +91,20 @@ public class CollectionExtensionTests
     [InlineData(Signed.Two, Signed.High)]
     [InlineData(Signed.High, Signed.Low)]
     [InlineData((Signed)5, Signed.Low)]
-    public void Next_walks_an_enumeration_in_numeric_order_and_wraps(Signed value, Signed expected)
+    public void NextWalksAnEnumerationInNumericOrderAndWraps(Signed value, Signed expected)
     {
         Assert.Equal(expected, value.Next());
     }
 
     [Fact]
-    public void Next_refuses_a_type_that_is_not_an_enumeration()
+    public void NextRefusesATypeThatIsNotAnEnumeration()
     {
         var error = Assert.Throws<ArgumentException>(() => 5.Next());
         Assert.Equal("Argument System.Int32 is not an Enum", error.Message);
     }
 
     [Fact]
-    public void Random_elements_come_from_the_collection()
+    public void RandomElementsComeFromTheCollection()
     {
         using var _ = new SeededRandom(5);
         var single = new List<string> { "only" };
@@ -127,7 +127,7 @@ public class CollectionExtensionTests
     }
 
     [Fact]
-    public void Random_elements_of_nothing_fail()
+    public void RandomElementsOfNothingFail()
     {
         Assert.Throws<IndexOutOfRangeException>(() => RndUtil.RandomElement<int>());
         Assert.Throws<IndexOutOfRangeException>(() => new HashSet<int>().RandomElement());

@@ -8,7 +8,7 @@ namespace Glimmerdrop.Tests.Scripts.Utils;
 public class CountingTextTests
 {
     [Fact]
-    public void A_price_counts_from_the_old_amount_to_the_new_after_the_delay()
+    public void APriceCountsFromTheOldAmountToTheNewAfterTheDelay()
     {
         using var _ = CultureScope.Invariant();
         using var host = new HeadlessHost();
@@ -30,7 +30,7 @@ public class CountingTextTests
     }
 
     [Fact]
-    public void Two_amounts_count_side_by_side_and_each_end_calls_the_action()
+    public void TwoAmountsCountSideBySideAndEachEndCallsTheAction()
     {
         using var _ = CultureScope.Invariant();
         using var host = new HeadlessHost();
@@ -45,7 +45,7 @@ public class CountingTextTests
     }
 
     [Fact]
-    public void A_count_ends_quietly_with_its_field()
+    public void ACountEndsQuietlyWithItsField()
     {
         using var host = new HeadlessHost();
         var field = host.Context.CreateNode("label").AddComponent<TextRenderer>();

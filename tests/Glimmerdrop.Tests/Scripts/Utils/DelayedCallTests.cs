@@ -11,7 +11,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void The_action_runs_once_after_the_delay_in_game_time()
+    public void TheActionRunsOnceAfterTheDelayInGameTime()
     {
         using var host = new HeadlessHost();
         var owner = host.Context.CreateNode("owner").AddComponent<Owner>();
@@ -27,7 +27,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void The_action_is_dropped_with_its_object()
+    public void TheActionIsDroppedWithItsObject()
     {
         using var host = new HeadlessHost();
         var hidden = host.Context.CreateNode("hidden").AddComponent<Owner>();

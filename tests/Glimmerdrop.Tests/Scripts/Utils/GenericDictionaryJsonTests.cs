@@ -21,13 +21,13 @@ public class GenericDictionaryJsonTests
     }
 
     [Fact]
-    public void An_empty_dictionary_is_stored_as_an_empty_list_without_collision()
+    public void AnEmptyDictionaryIsStoredAsAnEmptyListWithoutCollision()
     {
         Assert.Equal("""{"list":[],"keyCollision":false}""", JsonConvert.SerializeObject(new GenericDictionary<string, int>()));
     }
 
     [Fact]
-    public void The_stored_form_writes_keys_and_values_in_their_own_forms_and_reads_back()
+    public void TheStoredFormWritesKeysAndValuesInTheirOwnFormsAndReadsBack()
     {
         var map = new GenericDictionary<Slot, List<RewardDataObject>>
         {
@@ -50,7 +50,7 @@ public class GenericDictionaryJsonTests
     [InlineData("""{"0": 1, "5": 3}""")]
     [InlineData("""{"list":[{"Key":0,"Value":1},{"Key":5,"Value":3}],"keyCollision":false}""")]
     [InlineData("""{"keyCollision":false,"list":[{"Key":"Hat","Value":1},{"Key":"Ring","Value":3}]}""")]
-    public void Both_forms_read_into_the_same_dictionary(string json)
+    public void BothFormsReadIntoTheSameDictionary(string json)
     {
         var map = JsonConvert.DeserializeObject<GenericDictionary<Slot, int>>(json)!;
 
@@ -60,7 +60,7 @@ public class GenericDictionaryJsonTests
     }
 
     [Fact]
-    public void A_design_file_object_keeps_its_member_order_and_its_repeats_collide()
+    public void ADesignFileObjectKeepsItsMemberOrderAndItsRepeatsCollide()
     {
         var map = JsonConvert.DeserializeObject<GenericDictionary<int, string>>("""{"3": "c", "1": "a", "3": "again", "2": "b"}""")!;
 
@@ -71,7 +71,7 @@ public class GenericDictionaryJsonTests
     }
 
     [Fact]
-    public void Dictionaries_nested_in_records_and_in_each_other_read_both_forms()
+    public void DictionariesNestedInRecordsAndInEachOtherReadBothForms()
     {
         string design = """
             {"Rewards": {"world_1": [{"Name": "gold", "Value": 5}], "world_2": []},
@@ -91,7 +91,7 @@ public class GenericDictionaryJsonTests
     }
 
     [Fact]
-    public void Populating_an_existing_record_replaces_the_dictionary_content()
+    public void PopulatingAnExistingRecordReplacesTheDictionaryContent()
     {
         var table = new Table();
         table.Levels[Slot.Hat] = 1;
@@ -108,13 +108,13 @@ public class GenericDictionaryJsonTests
     [InlineData("""{"Crown": 1}""")]
     [InlineData("""{"Hat": "many"}""")]
     [InlineData("""[1, 2]""")]
-    public void Text_that_does_not_fit_the_types_fails_with_a_json_error(string json)
+    public void TextThatDoesNotFitTheTypesFailsWithAJsonError(string json)
     {
         Assert.ThrowsAny<JsonException>(() => JsonConvert.DeserializeObject<GenericDictionary<Slot, int>>(json));
     }
 
     [Fact]
-    public void A_failed_read_leaves_the_existing_dictionary_unchanged()
+    public void AFailedReadLeavesTheExistingDictionaryUnchanged()
     {
         var table = new Table();
         table.Levels[Slot.Hat] = 1;
@@ -126,7 +126,7 @@ public class GenericDictionaryJsonTests
     }
 
     [Fact]
-    public void A_null_dictionary_reads_as_none()
+    public void ANullDictionaryReadsAsNone()
     {
         var table = JsonConvert.DeserializeObject<Table>("""{"Levels": null}""")!;
         Assert.Null(table.Levels);

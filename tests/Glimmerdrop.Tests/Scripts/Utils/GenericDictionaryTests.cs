@@ -15,7 +15,7 @@ public class GenericDictionaryTests
         map.TryGetStoredIndex(key, out int index) ? index : -1;
 
     [Fact]
-    public void Edits_keep_the_stored_list_and_the_lookup_in_step()
+    public void EditsKeepTheStoredListAndTheLookupInStep()
     {
         var map = new GenericDictionary<string, int> { { "k1", 1 }, { "k2", 2 }, { "k3", 3 } };
         map["k2"] = 20;
@@ -35,7 +35,7 @@ public class GenericDictionaryTests
     }
 
     [Fact]
-    public void Adding_a_present_key_fails_and_changes_nothing()
+    public void AddingAPresentKeyFailsAndChangesNothing()
     {
         var map = new GenericDictionary<string, int> { { "a", 1 } };
 
@@ -46,7 +46,7 @@ public class GenericDictionaryTests
     }
 
     [Fact]
-    public void Pairs_are_matched_by_key_and_value()
+    public void PairsAreMatchedByKeyAndValue()
     {
         var map = new GenericDictionary<string, int> { { "a", 1 } };
 
@@ -58,7 +58,7 @@ public class GenericDictionaryTests
     }
 
     [Fact]
-    public void A_repeated_key_in_the_stored_list_loses_to_its_first_occurrence_and_is_stored_again()
+    public void ARepeatedKeyInTheStoredListLosesToItsFirstOccurrenceAndIsStoredAgain()
     {
         var map = Loaded("""{"list":[{"Key":"k1","Value":1},{"Key":"k2","Value":2},{"Key":"k1","Value":3}],"keyCollision":false}""");
 
@@ -72,7 +72,7 @@ public class GenericDictionaryTests
     }
 
     [Fact]
-    public void A_missing_text_key_stays_in_the_list_only()
+    public void AMissingTextKeyStaysInTheListOnly()
     {
         var map = Loaded("""{"list":[{"Key":null,"Value":1},{"Value":2},{"Key":"a","Value":3}],"keyCollision":false}""");
 
@@ -104,7 +104,7 @@ public class GenericDictionaryTests
     }
 
     [Fact]
-    public void Clear_after_a_collided_load_keeps_the_flag_until_the_next_rebuild()
+    public void ClearAfterACollidedLoadKeepsTheFlagUntilTheNextRebuild()
     {
         var map = Loaded("""{"list":[{"Key":"a","Value":1},{"Key":"a","Value":2}],"keyCollision":false}""");
 
@@ -117,7 +117,7 @@ public class GenericDictionaryTests
     }
 
     [Fact]
-    public void Removing_from_a_collided_load_keeps_every_recorded_position_exact()
+    public void RemovingFromACollidedLoadKeepsEveryRecordedPositionExact()
     {
         // Stored: a, b, a (rejected), null (rejected), c, b (rejected), d
         var map = Loaded("""
@@ -151,7 +151,7 @@ public class GenericDictionaryTests
     [InlineData(3, 1, true)]
     [InlineData(2, 1, false)]
     [InlineData(1, 0, false)]
-    public void CopyTo_needs_room_for_every_entry(int arrayLength, int start, bool fits)
+    public void CopyToNeedsRoomForEveryEntry(int arrayLength, int start, bool fits)
     {
         var map = new GenericDictionary<string, int> { { "a", 1 }, { "b", 2 } };
         var array = new KeyValuePair<string, int>[arrayLength];
@@ -171,7 +171,7 @@ public class GenericDictionaryTests
     }
 
     [Fact]
-    public void CopyTo_refuses_a_missing_array_and_a_negative_start()
+    public void CopyToRefusesAMissingArrayAndANegativeStart()
     {
         var map = new GenericDictionary<string, int> { { "a", 1 } };
 
@@ -181,7 +181,7 @@ public class GenericDictionaryTests
     }
 
     [Fact]
-    public void Enumeration_follows_the_order_keys_were_added()
+    public void EnumerationFollowsTheOrderKeysWereAdded()
     {
         var map = new GenericDictionary<int, string>();
         foreach (int key in new[] { 5, 1, 9, 3 }) map[key] = "v" + key;

@@ -12,7 +12,7 @@ public class UtilitiesParserTests
     [InlineData("""x currency: "", amount: 0""", "", 0L)]
     [InlineData("""currency: "gold", amount: 9223372036854775807""", "gold", long.MaxValue)]
     [InlineData("""currency: "gold", amount: 7 currency: "diamond", amount: 8""", "gold", 7L)]
-    public void ParseRewardValues_reads_the_currency_and_amount_form(string text, string currency, long amount)
+    public void ParseRewardValuesReadsTheCurrencyAndAmountForm(string text, string currency, long amount)
     {
         Assert.Equal((currency, amount), Utilities.ParseRewardValues(text));
     }
@@ -21,7 +21,7 @@ public class UtilitiesParserTests
     [InlineData("""#reward(name: "item_amulet_celestialcharm", value: 3)""", "item_amulet_celestialcharm", 3L)]
     [InlineData("""name:"chest" , value:402""", "chest", 402L)]
     [InlineData("""name: "energy",value: 30""", "energy", 30L)]
-    public void ParseNameValueRewardValues_reads_the_name_and_value_form(string text, string name, long value)
+    public void ParseNameValueRewardValuesReadsTheNameAndValueForm(string text, string name, long value)
     {
         Assert.Equal((name, value), Utilities.ParseNameValueRewardValues(text));
     }
@@ -32,7 +32,7 @@ public class UtilitiesParserTests
     [InlineData("""amount: 5, currency: "gold" """)]
     [InlineData("""name: "gold", value: 5""")]
     [InlineData("")]
-    public void ParseRewardValues_fails_on_other_forms(string text)
+    public void ParseRewardValuesFailsOnOtherForms(string text)
     {
         Assert.Throws<FormatException>(() => Utilities.ParseRewardValues(text));
     }
@@ -40,7 +40,7 @@ public class UtilitiesParserTests
     [Theory]
     [InlineData("""name: "gold", value: 99999999999999999999""", typeof(OverflowException))]
     [InlineData("""currency: "gold", amount: 5""", typeof(FormatException))]
-    public void ParseNameValueRewardValues_fails_on_bad_texts(string text, Type failure)
+    public void ParseNameValueRewardValuesFailsOnBadTexts(string text, Type failure)
     {
         Assert.Throws(failure, () => Utilities.ParseNameValueRewardValues(text));
     }
@@ -49,7 +49,7 @@ public class UtilitiesParserTests
     [InlineData("level: 3, stage: 12", 3, 12)]
     [InlineData("  level:1,stage:0", 1, 0)]
     [InlineData("#trigger(level: 20, stage: 7)", 20, 7)]
-    public void ParseConditionValues_reads_level_and_stage(string text, int level, int stage)
+    public void ParseConditionValuesReadsLevelAndStage(string text, int level, int stage)
     {
         Assert.Equal((level, stage), Utilities.ParseConditionValues(text));
     }
@@ -58,7 +58,7 @@ public class UtilitiesParserTests
     [InlineData("level: 3 , stage: 12", typeof(FormatException))]
     [InlineData("stage: 12, level: 3", typeof(FormatException))]
     [InlineData("level: 3000000000, stage: 1", typeof(OverflowException))]
-    public void ParseConditionValues_fails_on_other_forms(string text, Type failure)
+    public void ParseConditionValuesFailsOnOtherForms(string text, Type failure)
     {
         Assert.Throws(failure, () => Utilities.ParseConditionValues(text));
     }
@@ -117,13 +117,13 @@ public class UtilitiesParserTests
     [InlineData("""chest(id: "chest_401")""", "")]
     [InlineData("""#chest(id: chest_401)""", "")]
     [InlineData("", "")]
-    public void ParseChestId_answers_the_quoted_id_or_nothing(string text, string expected)
+    public void ParseChestIdAnswersTheQuotedIdOrNothing(string text, string expected)
     {
         Assert.Equal(expected, Utilities.ParseChestId(text));
     }
 
     [Fact]
-    public void MergeRewards_sums_mergeable_names_first_and_keeps_the_rest_in_order()
+    public void MergeRewardsSumsMergeableNamesFirstAndKeepsTheRestInOrder()
     {
         var chest = new RewardDataObject("chest", 3);
         var rewards = new List<RewardDataObject>
@@ -140,7 +140,7 @@ public class UtilitiesParserTests
     }
 
     [Fact]
-    public void MergeRewards_leaves_the_list_alone_when_a_sum_overflows()
+    public void MergeRewardsLeavesTheListAloneWhenASumOverflows()
     {
         var rewards = new List<RewardDataObject> { new("gold", long.MaxValue), new("gold", 1) };
 

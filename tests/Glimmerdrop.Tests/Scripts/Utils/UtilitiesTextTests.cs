@@ -18,7 +18,7 @@ public class UtilitiesTextTests
     [InlineData("1234567", "1.23M")]
     [InlineData("1234567890", "1.235B")]
     [InlineData("-1000000000", "-1B")]
-    public void ToKMB_shortens_by_thousands(string number, string expected)
+    public void ToKMBShortensByThousands(string number, string expected)
     {
         using var _ = CultureScope.Invariant();
         Assert.Equal(expected, Utilities.ToKMB(decimal.Parse(number, CultureInfo.InvariantCulture)));
@@ -29,7 +29,7 @@ public class UtilitiesTextTests
     [InlineData(999L, "999")]
     [InlineData(1234567L, "1,234,567")]
     [InlineData(-5000L, "-5,000")]
-    public void ToPrice_groups_digits_without_decimals(long amount, string expected)
+    public void ToPriceGroupsDigitsWithoutDecimals(long amount, string expected)
     {
         using var _ = CultureScope.Invariant();
         Assert.Equal(expected, Utilities.ToPrice(amount, true));
@@ -37,7 +37,7 @@ public class UtilitiesTextTests
     }
 
     [Fact]
-    public void Number_texts_follow_the_players_culture()
+    public void NumberTextsFollowThePlayersCulture()
     {
         using var _ = new CultureScope(CultureInfo.GetCultureInfo("de-DE"));
         Assert.Equal("1.234.567", Utilities.ToPrice(1234567, true));
@@ -54,7 +54,7 @@ public class UtilitiesTextTests
     [InlineData(3605L, false, "01:00:05")]
     [InlineData(3725L, false, "01:02:05")]
     [InlineData(90061L, false, "25:01:01")]
-    public void ToHMS_shows_the_parts_that_matter(long seconds, bool alwaysMinutes, string expected)
+    public void ToHMSShowsThePartsThatMatter(long seconds, bool alwaysMinutes, string expected)
     {
         using var _ = CultureScope.Invariant();
         Assert.Equal(expected, Utilities.ToHMS(seconds, alwaysMinutes));
@@ -66,7 +66,7 @@ public class UtilitiesTextTests
     [InlineData(172799L, "47:59:59")]
     [InlineData(172800L, "2 Days")]
     [InlineData(300000L, "3 Days")]
-    public void ToDH_switches_to_days_from_two_days_on(long seconds, string expected)
+    public void ToDHSwitchesToDaysFromTwoDaysOn(long seconds, string expected)
     {
         using var _ = CultureScope.Invariant();
         Assert.Equal(expected, Utilities.ToDH(seconds));
@@ -79,7 +79,7 @@ public class UtilitiesTextTests
     [InlineData(3661, "01:01:01", "1h")]
     [InlineData(7199, "01:59:59", "1h")]
     [InlineData(7200, "02:00:00", "2h")]
-    public void Second_counts_format_as_clock_and_hours(int seconds, string clock, string hours)
+    public void SecondCountsFormatAsClockAndHours(int seconds, string clock, string hours)
     {
         using var _ = CultureScope.Invariant();
         Assert.Equal(clock, Utilities.FormatSecondsToTime(seconds));
@@ -90,6 +90,6 @@ public class UtilitiesTextTests
     [InlineData(1f, 1.05f, 0.1f, true)]
     [InlineData(1f, 1.1f, 0.1f, false)]
     [InlineData(-1f, -1f, 0f, false)]
-    public void AreFloatsEqual_is_strictly_within_epsilon(float a, float b, float epsilon, bool expected) =>
+    public void AreFloatsEqualIsStrictlyWithinEpsilon(float a, float b, float epsilon, bool expected) =>
         Assert.Equal(expected, Utilities.AreFloatsEqual(a, b, epsilon));
 }

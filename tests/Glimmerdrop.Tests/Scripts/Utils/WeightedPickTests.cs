@@ -16,13 +16,13 @@ public class WeightedPickTests
     [InlineData(0.25f, 2)]
     [InlineData(0.9f, 2)]
     [InlineData(1f, 2)] // the walk falls through to the last element
-    public void Weights_pick_their_share_of_the_draw(float draw, int expected)
+    public void WeightsPickTheirShareOfTheDraw(float draw, int expected)
     {
         Assert.Equal((expected, Values[expected]), Utilities.GetWeightedRandom(Values, [1, 0, 3], draw));
     }
 
     [Fact]
-    public void A_seeded_generator_repeats_its_picks_and_never_picks_a_zero_weight()
+    public void ASeededGeneratorRepeatsItsPicksAndNeverPicksAZeroWeight()
     {
         int[] Draw(int seed)
         {
@@ -41,13 +41,13 @@ public class WeightedPickTests
     [InlineData(0f)]
     [InlineData(0.7f)]
     [InlineData(1f)]
-    public void All_zero_weights_answer_the_last_element(float draw)
+    public void AllZeroWeightsAnswerTheLastElement(float draw)
     {
         Assert.Equal((1, 6), Utilities.GetWeightedRandom([5, 6], [0, 0], draw));
     }
 
     [Fact]
-    public void Arrays_of_different_lengths_log_an_error_and_answer_no_pick()
+    public void ArraysOfDifferentLengthsLogAnErrorAndAnswerNoPick()
     {
         using var host = new HeadlessHost();
         var errors = new List<string>();
@@ -61,7 +61,7 @@ public class WeightedPickTests
     }
 
     [Fact]
-    public void Random_ids_use_the_alphanumeric_alphabet()
+    public void RandomIdsUseTheAlphanumericAlphabet()
     {
         using var _ = new SeededRandom(7);
         string id = Utilities.GenerateRandomAlphaNumericStr(32);
@@ -74,7 +74,7 @@ public class WeightedPickTests
     }
 
     [Fact]
-    public void Randomized_test_rewards_stay_in_their_ranges()
+    public void RandomizedTestRewardsStayInTheirRanges()
     {
         using var _ = new SeededRandom(3);
         var reward = new RewardDataObject();

@@ -10,7 +10,7 @@ public class GridUtilsTests
     [InlineData(1, 1, 1, 1, 1, 1)]
     [InlineData(3, 3, 3, 3, 1, 1)]
     [InlineData(0, 0, 6, 1, -2, 0)]
-    public void ClampGridPosition_keeps_an_object_inside_a_4_by_4_grid_when_it_fits(int x, int y, int w, int h, int ex, int ey)
+    public void ClampGridPositionKeepsAnObjectInsideA4By4GridWhenItFits(int x, int y, int w, int h, int ex, int ey)
     {
         Assert.Equal(new Vector2Int(ex, ey), GridUtils.ClampGridPosition(new Vector2Int(x, y), new Vector2Int(w, h), new Vector2Int(4, 4)));
     }
@@ -26,7 +26,7 @@ public class GridUtilsTests
 
     [Theory]
     [MemberData(nameof(Adjacent))]
-    public void GetAdjacentPositions_lists_the_neighbours_inside_a_3_by_3_grid_column_by_column(int x, int y, bool diagonal, Vector2Int[] expected)
+    public void GetAdjacentPositionsListsTheNeighboursInsideA3By3GridColumnByColumn(int x, int y, bool diagonal, Vector2Int[] expected)
     {
         Assert.Equal(expected, GridUtils.GetAdjacentPositions(new Vector2Int(3, 3), new Vector2Int(x, y), diagonal));
     }
@@ -37,7 +37,7 @@ public class GridUtilsTests
     [InlineData(3, 1, false)]
     [InlineData(0, 2, false)]
     [InlineData(-1, 0, false)]
-    public void IsInBounds_takes_the_bounds_as_exclusive(int x, int y, bool expected)
+    public void IsInBoundsTakesTheBoundsAsExclusive(int x, int y, bool expected)
     {
         Assert.Equal(expected, GridUtils.IsInBounds(new Vector2Int(3, 2), new Vector2Int(x, y)));
     }

@@ -13,7 +13,7 @@ public class GridViewTests
     [InlineData(1, 0, 1.5f, 0.8660254f)]
     [InlineData(0, 1, 0f, 1.7320508f)]
     [InlineData(2, -1, 3f, 0f)]
-    public void Hexagonal_cells_map_to_their_centres_and_back(int q, int r, float x, float y)
+    public void HexagonalCellsMapToTheirCentresAndBack(int q, int r, float x, float y)
     {
         var cell = new Vector2Int(q, r);
 
@@ -26,7 +26,7 @@ public class GridViewTests
     }
 
     [Fact]
-    public void Hexagonal_view_scales_and_offsets_by_tile_size_and_origin()
+    public void HexagonalViewScalesAndOffsetsByTileSizeAndOrigin()
     {
         var view = new HexagonalGridView(new Vector2(10, -4), new Vector2Int(3, 2), 2f, new Vector2(7, 7));
 
@@ -42,7 +42,7 @@ public class GridViewTests
     }
 
     [Fact]
-    public void A_hexagonal_object_of_several_cells_still_maps_but_logs_the_error_each_time()
+    public void AHexagonalObjectOfSeveralCellsStillMapsButLogsTheErrorEachTime()
     {
         using var engine = new TestEngine();
 
@@ -55,7 +55,7 @@ public class GridViewTests
     }
 
     [Fact]
-    public void A_hexagonal_footprint_is_placed_at_its_turned_centre()
+    public void AHexagonalFootprintIsPlacedAtItsTurnedCentre()
     {
         // Centre (0.5, 0) of a 2 x 1 footprint at (0, 0), turned about (0, 0), is (0.5, -0.5).
         var world = Hex.GetWorldPosition(Vector2Int.Zero, new Vector2Int(2, 1));
@@ -70,7 +70,7 @@ public class GridViewTests
     [InlineData(0f, 2f, 3, 3, 1, 1, 1, 1, 0f, -2f)]
     [InlineData(5f, 0f, 3, 3, 2, 0, 1, 1, 6f, -1f)]
     [InlineData(0f, 0f, 4, 2, 0, 0, 2, 2, -1f, 0f)]
-    public void Top_down_cells_sit_centred_on_the_origin(
+    public void TopDownCellsSitCentredOnTheOrigin(
         float ox, float oy, int cols, int rows, int x, int y, int w, int h, float wx, float wy)
     {
         var view = new TopDownGridView(new Vector2(ox, oy), new Vector2Int(cols, rows), Vector2.One, Vector2.Zero);
@@ -84,7 +84,7 @@ public class GridViewTests
     }
 
     [Fact]
-    public void Top_down_spacing_widens_the_pitch_and_the_board()
+    public void TopDownSpacingWidensThePitchAndTheBoard()
     {
         var view = new TopDownGridView(Vector2.Zero, new Vector2Int(3, 2), new Vector2(2, 1), new Vector2(0.5f, 0.25f));
 

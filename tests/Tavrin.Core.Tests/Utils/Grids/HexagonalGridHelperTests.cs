@@ -10,7 +10,7 @@ public class HexagonalGridHelperTests
     [InlineData(1.2f, -0.4f, -0.8f, 1f, 0f, -1f)]
     [InlineData(0.4f, 0.4f, -0.8f, 0f, 1f, -1f)]
     [InlineData(2.5f, -2.5f, 0f, 2f, -2f, 0f)]
-    public void CubeRound_keeps_the_coordinates_summing_to_zero(float x, float y, float z, float rx, float ry, float rz)
+    public void CubeRoundKeepsTheCoordinatesSummingToZero(float x, float y, float z, float rx, float ry, float rz)
     {
         Assert.Equal(new Vector3(rx, ry, rz), HexagonalGridHelper.CubeRound(new Vector3(x, y, z)));
     }
@@ -19,13 +19,13 @@ public class HexagonalGridHelperTests
     [InlineData(2.5f, 0f, 2f, 0f)]
     [InlineData(0.9f, 0.2f, 1f, 0f)]
     [InlineData(-0.3f, 1.4f, 0f, 1f)]
-    public void HexRound_gives_the_nearest_hexagon(float q, float r, float eq, float er)
+    public void HexRoundGivesTheNearestHexagon(float q, float r, float eq, float er)
     {
         Assert.Equal(new Vector2(eq, er), HexagonalGridHelper.HexRound(new Vector2(q, r)));
     }
 
     [Fact]
-    public void Axial_and_cube_coordinates_convert_both_ways()
+    public void AxialAndCubeCoordinatesConvertBothWays()
     {
         var cube = HexagonalGridHelper.AxialToCube(new Vector2(2, -3));
 
@@ -37,7 +37,7 @@ public class HexagonalGridHelperTests
     }
 
     [Fact]
-    public void Six_turns_of_60_degrees_walk_the_neighbour_ring_back_to_the_start()
+    public void SixTurnsOf60DegreesWalkTheNeighbourRingBackToTheStart()
     {
         var centre = new Vector2(3, -1);
         var position = centre + new Vector2(1, 0);
@@ -60,7 +60,7 @@ public class HexagonalGridHelperTests
     [InlineData(1, 1, false)]
     [InlineData(0, 0, false)]
     [InlineData(2, 0, false)]
-    public void IsAxialNeighbour_knows_the_six_offsets(int dq, int dr, bool expected)
+    public void IsAxialNeighbourKnowsTheSixOffsets(int dq, int dr, bool expected)
     {
         Assert.Equal(expected, HexagonalGridHelper.IsAxialNeighbour(new Vector2Int(4, 4), new Vector2Int(4 + dq, 4 + dr)));
     }

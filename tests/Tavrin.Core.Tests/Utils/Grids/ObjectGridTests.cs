@@ -17,7 +17,7 @@ public class ObjectGridTests
     }
 
     [Fact]
-    public void A_2_by_2_object_fills_its_cells_row_by_row_telling_each_cell_then_everyone()
+    public void A2By2ObjectFillsItsCellsRowByRowTellingEachCellThenEveryone()
     {
         Assert.True(grid.TrySet(0, Vector2Int.Zero, new Vector2Int(2, 2), "rock"));
 
@@ -35,7 +35,7 @@ public class ObjectGridTests
     [InlineData(0, -1, 0, 1, 1)]
     [InlineData(2, 3, 3, 1, 1)]
     [InlineData(-1, 3, 3, 1, 1)]
-    public void A_footprint_that_overlaps_leaves_the_grid_or_names_no_layer_is_refused_silently(int layer, int x, int y, int w, int h)
+    public void AFootprintThatOverlapsLeavesTheGridOrNamesNoLayerIsRefusedSilently(int layer, int x, int y, int w, int h)
     {
         grid.TrySet(0, Vector2Int.Zero, new Vector2Int(2, 2), "rock");
         heard.Clear();
@@ -46,7 +46,7 @@ public class ObjectGridTests
     }
 
     [Fact]
-    public void Layers_are_independent()
+    public void LayersAreIndependent()
     {
         grid.TrySet(0, Vector2Int.Zero, Vector2Int.One, "floor");
 
@@ -56,7 +56,7 @@ public class ObjectGridTests
     }
 
     [Fact]
-    public void Remove_empties_the_footprint_and_returns_the_object_once()
+    public void RemoveEmptiesTheFootprintAndReturnsTheObjectOnce()
     {
         grid.TrySet(0, new Vector2Int(1, 1), new Vector2Int(2, 1), "log");
         heard.Clear();
@@ -71,7 +71,7 @@ public class ObjectGridTests
     [InlineData(0, 3, 3, 2, 2)]
     [InlineData(5, 0, 0, 1, 1)]
     [InlineData(0, 0, 0, 0, 2)]
-    public void Remove_of_a_footprint_partly_outside_or_without_cells_changes_nothing(int layer, int x, int y, int w, int h)
+    public void RemoveOfAFootprintPartlyOutsideOrWithoutCellsChangesNothing(int layer, int x, int y, int w, int h)
     {
         grid.TrySet(0, new Vector2Int(3, 3), Vector2Int.One, "coin");
         grid.TrySet(0, Vector2Int.Zero, Vector2Int.One, "gem");
@@ -85,7 +85,7 @@ public class ObjectGridTests
     }
 
     [Fact]
-    public void A_footprint_without_cells_is_set_without_any_change()
+    public void AFootprintWithoutCellsIsSetWithoutAnyChange()
     {
         Assert.True(grid.TrySet(0, Vector2Int.Zero, new Vector2Int(0, 3), "nothing"));
         Assert.True(grid.IsEmpty(0, Vector2Int.Zero, new Vector2Int(3, 0)));
@@ -94,7 +94,7 @@ public class ObjectGridTests
     }
 
     [Fact]
-    public void Removed_listeners_are_no_longer_told_and_unknown_ids_change_nothing()
+    public void RemovedListenersAreNoLongerToldAndUnknownIdsChangeNothing()
     {
         var fresh = new ObjectGrid<string>(1, new Vector2Int(2, 2), grid.View);
         var calls = new List<string>();
@@ -113,7 +113,7 @@ public class ObjectGridTests
     }
 
     [Fact]
-    public void A_listener_may_remove_itself_and_add_another_while_it_is_told()
+    public void AListenerMayRemoveItselfAndAddAnotherWhileItIsTold()
     {
         var fresh = new ObjectGrid<string>(1, new Vector2Int(2, 2), grid.View);
         var calls = new List<string>();

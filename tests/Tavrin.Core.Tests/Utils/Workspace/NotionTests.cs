@@ -53,7 +53,7 @@ public sealed class NotionTests : IDisposable
     }
 
     [Fact]
-    public void A_database_is_requested_under_its_id_with_the_three_headers()
+    public void ADatabaseIsRequestedUnderItsIdWithTheThreeHeaders()
     {
         string? body = null;
 
@@ -73,7 +73,7 @@ public sealed class NotionTests : IDisposable
     [InlineData("a/b?c#d", "/v1/databases/a%2Fb%3Fc%23d")]
     [InlineData("../users", "/v1/databases/..%2Fusers")]
     [InlineData("with space", "/v1/databases/with%20space")]
-    public void The_database_id_stays_one_path_segment(string id, string path)
+    public void TheDatabaseIdStaysOnePathSegment(string id, string path)
     {
         Run(notion.GetDatabaseJSON(id, _ => { }, _ => { }));
 
@@ -81,7 +81,7 @@ public sealed class NotionTests : IDisposable
     }
 
     [Fact]
-    public void A_query_posts_an_empty_body_and_hands_back_the_rows_filled_by_column_name()
+    public void AQueryPostsAnEmptyBodyAndHandsBackTheRowsFilledByColumnName()
     {
         var answers = new List<DatabaseQueryResponse<UnitColumns>>();
 
@@ -109,7 +109,7 @@ public sealed class NotionTests : IDisposable
     }
 
     [Fact]
-    public void The_typed_database_and_users_read_their_records()
+    public void TheTypedDatabaseAndUsersReadTheirRecords()
     {
         Database<UnitColumns>? database = null;
         DatabaseUsers? users = null;
@@ -125,7 +125,7 @@ public sealed class NotionTests : IDisposable
     }
 
     [Fact]
-    public void Request_addresses_are_logged_but_no_answer_is()
+    public void RequestAddressesAreLoggedButNoAnswerIs()
     {
         Run(notion.GetUsers(_ => { }));
         Run(notion.QueryDatabase<UnitColumns>("rows", _ => { }));
@@ -137,7 +137,7 @@ public sealed class NotionTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_key_reaches_the_error_callback_with_the_service_s_answer()
+    public void ARefusedKeyReachesTheErrorCallbackWithTheServiceSAnswer()
     {
         string? body = null;
         NotionRequestException? error = null;
@@ -157,7 +157,7 @@ public sealed class NotionTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_error_callback_a_refused_request_fails_its_routine()
+    public void WithoutAnErrorCallbackARefusedRequestFailsItsRoutine()
     {
         bool called = false;
 
@@ -172,7 +172,7 @@ public sealed class NotionTests : IDisposable
     [Theory]
     [InlineData("blank")]
     [InlineData("garbled")]
-    public void An_answer_that_is_not_the_record_s_JSON_is_an_error(string id)
+    public void AnAnswerThatIsNotTheRecordSJSONIsAnError(string id)
     {
         NotionRequestException? error = null;
 
@@ -183,7 +183,7 @@ public sealed class NotionTests : IDisposable
     }
 
     [Fact]
-    public void No_answer_at_all_is_an_error_without_a_status()
+    public void NoAnswerAtAllIsAnErrorWithoutAStatus()
     {
         var offline = new Notion(Key, $"http://127.0.0.1:{FreePort()}/");
         NotionRequestException? error = null;
@@ -195,7 +195,7 @@ public sealed class NotionTests : IDisposable
     }
 
     [Fact]
-    public void A_post_carries_its_form_and_another_request_type_builds_nothing()
+    public void APostCarriesItsFormAndAnotherRequestTypeBuildsNothing()
     {
         string? echoed = null;
 
@@ -210,13 +210,13 @@ public sealed class NotionTests : IDisposable
     [InlineData("api.example.com/")]
     [InlineData("ftp://example.com/")]
     [InlineData("https://example.com")]
-    public void The_root_address_must_be_an_absolute_web_address_ending_in_a_slash(string root)
+    public void TheRootAddressMustBeAnAbsoluteWebAddressEndingInASlash(string root)
     {
         Assert.Throws<ArgumentException>(() => new Notion(Key, root));
     }
 
     [Fact]
-    public void The_settings_asset_supplies_the_root_and_the_key()
+    public void TheSettingsAssetSuppliesTheRootAndTheKey()
     {
         var settings = new NotionSettings { rootAddress = server.Root, apiKey = "from-settings" };
         engine.Context.Assets.Register(NotionSettings.path, settings);
@@ -231,7 +231,7 @@ public sealed class NotionTests : IDisposable
     [InlineData("content", "link", "content")]
     [InlineData("", "link", "link")]
     [InlineData(null, "link", "link")]
-    public void Text_content_reads_as_its_content_or_else_its_link(string? content, string link, string expected)
+    public void TextContentReadsAsItsContentOrElseItsLink(string? content, string link, string expected)
     {
         var title = new TitleProperty { title = [new Text { text = new Text.TextContent { content = content, link = link } }] };
 

@@ -10,7 +10,7 @@ public class ValueAssetTests
     [InlineData(10, 5, 15)]
     [InlineData(int.MaxValue, 1, int.MinValue)]
     [InlineData(int.MinValue, -1, int.MaxValue)]
-    public void Int_changes_record_the_previous_value_and_wrap(int start, int amount, int expected)
+    public void IntChangesRecordThePreviousValueAndWrap(int start, int amount, int expected)
     {
         var variable = new IntVariable { CurrentValue = start };
 
@@ -21,7 +21,7 @@ public class ValueAssetTests
     }
 
     [Fact]
-    public void Every_int_write_records_what_it_replaced()
+    public void EveryIntWriteRecordsWhatItReplaced()
     {
         var variable = new IntVariable();
         var other = new IntVariable { CurrentValue = 7 };
@@ -35,7 +35,7 @@ public class ValueAssetTests
     }
 
     [Fact]
-    public void Long_changes_leave_the_previous_value_but_writes_record_it()
+    public void LongChangesLeaveThePreviousValueButWritesRecordIt()
     {
         var variable = new LongVariable { CurrentValue = 10, PreviousValue = 3 };
 
@@ -54,7 +54,7 @@ public class ValueAssetTests
     }
 
     [Fact]
-    public void Plain_values_start_neutral()
+    public void PlainValuesStartNeutral()
     {
         Assert.Equal("", new StringVariable().Value);
         Assert.False(new BoolVariable().Value);
@@ -68,7 +68,7 @@ public class ValueAssetTests
     }
 
     [Fact]
-    public void Shared_lists_start_empty_when_loaded_and_keep_their_list_object()
+    public void SharedListsStartEmptyWhenLoadedAndKeepTheirListObject()
     {
         using var host = new HeadlessHost();
         var balls = new SceneObjectList();

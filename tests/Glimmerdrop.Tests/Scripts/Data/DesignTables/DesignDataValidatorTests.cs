@@ -7,7 +7,7 @@ namespace Glimmerdrop.Tests.Scripts.Data.DesignTables;
 public class DesignDataValidatorTests
 {
     [Fact]
-    public void The_shipped_design_data_keeps_every_rule()
+    public void TheShippedDesignDataKeepsEveryRule()
     {
         var set = DesignTableSet.LoadShipped();
 
@@ -17,7 +17,7 @@ public class DesignDataValidatorTests
     }
 
     [Fact]
-    public void The_shipped_files_are_the_generator_output_and_every_one_has_a_table()
+    public void TheShippedFilesAreTheGeneratorOutputAndEveryOneHasATable()
     {
         var generated = DesignGenerator.Generate();
 
@@ -97,7 +97,7 @@ public class DesignDataValidatorTests
     [InlineData("milestone past the world", "WorldRewardsData 'world_reward_1_5': waits for stage 40, which world 1 does not have")]
     [InlineData("malformed file", "Chests '(file)': load failed: ")]
     [InlineData("missing file", "Skills '(file)': load failed: the file Skills.json is missing.")]
-    public void A_broken_copy_fails_naming_table_row_and_rule(string breakage, string expected)
+    public void ABrokenCopyFailsNamingTableRowAndRule(string breakage, string expected)
     {
         using var copy = new DesignCopy();
         Assert.Empty(DesignDataValidator.Check(copy.Load()));

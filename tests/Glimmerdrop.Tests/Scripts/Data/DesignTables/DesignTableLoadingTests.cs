@@ -11,7 +11,7 @@ public class DesignTableLoadingTests
 
     [Theory]
     [MemberData(nameof(LoadedTables))]
-    public void A_table_without_its_source_text_logs_and_keeps_what_it_held(string table)
+    public void ATableWithoutItsSourceTextLogsAndKeepsWhatItHeld(string table)
     {
         using var engine = new TableEngine();
         var set = DesignTableSet.LoadShipped();
@@ -24,7 +24,7 @@ public class DesignTableLoadingTests
     }
 
     [Fact]
-    public void Malformed_text_fails_before_the_table_changes()
+    public void MalformedTextFailsBeforeTheTableChanges()
     {
         var units = new Units { unitsJson = """{"enemy_a": {"id": "enemy_a"}}""" };
         units.LoadJsonData();
@@ -38,7 +38,7 @@ public class DesignTableLoadingTests
     }
 
     [Fact]
-    public void A_second_load_overwrites_rows_present_again_and_keeps_the_others()
+    public void ASecondLoadOverwritesRowsPresentAgainAndKeepsTheOthers()
     {
         var units = new Units { unitsJson = """{"enemy_a": {"id": "enemy_a", "Info": {"name": "A"}}, "enemy_b": {"id": "enemy_b"}}""" };
         units.LoadJsonData();
@@ -52,7 +52,7 @@ public class DesignTableLoadingTests
     }
 
     [Fact]
-    public void Start_up_loads_every_table_and_registers_it_under_its_design_path()
+    public void StartUpLoadsEveryTableAndRegistersItUnderItsDesignPath()
     {
         using var engine = new TableEngine();
 

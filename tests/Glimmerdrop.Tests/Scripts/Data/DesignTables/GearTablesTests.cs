@@ -19,7 +19,7 @@ public class GearTablesTests
     private static string Gold(int amount) => $"currency: \"gold\", amount: {amount}";
 
     [Fact]
-    public void A_chest_is_found_by_number_and_by_text_id()
+    public void AChestIsFoundByNumberAndByTextId()
     {
         var chests = LoadChest((Gold(5), "1"));
 
@@ -27,7 +27,7 @@ public class GearTablesTests
     }
 
     [Fact]
-    public void A_trailing_separator_adds_one_skipped_text_and_keeps_the_weights_aligned()
+    public void ATrailingSeparatorAddsOneSkippedTextAndKeepsTheWeightsAligned()
     {
         var config = Rewards(LoadChest((Gold(1) + "#" + Gold(2) + "#", " 3 , 4")));
 
@@ -36,7 +36,7 @@ public class GearTablesTests
     }
 
     [Fact]
-    public void A_malformed_reward_passes_its_weight_to_the_next_one()
+    public void AMalformedRewardPassesItsWeightToTheNextOne()
     {
         var config = Rewards(LoadChest((Gold(1) + "#gold 2#" + Gold(3), "5,6,7")));
 
@@ -45,7 +45,7 @@ public class GearTablesTests
     }
 
     [Fact]
-    public void Pools_are_concatenated()
+    public void PoolsAreConcatenated()
     {
         var config = Rewards(LoadChest((Gold(1) + "#" + Gold(2), "1,2"), ("currency: \"item_ring_dewdrop\", amount: 3#" + Gold(4), "3,4")));
 
@@ -54,7 +54,7 @@ public class GearTablesTests
     }
 
     [Fact]
-    public void A_draw_hands_out_a_copy_so_play_never_changes_the_chest()
+    public void ADrawHandsOutACopySoPlayNeverChangesTheChest()
     {
         var config = Rewards(LoadChest((Gold(10) + "#" + Gold(20), "0,1")));
         using var _ = new SeededRandom(5);
@@ -68,7 +68,7 @@ public class GearTablesTests
     }
 
     [Fact]
-    public void A_chest_whose_weights_do_not_match_its_rewards_yields_nothing()
+    public void AChestWhoseWeightsDoNotMatchItsRewardsYieldsNothing()
     {
         using var engine = new TableEngine();
         var config = Rewards(LoadChest((Gold(1) + "#" + Gold(2), "1")));
@@ -79,7 +79,7 @@ public class GearTablesTests
     }
 
     [Fact]
-    public void Slot_upgrade_costs_are_keyed_by_upgrade_number_from_one()
+    public void SlotUpgradeCostsAreKeyedByUpgradeNumberFromOne()
     {
         var upgrades = string.Join(", ", Enumerable.Range(1, 9).Select(n => $$"""[{"Name": "gold", "Value": {{n * 100}}}, {"Name": "item_shard_shield", "Value": {{n}}}]"""));
         string slots = string.Join(", ", new[] { "hat", "weapon", "armour", "shoes", "ring", "amulet" }
@@ -95,7 +95,7 @@ public class GearTablesTests
     }
 
     [Fact]
-    public void A_slot_missing_from_the_file_ends_the_load_after_the_slots_before_it()
+    public void ASlotMissingFromTheFileEndsTheLoadAfterTheSlotsBeforeIt()
     {
         var config = new ItemSlotUpgradeConfig
         {
@@ -108,7 +108,7 @@ public class GearTablesTests
     }
 
     [Fact]
-    public void Items_keep_their_stat_rows_in_order()
+    public void ItemsKeepTheirStatRowsInOrder()
     {
         using var engine = new TableEngine("Watch");
         var items = new Items

@@ -19,7 +19,7 @@ public class OutsideRunRewardsTests
     private static AFKRewards.AFKRewardConfig Slot(AFKRewards table) => table.SerializedData.Values.Single().CurrencyConfig!;
 
     [Fact]
-    public void Milestones_keep_file_order_with_their_conditions_and_rewards()
+    public void MilestonesKeepFileOrderWithTheirConditionsAndRewards()
     {
         var table = new WorldRewardsData
         {
@@ -43,7 +43,7 @@ public class OutsideRunRewardsTests
     }
 
     [Fact]
-    public void A_milestone_whose_trigger_does_not_parse_ends_the_load_after_those_before_it()
+    public void AMilestoneWhoseTriggerDoesNotParseEndsTheLoadAfterThoseBeforeIt()
     {
         var table = new WorldRewardsData
         {
@@ -57,7 +57,7 @@ public class OutsideRunRewardsTests
     }
 
     [Fact]
-    public void An_empty_part_gives_no_reward_and_weights_must_match_the_kept_ones()
+    public void AnEmptyPartGivesNoRewardAndWeightsMustMatchTheKeptOnes()
     {
         string rewards = "name: \"gold\", value: 5#empty#name: \"diamond\", value: 1";
         using var _ = new SeededRandom(4);
@@ -71,7 +71,7 @@ public class OutsideRunRewardsTests
     }
 
     [Fact]
-    public void Doubled_and_trailing_separators_lose_nothing_and_add_nothing()
+    public void DoubledAndTrailingSeparatorsLoseNothingAndAddNothing()
     {
         var config = Slot(Idle("name: \"gold\", value: 5##name: \"gold\", value: 7#", "1, 1"));
 
@@ -79,7 +79,7 @@ public class OutsideRunRewardsTests
     }
 
     [Fact]
-    public void A_part_that_does_not_parse_is_skipped()
+    public void APartThatDoesNotParseIsSkipped()
     {
         var config = Slot(Idle("name: \"gold\", value: 5#gold 7#name: \"energy\", value: 2", "1, 1"));
 
@@ -87,7 +87,7 @@ public class OutsideRunRewardsTests
     }
 
     [Fact]
-    public void An_idle_draw_hands_out_a_copy()
+    public void AnIdleDrawHandsOutACopy()
     {
         var config = Slot(Idle("name: \"gold\", value: 5", "1"));
 
@@ -97,7 +97,7 @@ public class OutsideRunRewardsTests
     }
 
     [Fact]
-    public void Reloading_the_idle_slots_drops_slots_the_file_no_longer_has()
+    public void ReloadingTheIdleSlotsDropsSlotsTheFileNoLongerHas()
     {
         var table = Idle("""
             {"a": {"slot_id": "a", "RewardDataString": "", "RewardConfig": {"weights": []}}, "b": {"slot_id": "b", "RewardDataString": ""}}
@@ -110,7 +110,7 @@ public class OutsideRunRewardsTests
     }
 
     [Fact]
-    public void The_daily_scheme_is_kept_whole()
+    public void TheDailySchemeIsKeptWhole()
     {
         var table = new DailyRewards { dailyRewardsJson = DesignFiles.Read("DailyRewards.json") };
 

@@ -22,13 +22,13 @@ public class PlayerTests
     [InlineData(30, 3000)]
     [InlineData(31, 3000)]
     [InlineData(40, 3000)]
-    public void Past_the_last_level_the_last_cap_holds(int level, long cap)
+    public void PastTheLastLevelTheLastCapHolds(int level, long cap)
     {
         Assert.Equal(cap, Load(30, 30).GetCurrentExperienceCap(level));
     }
 
     [Fact]
-    public void Level_rewards_follow_the_pools_in_order()
+    public void LevelRewardsFollowThePoolsInOrder()
     {
         var player = Load(3, 3);
 
@@ -37,7 +37,7 @@ public class PlayerTests
     }
 
     [Fact]
-    public void A_level_outside_the_table_logs_and_answers_a_neutral_value()
+    public void ALevelOutsideTheTableLogsAndAnswersANeutralValue()
     {
         using var engine = new TableEngine("Watch");
         var player = Load(3, 2);
@@ -50,7 +50,7 @@ public class PlayerTests
     }
 
     [Fact]
-    public void A_reward_text_that_does_not_parse_ends_the_load_after_the_rewards_before_it()
+    public void ARewardTextThatDoesNotParseEndsTheLoadAfterTheRewardsBeforeIt()
     {
         var player = new Player
         {

@@ -31,7 +31,7 @@ public class SkillsTests
     }
 
     [Fact]
-    public void Rows_sort_into_skills_perks_and_ball_and_pin_kinds()
+    public void RowsSortIntoSkillsPerksAndBallAndPinKinds()
     {
         var skills = Load(1, 1,
             Row("skill_split_ball"), Row("skill_lightning_pin"), Row("ball"), Row("skill_heal_user", skill: false, perk: true),
@@ -47,7 +47,7 @@ public class SkillsTests
     [InlineData(2, 4, 0)] // the per-stage weight
     [InlineData(2, 3, 2)] // the default weight, truncated
     [InlineData(3, 4, 2)]
-    public void A_weight_set_for_a_world_and_stage_wins_there_only(int world, int stage, int expected)
+    public void AWeightSetForAWorldAndStageWinsThereOnly(int world, int stage, int expected)
     {
         var skills = Load(1, 1, Row("skill_split_ball", weight: 2.9, perStage: "\"Weights_World_2_Stage_4\": 0"));
 
@@ -55,7 +55,7 @@ public class SkillsTests
     }
 
     [Fact]
-    public void Only_rows_unlocked_at_the_current_world_are_offered()
+    public void OnlyRowsUnlockedAtTheCurrentWorldAreOffered()
     {
         var skills = Load(3, 1, Row("skill_a_ball", unlock: 3), Row("skill_b_ball", unlock: 4), Row("skill_c_pin", unlock: 1), Row("skill_d_pin", unlock: 2));
         using var _ = new SeededRandom(7);
@@ -66,7 +66,7 @@ public class SkillsTests
     }
 
     [Fact]
-    public void Three_skills_or_two_perks_are_drawn_without_repeats_and_logged()
+    public void ThreeSkillsOrTwoPerksAreDrawnWithoutRepeatsAndLogged()
     {
         using var engine = new TableEngine("Skills");
         var rows = Enumerable.Range(0, 6).Select(i => Row($"skill_{i}_ball", perk: true)).ToArray();
@@ -89,7 +89,7 @@ public class SkillsTests
     [InlineData(2, false, 2)]
     [InlineData(1, true, 1)]
     [InlineData(0, false, 0)]
-    public void With_too_few_rows_unlocked_every_unlocked_row_is_offered(int unlocked, bool isPerk, int offers)
+    public void WithTooFewRowsUnlockedEveryUnlockedRowIsOffered(int unlocked, bool isPerk, int offers)
     {
         var rows = Enumerable.Range(0, unlocked).Select(i => Row($"skill_{i}_pin", perk: true)).Append(Row("skill_late_pin", perk: true, unlock: 9)).ToArray();
         var skills = Load(1, 1, rows);
@@ -102,7 +102,7 @@ public class SkillsTests
     }
 
     [Fact]
-    public void Active_ball_skills_keep_repeats_in_choice_order()
+    public void ActiveBallSkillsKeepRepeatsInChoiceOrder()
     {
         var skills = Load(1, 1, Row("skill_split_ball"), Row("skill_bouncy_pin"), Row("skill_ghost_ball"));
         skills.ActiveBallSkillsList!.Elements.Add("left over");
@@ -120,7 +120,7 @@ public class SkillsTests
     }
 
     [Fact]
-    public void A_row_without_per_stage_weights_ends_the_load_after_the_rows_before_it()
+    public void ARowWithoutPerStageWeightsEndsTheLoadAfterTheRowsBeforeIt()
     {
         var skills = new Skills
         {
@@ -133,7 +133,7 @@ public class SkillsTests
     }
 
     [Fact]
-    public void Without_its_text_the_table_empties_its_skill_and_perk_lists_and_keeps_the_rest()
+    public void WithoutItsTextTheTableEmptiesItsSkillAndPerkListsAndKeepsTheRest()
     {
         using var engine = new TableEngine();
         var skills = Load(1, 1, Row("skill_a_ball", perk: true));

@@ -25,7 +25,7 @@ public class UnitStatTablesTests
     }
 
     [Fact]
-    public void Stat_lists_follow_each_flag_on_its_own_and_report_a_missing_one()
+    public void StatListsFollowEachFlagOnItsOwnAndReportAMissingOne()
     {
         using var engine = new TableEngine("Exception");
         var stats = new UnitStats
@@ -55,7 +55,7 @@ public class UnitStatTablesTests
     [InlineData("stat_vampiric_multipier", 2f, "x2.0")]
     [InlineData("stat_health", 20f, "20")]
     [InlineData("stat_revive_hp", 0.25f, "0.25")]
-    public void A_card_amount_reads_by_its_stat(string stat, float amount, string expected)
+    public void ACardAmountReadsByItsStat(string stat, float amount, string expected)
     {
         using var _ = CultureScope.Invariant();
         var card = new UnitStatUpgrades.UnitStatUpgradeData { UnitStatUpgrade = new() { Id = stat }, Amount = amount };
@@ -64,7 +64,7 @@ public class UnitStatTablesTests
     }
 
     [Fact]
-    public void A_card_of_an_unknown_stat_reads_empty_and_logs()
+    public void ACardOfAnUnknownStatReadsEmptyAndLogs()
     {
         using var engine = new TableEngine();
         var card = new UnitStatUpgrades.UnitStatUpgradeData { UnitStatUpgrade = new() { Id = "stat_damage" } };
@@ -74,7 +74,7 @@ public class UnitStatTablesTests
     }
 
     [Fact]
-    public void Reloading_the_cards_drops_those_the_file_no_longer_has()
+    public void ReloadingTheCardsDropsThoseTheFileNoLongerHas()
     {
         var table = Cards(2);
 
@@ -86,7 +86,7 @@ public class UnitStatTablesTests
     }
 
     [Fact]
-    public void Every_group_can_be_drawn_but_a_disabled_one_never_is()
+    public void EveryGroupCanBeDrawnButADisabledOneNeverIs()
     {
         var table = Cards(7);
         table.DisabledGroupIndexes.Add(2);
@@ -98,7 +98,7 @@ public class UnitStatTablesTests
     }
 
     [Fact]
-    public void Cards_of_a_group_are_drawn_by_weight()
+    public void CardsOfAGroupAreDrawnByWeight()
     {
         var table = Cards(1, 0, 0, 3, 1, 0);
         using var _ = new SeededRandom(11);
@@ -112,7 +112,7 @@ public class UnitStatTablesTests
     [Theory]
     [InlineData(3, new[] { 0, 1, 2 })]
     [InlineData(0, new int[0])]
-    public void A_draw_with_no_group_left_is_refused(int groups, int[] disabled)
+    public void ADrawWithNoGroupLeftIsRefused(int groups, int[] disabled)
     {
         using var engine = new TableEngine();
         var table = Cards(groups);
@@ -123,7 +123,7 @@ public class UnitStatTablesTests
     }
 
     [Fact]
-    public void Four_cards_make_no_group()
+    public void FourCardsMakeNoGroup()
     {
         var table = new UnitStatUpgrades { unitStatUpgradesJson = "{" + string.Join(",", Enumerable.Range(0, 4).Select(i => Card("c" + i, "stat_health"))) + "}" };
         table.LoadUnitStatUpgradesData();
@@ -132,7 +132,7 @@ public class UnitStatTablesTests
     }
 
     [Fact]
-    public void Upgrade_costs_replace_the_previous_record()
+    public void UpgradeCostsReplaceThePreviousRecord()
     {
         var costs = new UnitStatUpgradeCosts
         {

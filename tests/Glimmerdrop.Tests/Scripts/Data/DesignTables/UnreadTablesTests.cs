@@ -5,7 +5,7 @@ namespace Glimmerdrop.Tests.Scripts.Data.DesignTables;
 public class UnreadTablesTests
 {
     [Fact]
-    public void Notifications_and_spells_hold_exactly_the_rows_of_their_last_file()
+    public void NotificationsAndSpellsHoldExactlyTheRowsOfTheirLastFile()
     {
         var notifications = new Notifications { SourceJson = """{"a": {"id": "a"}, "b": {"id": "b", "NotificationConfig": {"titles": ["T"], "body": "B", "duration": 2.5}}}""" };
         notifications.LoadJson();
@@ -24,7 +24,7 @@ public class UnreadTablesTests
     }
 
     [Fact]
-    public void Currencies_keep_rows_of_an_earlier_load_and_the_index_and_settings_are_replaced()
+    public void CurrenciesKeepRowsOfAnEarlierLoadAndTheIndexAndSettingsAreReplaced()
     {
         var currencies = new Currencies { currenciesJson = """{"gold": {"id": "gold", "CurrencyRechargeConfig": {"max": 0}}}""" };
         currencies.LoadCurrenciesData();
@@ -56,7 +56,7 @@ public class UnreadTablesTests
     [InlineData("Manas")]
     [InlineData("ScheduledEvents")]
     [InlineData("ShopProducts")]
-    public void Tables_without_readers_check_their_file_and_keep_nothing(string table)
+    public void TablesWithoutReadersCheckTheirFileAndKeepNothing(string table)
     {
         var set = DesignTableSet.LoadShipped();
         Assert.Empty(set.LoadErrors);

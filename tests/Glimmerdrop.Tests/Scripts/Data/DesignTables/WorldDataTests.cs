@@ -40,7 +40,7 @@ public class WorldDataTests
     }
 
     [Fact]
-    public void The_last_world_is_the_one_numbered_like_the_count_of_worlds()
+    public void TheLastWorldIsTheOneNumberedLikeTheCountOfWorlds()
     {
         using var engine = new TableEngine();
 
@@ -53,7 +53,7 @@ public class WorldDataTests
     }
 
     [Fact]
-    public void Stage_contents_keep_the_id_before_a_colon()
+    public void StageContentsKeepTheIdBeforeAColon()
     {
         var table = Load(World(1, "\"checkpoint\", \"combat\", \"treasure\"", """[], ["enemy_a:2", "enemy_b", "enemy_c:x:y"], []"""));
 
@@ -65,7 +65,7 @@ public class WorldDataTests
     }
 
     [Fact]
-    public void Chest_texts_become_one_chest_entry_each()
+    public void ChestTextsBecomeOneChestEntryEach()
     {
         var config = Load(World(1)).Worlds["world_1"].WorldConfig!;
 
@@ -74,7 +74,7 @@ public class WorldDataTests
     }
 
     [Fact]
-    public void A_chest_text_naming_no_chest_ends_the_load_and_keeps_the_worlds_before_it()
+    public void AChestTextNamingNoChestEndsTheLoadAndKeepsTheWorldsBeforeIt()
     {
         var error = Assert.Throws<KeyNotFoundException>(() => Load(World(1), World(2, treasure: "chest_gone"), World(3)));
         Assert.Contains("chest_gone", error.Message);
@@ -91,7 +91,7 @@ public class WorldDataTests
     [InlineData("combat ", false)]
     [InlineData("Combat", false)]
     [InlineData("treasure", false)]
-    public void Only_a_stage_typed_exactly_combat_is_an_enemy_stage(string stage, bool isEnemy)
+    public void OnlyAStageTypedExactlyCombatIsAnEnemyStage(string stage, bool isEnemy)
     {
         var table = Load(World(1, $"\"checkpoint\", \"{stage}\"", "[], [\"enemy_a\"]"));
         table.CurrentWorldIndex!.Value = 1;
@@ -103,7 +103,7 @@ public class WorldDataTests
     }
 
     [Fact]
-    public void Lookups_past_the_table_log_and_answer_empty_values()
+    public void LookupsPastTheTableLogAndAnswerEmptyValues()
     {
         using var engine = new TableEngine();
         var table = Load(World(1));
