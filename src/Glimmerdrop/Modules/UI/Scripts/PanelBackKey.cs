@@ -24,11 +24,18 @@ internal sealed class PanelBackKey
 
     public void Hidden(PanelHandler panel) => visible.Remove(panel);
 
-    /// <summary>Whether <paramref name="panel"/> takes this frame's press: the last shown, and nobody took it yet.</summary>
+    /// <summary>Whether <paramref name="panel"/> takes this frame's press: the last shown of those in an active scene part, and nobody took it yet.</summary>
     public bool TryTake(PanelHandler panel, long frame)
     {
-        if (handledFrame == frame || visible.Count == 0 || !ReferenceEquals(visible[^1], panel)) return false;
-        handledFrame = frame;
-        return true;
+        if (handledFrame == frame) return false;
+        for (int i = visible.Count - 1; i >= 0; i--)
+        {
+            var top = visible[i];
+            if (top.IsDestroyed || !top.Node.ActiveInHierarchy) continue;
+            if (!ReferenceEquals(top, panel)) return false;
+            handledFrame = frame;
+            return true;
+        }
+        return false;
     }
 }
