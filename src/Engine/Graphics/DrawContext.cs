@@ -32,6 +32,12 @@ public sealed class DrawContext
     /// <summary>Quads sent to the backend since the pass began.</summary>
     public int QuadCount { get; private set; }
 
+    /// <summary>
+    /// Multiplies the alpha of everything drawn; a canvas sets it to its groups' alpha while it draws a
+    /// renderer that lives inside it, so particles and skeletons fade with the UI around them.
+    /// </summary>
+    internal float Opacity { get; set; } = 1f;
+
     internal void Begin(IRenderBackend renderBackend, int width, int height)
     {
         backend = renderBackend;
@@ -40,6 +46,7 @@ public sealed class DrawContext
         Transform = Matrix3x2.Identity;
         WorldToTarget = Matrix3x2.Identity;
         QuadCount = 0;
+        Opacity = 1f;
         clips.Clear();
     }
 
@@ -58,6 +65,7 @@ public sealed class DrawContext
     /// </summary>
     public void DrawQuad(Image texture, Rect source, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, Color tint)
     {
+        if (Opacity < 1f) tint = tint.WithAlpha(tint.A * Opacity);
         if (tint.A <= 0) return;
         var m = Transform;
         backend.DrawQuad(texture, source, ToTarget(topLeft, m), ToTarget(topRight, m), ToTarget(bottomRight, m), ToTarget(bottomLeft, m), tint);
@@ -181,6 +189,7 @@ public sealed class DrawContext
         var m = Transform;
         var image = atlas.Image;
         int previous = -1;
+        if (Opacity < 1f) color = color.WithAlpha(color.A * Opacity);
         foreach (var rune in line.EnumerateRunes())
         {
             int c = rune.Value;

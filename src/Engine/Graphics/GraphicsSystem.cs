@@ -198,6 +198,8 @@ public sealed class GraphicsSystem
             var renderer = renderers[i];
             var node = renderer.Node;
             if ((mask & (1 << (node.Layer & 31))) == 0) continue;
+            // Renderers inside a canvas are drawn by the canvas, in its order.
+            if (context.UI.ClaimsRenderer(renderer)) continue;
             var world = node.LocalToWorld;
             var transform = new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42) * worldToScreen;
             if (!Visible(renderer.LocalBounds, renderer.BoundsInWorldSpace ? worldToScreen : transform, screen)) continue;

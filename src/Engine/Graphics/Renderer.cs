@@ -5,7 +5,9 @@ namespace Engine.Graphics;
 
 /// <summary>
 /// A component drawn by cameras in the world pass. Renderers are drawn back to front by sorting layer,
-/// then by order in layer, then farther (greater z) first, then in the order they were enabled.
+/// then by order in layer, then farther (greater z) first, then in the order they were enabled. A
+/// renderer at or below an enabled canvas is not drawn by cameras: the canvas draws it in its own
+/// order, among its graphics (see <see cref="Engine.UI.UISystem"/>).
 /// </summary>
 public abstract class Renderer : Component
 {
@@ -30,6 +32,11 @@ public abstract class Renderer : Component
 
     /// <summary>Where the graphics system keeps this renderer while it is enabled; -1 when it is not.</summary>
     internal int RegistryIndex { get; set; } = -1;
+
+    // Whether an enabled canvas lies at or above the node, as of the hierarchy and canvas versions noted.
+    internal bool InCanvas;
+    internal int InCanvasStructureVersion = -1;
+    internal int InCanvasCanvasVersion = -1;
 
     internal int SortingLayerValue(SortingLayerList layers)
     {

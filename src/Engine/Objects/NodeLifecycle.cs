@@ -35,7 +35,14 @@ internal sealed class NodeLifecycle
         log = context.Log;
     }
 
-    public void StructureChanged() => structureDirty = true;
+    /// <summary>Moves on every structural change, so callers can keep what they derived from the hierarchy until it moves.</summary>
+    public int StructureVersion { get; private set; }
+
+    public void StructureChanged()
+    {
+        structureDirty = true;
+        StructureVersion++;
+    }
 
     // ---- activation ----
 

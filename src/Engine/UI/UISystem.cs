@@ -12,6 +12,10 @@ namespace Engine.UI;
 /// and places every rectangle (fitters, then layout groups, then positions, top down), the pointer
 /// events, and the screen layer that draws the canvases in sorting order after the world. Hit tests
 /// walk the same order backwards, so the pointer finds what is drawn on top.
+/// Renderers (particle emitters, skeletons, sprites) placed at or below an enabled canvas are drawn
+/// by that canvas instead of by the cameras: each in the canvas's hierarchy order among the graphics
+/// of its node, in the node's canvas space (world-space particles in screen pixels), faded by the
+/// canvas groups above it and clipped by its masks. They take no pointer hits.
 /// </summary>
 public sealed class UISystem : IScreenLayer
 {
@@ -23,6 +27,7 @@ public sealed class UISystem : IScreenLayer
     private readonly List<UIRect> sizeChanges = new();
     private readonly Rect[] clipStack = new Rect[MaxClipDepth];
     private long canvasCounter;
+    private int canvasVersion;
     private bool inLayout;
 
     internal UISystem(EngineContext context)
@@ -120,9 +125,40 @@ public sealed class UISystem : IScreenLayer
         draw.Transform = Matrix3x2.Identity;
     }
 
+    /// <summary>
+    /// Whether a canvas draws this renderer (an enabled canvas lies at or above its node), so the
+    /// cameras leave it out. The answer is kept until the hierarchy or the set of canvases changes.
+    /// </summary>
+    internal bool ClaimsRenderer(Renderer renderer)
+    {
+        int structure = context.Lifecycle.StructureVersion;
+        if (renderer.InCanvasStructureVersion == structure && renderer.InCanvasCanvasVersion == canvasVersion) return renderer.InCanvas;
+        bool inCanvas = false;
+        if (canvases.Count > 0)
+        {
+            for (var n = renderer.Node; n != null && !inCanvas; n = n.Parent)
+            {
+                var components = n.components;
+                for (int i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is Canvas { IsActiveAndEnabled: true })
+                    {
+                        inCanvas = true;
+                        break;
+                    }
+                }
+            }
+        }
+        renderer.InCanvas = inCanvas;
+        renderer.InCanvasStructureVersion = structure;
+        renderer.InCanvasCanvasVersion = canvasVersion;
+        return inCanvas;
+    }
+
     internal void Register(Canvas canvas)
     {
         if (canvases.Contains(canvas)) return;
+        canvasVersion++;
         canvas.Sequence = ++canvasCounter;
         canvases.Add(canvas);
         // Place a new root canvas at once, so what is built under it can be measured before the next pass.
@@ -131,7 +167,7 @@ public sealed class UISystem : IScreenLayer
 
     internal void Unregister(Canvas canvas)
     {
-        canvases.Remove(canvas);
+        if (canvases.Remove(canvas)) canvasVersion++;
         batches.Remove(canvas);
         if (!canvas.IsDestroyed && canvas.Node.GetComponent<UIRect>() is { } rect) rect.RootSize = null;
     }
@@ -303,19 +339,28 @@ public sealed class UISystem : IScreenLayer
             var clip = clipStack[depth];
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
-                var bounds = UIMath.Transform(graphic.DrawBounds, transform);
-                if (!bounds.Overlaps(clip)) continue;
-                var color = graphic.FinalColor(alpha);
-                if (color.A <= 0) continue;
-                draw.Transform = transform;
-                try
+                switch (components[i])
                 {
-                    graphic.OnDraw(draw, color);
-                }
-                catch (Exception e)
-                {
-                    context.Log.Exception(e);
+                    case Graphic { IsActiveAndEnabled: true } graphic:
+                    {
+                        var bounds = UIMath.Transform(graphic.DrawBounds, transform);
+                        if (!bounds.Overlaps(clip)) continue;
+                        var color = graphic.FinalColor(alpha);
+                        if (color.A <= 0) continue;
+                        draw.Transform = transform;
+                        try
+                        {
+                            graphic.OnDraw(draw, color);
+                        }
+                        catch (Exception e)
+                        {
+                            context.Log.Exception(e);
+                        }
+                        break;
+                    }
+                    case Renderer { IsActiveAndEnabled: true } renderer:
+                        DrawRenderer(draw, renderer, transform, alpha, clip);
+                        break;
                 }
             }
         }
@@ -323,6 +368,29 @@ public sealed class UISystem : IScreenLayer
         var children = node.children;
         for (int i = 0; i < children.Count; i++) DrawNode(draw, children[i], root, alpha, depth);
         if (clipped) draw.PopClip();
+    }
+
+    private void DrawRenderer(DrawContext draw, Renderer renderer, in Matrix3x2 transform, float alpha, Rect clip)
+    {
+        var local = renderer.LocalBounds;
+        if (local.Width == 0 && local.Height == 0) return;
+        // World-space content (particles left behind as the node moves) is in screen pixels here.
+        var bounds = UIMath.Transform(local, renderer.BoundsInWorldSpace ? Matrix3x2.Identity : transform);
+        if (!bounds.Overlaps(clip)) return;
+        draw.Transform = transform;
+        draw.Opacity = alpha;
+        try
+        {
+            renderer.Draw(draw);
+        }
+        catch (Exception e)
+        {
+            context.Log.Exception(e);
+        }
+        finally
+        {
+            draw.Opacity = 1f;
+        }
     }
 
     private static float InheritedAlpha(Node node)
