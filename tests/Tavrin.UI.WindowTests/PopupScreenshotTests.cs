@@ -3,6 +3,7 @@ using Engine.Device;
 using Engine.Graphics;
 using Engine.Objects;
 using Engine.Raylib;
+using Engine.Raylib.Tests;
 using Engine.UI;
 using Engine.UI.Controls;
 using Tavrin.UI.Frames;
