@@ -25,8 +25,8 @@ public static class GdprPage
 
     public const string ConsentText =
         "We keep a few facts about how you play, such as your device, your sessions and your progress, to run the game, " +
-        "fix problems and make it better. Please read our Terms of Service and Privacy Policy. " +
-        "Tap Accept to agree to both and start playing.";
+        "fix problems and make it better. Please read our Terms of Service and Privacy Policy; " +
+        "tap Accept to agree to both.";
 
     public const string PrivacyTitle = "Privacy";
 
@@ -61,21 +61,21 @@ public static class GdprPage
         backdrop.Color = Backdrop;
 
         // Consent: what is kept, the two links, Accept.
-        var consent = Panel(root, "Consent", panel, 1180);
+        var consent = Panel(root, "Consent", panel, 1200);
         Label(Box(consent, "Title", new Vector2(0, -60), new Vector2(840, 110)), "<b>" + ConsentTitle + "</b>", 68, Color.White, wrap: false);
-        Label(Box(consent, "Text", new Vector2(0, -200), new Vector2(820, 470)), ConsentText, 44, TextColor, wrap: true);
-        Button(consent, "TermsButton", link, new Vector2(-210, -710), new Vector2(400, 120), "Terms of Service", 40, LinkColor).Clicked.AddListener(menu.OnTermsButton);
-        Button(consent, "PrivacyButton", link, new Vector2(210, -710), new Vector2(400, 120), "Privacy Policy", 40, LinkColor).Clicked.AddListener(menu.OnPrivacyButton);
-        Button(consent, "AcceptButton", accept, new Vector2(0, -940), new Vector2(620, 160), "<b>Accept</b>", 64, Color.White).Clicked.AddListener(menu.OnAcceptButton);
+        Label(Box(consent, "Text", new Vector2(0, -200), new Vector2(820, 500)), ConsentText, 44, TextColor, wrap: true);
+        Button(consent, "TermsButton", link, new Vector2(-210, -740), new Vector2(400, 120), "Terms of Service", 40, LinkColor).Clicked.AddListener(menu.OnTermsButton);
+        Button(consent, "PrivacyButton", link, new Vector2(210, -740), new Vector2(400, 120), "Privacy Policy", 40, LinkColor).Clicked.AddListener(menu.OnPrivacyButton);
+        Button(consent, "AcceptButton", accept, new Vector2(0, -960), new Vector2(620, 160), "<b>Accept</b>", 64, Color.White).Clicked.AddListener(menu.OnAcceptButton);
 
         // Privacy: the two links, Delete and Close.
-        var privacy = Panel(root, "Privacy", panel, 1180);
+        var privacy = Panel(root, "Privacy", panel, 1200);
         Label(Box(privacy, "Title", new Vector2(0, -60), new Vector2(840, 110)), "<b>" + PrivacyTitle + "</b>", 68, Color.White, wrap: false);
-        Label(Box(privacy, "Text", new Vector2(0, -200), new Vector2(820, 330)), PrivacyText, 44, TextColor, wrap: true);
-        Button(privacy, "PrivacyButton", link, new Vector2(-210, -570), new Vector2(400, 120), "Privacy Policy", 40, LinkColor).Clicked.AddListener(menu.OnPrivacyButton);
-        Button(privacy, "TermsButton", link, new Vector2(210, -570), new Vector2(400, 120), "Terms of Service", 40, LinkColor).Clicked.AddListener(menu.OnTermsButton);
-        Button(privacy, "DeleteButton", danger, new Vector2(0, -770), new Vector2(620, 140), "<b>Delete my data</b>", 52, Color.White).Clicked.AddListener(menu.OnDeleteButton);
-        Button(privacy, "CloseButton", plain, new Vector2(0, -960), new Vector2(620, 140), "<b>Close</b>", 52, Color.White).Clicked.AddListener(menu.OnCloseButton);
+        Label(Box(privacy, "Text", new Vector2(0, -200), new Vector2(820, 420)), PrivacyText, 44, TextColor, wrap: true);
+        Button(privacy, "PrivacyButton", link, new Vector2(-210, -650), new Vector2(400, 120), "Privacy Policy", 40, LinkColor).Clicked.AddListener(menu.OnPrivacyButton);
+        Button(privacy, "TermsButton", link, new Vector2(210, -650), new Vector2(400, 120), "Terms of Service", 40, LinkColor).Clicked.AddListener(menu.OnTermsButton);
+        Button(privacy, "DeleteButton", danger, new Vector2(0, -820), new Vector2(620, 140), "<b>Delete my data</b>", 52, Color.White).Clicked.AddListener(menu.OnDeleteButton);
+        Button(privacy, "CloseButton", plain, new Vector2(0, -990), new Vector2(620, 140), "<b>Close</b>", 52, Color.White).Clicked.AddListener(menu.OnCloseButton);
 
         menu.consentTransform = consent;
         menu.privacyTransform = privacy;
