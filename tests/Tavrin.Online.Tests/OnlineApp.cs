@@ -36,6 +36,7 @@ public sealed class OnlineApp : IDisposable
         context.Assets.Register(GdprSettings.path, new GdprSettings { initType = mode, privacyLink = PrivacyLink, termsOfServiceLink = TermsLink });
         context.Assets.Register(SocialSdkSettings.ResourceName, new SocialSdkSettings { appLabels = ["Game"], appIds = ["123"], clientTokens = ["token"] });
         context.Assets.Register(AnalyticsSettings.path, new AnalyticsSettings { attributionDevKey = "dev-key" });
+        context.Assets.Register(DeepLinkSettings.path, new DeepLinkSettings());
         Engine.UseBackend(backendUrl ?? TestBackend.ClosedAddress());
         CloudSdk = new DesktopCloudSdk(new CrashLogFile(dataDirectory)) { CheckDuration = cloudCheck ?? TimeSpan.FromMilliseconds(5) };
         PlatformSdks.Of(context).Cloud = CloudSdk;
