@@ -17,9 +17,10 @@ public sealed class OnlineEngine : IDisposable
     private readonly object gate = new();
     private readonly List<(string Message, LogType Type)> lines = new();
 
-    public OnlineEngine(double frameDelta = 1.0 / 60.0, bool loggable = true)
+    /// <param name="dataDirectory">The persistent-data folder; none gives a fresh one removed with the engine.</param>
+    public OnlineEngine(double frameDelta = 1.0 / 60.0, bool loggable = true, string? dataDirectory = null)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = frameDelta });
+        Host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = frameDelta, DataDirectory = dataDirectory });
         Context.Device.NetworkReachabilityProbe = () => Online;
         Context.Log.MessageReceived += (message, _, type) =>
         {

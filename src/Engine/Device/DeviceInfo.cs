@@ -5,7 +5,7 @@ using System.Runtime.InteropServices;
 namespace Engine.Device;
 
 /// <summary>Facts about the machine the game runs on.</summary>
-public sealed class DeviceInfo
+public sealed partial class DeviceInfo
 {
     public string DeviceModel { get; init; } = "Desktop";
 

@@ -1,0 +1,4 @@
+namespace Engine.Sdk;
+
+/// <summary>An analytics event the desktop cloud SDK recorded; a bare event has no parameters.</summary>
+public sealed record CloudEvent(string Name, IReadOnlyList<CloudParameter>? Parameters);
