@@ -36,7 +36,17 @@ public class CorePersistenceService : AbstractService, ICorePersistenceService
     public virtual T Get<T>(string key, T initial)
     {
         if (!corePersistenceDictionary.ContainsKey(key)) Set(key, initial);
-        return JsonText.Read<T>(corePersistenceDictionary[key])!;
+        try
+        {
+            return JsonText.Read<T>(corePersistenceDictionary[key])!;
+        }
+        catch (JsonException e)
+        {
+            // One damaged value must not stop the service that owns it from starting: the caller's
+            // initial value stands in, and the next Set replaces the stored text.
+            Dbg.LogError("Unreadable " + PERSISTENCE_KEY + " value \"" + key + "\"; answering the initial value: " + e.Message);
+            return initial;
+        }
     }
 
     public virtual void Set<T>(string key, T value) => corePersistenceDictionary[key] = JsonText.Write(value);

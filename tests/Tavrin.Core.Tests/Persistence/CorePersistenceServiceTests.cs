@@ -124,4 +124,20 @@ public sealed class CorePersistenceServiceTests : IDisposable
         // The item store reports the row it cannot read, with its key, and answers the empty initial value.
         Assert.Equal(reported, engine.MessagesOf(LogType.Error).Any(m => m.Contains("The stored item \"core_persistence\" cannot be read")));
     }
+
+    [Fact]
+    public void AnUnreadableValueAnswersTheInitialValueNamingItsKeyAndTheOthersStillRead()
+    {
+        StoreFile.Execute(folder,
+            "insert or replace into DatabaseItem values ('core_persistence', '{\"pre_init_event_queue\":\"not json\",\"session_index\":\"7\"}', '2024-01-01 00:00:00', 3)");
+        Restart();
+
+        var queue = core.Get("pre_init_event_queue", new List<string> { "fresh" });
+        Assert.Equal(new[] { "fresh" }, queue);
+        Assert.Equal(7, core.Get("session_index", 0));
+        Assert.Contains(engine.MessagesOf(LogType.Error), m => m.Contains("\"pre_init_event_queue\""));
+
+        core.Set("pre_init_event_queue", new List<string> { "next" });
+        Assert.Equal(new[] { "next" }, core.Get("pre_init_event_queue", new List<string>()));
+    }
 }
