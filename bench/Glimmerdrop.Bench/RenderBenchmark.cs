@@ -20,7 +20,7 @@ public static class RenderBenchmark
     {
         public Vector2 Velocity;
 
-        protected override void OnUpdate()
+        protected internal override void OnUpdate()
         {
             var p = Node.Position;
             p.X += Velocity.X * Time.DeltaTime;
