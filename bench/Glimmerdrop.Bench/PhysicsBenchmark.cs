@@ -53,6 +53,10 @@ public static class PhysicsBenchmark
         report.Print("physics.raw_aether_step_100_balls_at_rest_us", rest.Raw * 1000, "us");
         report.Print("physics.ratio_at_rest_to_raw_aether", rest.Ratio, "x");
         report.Print("physics.awake_balls_at_rest", rest.AwakeBalls, "balls");
+        // The board alone: what a step costs before any ball, so the balls' own share at rest shows.
+        var board = MeasureWithRaw(0, rounds: 4, warmSteps: SettleSteps, blocks: 15);
+        report.Print("physics.step_empty_board_us", board.Ours * 1000, "us");
+        report.Print("physics.raw_aether_step_empty_board_us", board.Raw * 1000, "us");
 
         report.Print("physics.step_300_balls_ms", MeasureOurs(300, blocks: 8), "ms");
         var crowd = MeasureWithRaw(1000, rounds: 1, warmSteps: WarmSteps, blocks: 5);
