@@ -137,6 +137,7 @@ public abstract class Collider : Component
         }
         attachedBody = body;
         world.AddCollider(this);
+        world.OverlapsMayHaveChanged();
 
         var frame = ComputeFrame();
         if (fixture == null || shapeDirty || builtFor != target || !SameFrame(frame)) BuildFixture(frame, target);
@@ -151,6 +152,7 @@ public abstract class Collider : Component
     /// <summary>Leaves the world; the pairs it was in end without exit hooks.</summary>
     internal void Detach()
     {
+        world?.OverlapsMayHaveChanged();
         if (fixture?.Body != null) fixture.Body.Remove(fixture);
         var body = attachedBody;
         attachedBody = null;
@@ -215,6 +217,7 @@ public abstract class Collider : Component
         var p = Node.Position;
         var q = Node.Rotation;
         if (p == ownSyncedPosition && q == ownSyncedRotation) return;
+        world?.OverlapsMayHaveChanged();
         ownSyncedPosition = p;
         ownSyncedRotation = q;
         var position = new AVector2(p.X, p.Y);
@@ -269,6 +272,7 @@ public abstract class Collider : Component
 
     private void BuildFixture(in Matrix3x2 frame, AetherBody target)
     {
+        world?.OverlapsMayHaveChanged();
         builtFrame = frame;
         builtFor = target;
         shapeDirty = false;
@@ -294,6 +298,7 @@ public abstract class Collider : Component
     internal void ApplyFilter()
     {
         if (fixture == null || world == null) return;
+        world.OverlapsMayHaveChanged();
         builtLayer = Node.Layer;
         int index = LayerCollisionMatrix.IndexOf(builtLayer);
         fixture.CollisionCategories = (Category)(1 << index);

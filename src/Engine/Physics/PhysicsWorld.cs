@@ -39,6 +39,8 @@ public sealed class PhysicsWorld
     private readonly HookDispatcher hooks;
     private Vector2 gravity = new(0f, -9.81f);
     private uint lastSerial;
+    // Set by anything that can change what a trigger overlaps without a body moving in the solver.
+    private bool overlapsMayHaveChanged = true;
 
     internal PhysicsWorld(EngineContext context)
     {
@@ -46,7 +48,7 @@ public sealed class PhysicsWorld
         aether.ContactManager.BeginContact = collisions.ContactBegan;
         aether.ContactManager.EndContact = collisions.ContactEnded;
         Layers = new LayerCollisionMatrix(RefreshFilters);
-        triggerPass = new TriggerPass(aether, Layers);
+        triggerPass = new TriggerPass(aether, Layers, OverlapsMayHaveChanged);
         queries = new PhysicsQueries(aether);
         hooks = new HookDispatcher(context.Log);
         context.AddSystem(FramePhase.FixedStep, new PhysicsStepSystem(this));
@@ -96,6 +98,9 @@ public sealed class PhysicsWorld
 
     internal uint NextSerial() => ++lastSerial;
 
+    /// <summary>A shape was moved outside the solver, added, removed or refiltered: the next step tests the triggers.</summary>
+    internal void OverlapsMayHaveChanged() => overlapsMayHaveChanged = true;
+
     /// <summary>How many pairs of broadphase boxes with a trigger on one side the overlap pass is watching.</summary>
     internal int TriggerCandidateCount => triggerPass.CandidateCount;
 
@@ -106,19 +111,32 @@ public sealed class PhysicsWorld
         StepCount++;
         // Static colliders first: one that moved wakes what rests on it before the bodies look at their sleep.
         for (int i = 0; i < bodilessColliders.Count; i++) bodilessColliders[i].SyncFromNode();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].PrepareStep(gravity);
+        int movers = 0;
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].PrepareStep(gravity)) movers++;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         aether.Step(deltaTime);
         AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
 
-        for (int i = 0; i < bodies.Count; i++)
+        // With no dynamic or kinematic body awake, and no shape moved, added, removed or refiltered
+        // (which is all that can wake one inside the step), the solver moved nothing: nothing is
+        // written back and no trigger overlap changed.
+        bool anything = movers > 0 || overlapsMayHaveChanged;
+        if (anything)
         {
-            var body = bodies[i];
-            if (body.Type != BodyType.Static && body.body!.Enabled) body.SyncToNode();
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var body = bodies[i];
+                if (body.Type != BodyType.Static && body.body!.Enabled) body.SyncToNode();
+            }
         }
         collisions.Settle(StepCount);
-        triggerPass.Run(triggerPairs);
+        if (anything)
+        {
+            overlapsMayHaveChanged = false;
+            triggerPass.Run(triggerPairs);
+        }
         Deliver(collisions, PhysicsHooks.CollisionEnter, PhysicsHooks.CollisionStay, PhysicsHooks.CollisionExit, collisions.Listening);
         Deliver(triggerPairs, PhysicsHooks.TriggerEnter, PhysicsHooks.TriggerStay, PhysicsHooks.TriggerExit, PhysicsHooks.TriggerStay);
         collisions.FinishStep();

@@ -41,6 +41,7 @@ public sealed class RigidBody : Component
             if (type == value) return;
             type = value;
             if (body == null) return;
+            world?.OverlapsMayHaveChanged();
             body.BodyType = ToAether(value);
             body.IgnoreGravity = gravityScale != 1f;
             ApplyMass();
@@ -229,6 +230,7 @@ public sealed class RigidBody : Component
             if (collider.IsActiveAndEnabled) collider.Attach();
         }
         world.RemoveBody(this);
+        world.OverlapsMayHaveChanged();
         world.aether.Remove(body);
         body = null;
     }
@@ -249,6 +251,7 @@ public sealed class RigidBody : Component
         created.AngularVelocity = angularVelocity / AetherMath.DegreesPerRadian;
         created.Enabled = simulated && IsActiveAndEnabled;
         body = created;
+        world.OverlapsMayHaveChanged();
         syncedPosition = p;
         syncedRotation = q;
         lastBodyPosition = created.Position;
@@ -263,6 +266,7 @@ public sealed class RigidBody : Component
         if (body == null) return;
         bool on = simulated && IsActiveAndEnabled;
         if (body.Enabled == on) return;
+        world?.OverlapsMayHaveChanged();
         if (on) MoveBodyToNode();
         body.Enabled = on;
         if (on) body.Awake = true;
@@ -312,19 +316,22 @@ public sealed class RigidBody : Component
     /// <summary>
     /// Before each step: the colliders follow changes of their nodes, a node moved since the last step
     /// teleports the body, and gravity at a scale other than 1 rides on a force for an awake dynamic body.
+    /// True when the solver may move the body in this step (an awake dynamic or kinematic body).
     /// </summary>
-    internal void PrepareStep(Vector2 gravity)
+    internal bool PrepareStep(Vector2 gravity)
     {
         for (int i = 0; i < colliders.Count; i++) colliders[i].SyncFromNode();
         var node = this.node!;
         if (node.Position != syncedPosition || node.Rotation != syncedRotation) MoveBodyToNode();
         var b = body!;
         awakeBeforeStep = b.Awake;
-        if (gravityScale == 1f || gravityScale == 0f || type != BodyType.Dynamic || !b.Enabled || !awakeBeforeStep) return;
+        bool mover = awakeBeforeStep && type != BodyType.Static && b.Enabled;
+        if (!mover || gravityScale == 1f || gravityScale == 0f || type != BodyType.Dynamic) return mover;
         float scale = gravityScale * b.Mass;
         var force = new AVector2(gravity.X * scale, gravity.Y * scale);
         var centre = b.WorldCenter;
         b.ApplyForce(ref force, ref centre);
+        return true;
     }
 
     /// <summary>After each step: writes a moved body back to its node; one that slept through the step has not moved.</summary>
@@ -347,6 +354,7 @@ public sealed class RigidBody : Component
 
     private void MoveBodyToNode()
     {
+        world?.OverlapsMayHaveChanged();
         var b = body!;
         var node = Node;
         var p = node.Position;

@@ -44,9 +44,12 @@ internal sealed class TriggerPass
     private Candidate[] candidates = new Candidate[64];
     private int count;
 
-    public TriggerPass(World aether, LayerCollisionMatrix layers)
+    private readonly Action onPaired;
+
+    public TriggerPass(World aether, LayerCollisionMatrix layers, Action onPaired)
     {
         this.layers = layers;
+        this.onPaired = onPaired;
         var manager = aether.ContactManager;
         broadPhase = manager.BroadPhase;
         // The broadphase reports every pair of boxes that came to overlap; pairs without a trigger go
@@ -71,6 +74,7 @@ internal sealed class TriggerPass
             return;
         }
         if (fixtureA.Body == fixtureB.Body || fixtureA.Tag is not Collider x || fixtureB.Tag is not Collider y) return;
+        onPaired();
         ulong key = ((ulong)(uint)proxyIdA << 32) | (uint)proxyIdB;
         ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(slots, key, out bool known);
         if (!known)

@@ -210,4 +210,44 @@ public class TriggerTests
 
         Assert.Equal(0, harness.World.TriggerCandidateCount);
     }
+
+    public enum QuietChange { None, ZoneSwitchedOn, ZoneShrunkAway, ZoneMovedAway, BallLeavesTheZonesLayer, BallSwitchedOff }
+
+    [Theory]
+    [InlineData(QuietChange.None, new[] { "stay", "stay", "stay" })]
+    [InlineData(QuietChange.ZoneSwitchedOn, new[] { "enter", "stay", "stay" })]
+    [InlineData(QuietChange.ZoneShrunkAway, new[] { "exit" })]
+    [InlineData(QuietChange.ZoneMovedAway, new[] { "exit" })]
+    [InlineData(QuietChange.BallLeavesTheZonesLayer, new[] { "exit" })]
+    [InlineData(QuietChange.BallSwitchedOff, new string[0])]
+    public void WithEverythingAsleepATriggerStillHearsEachChange(QuietChange change, string[] expected)
+    {
+        using var harness = new PhysicsHarness();
+        harness.StaticBox("Floor", new Vector2(0f, -0.1f), new Vector2(8f, 0.2f));
+        var zone = harness.StaticBox("Zone", new Vector2(0f, 0.5f), new Vector2(2f, 1f), trigger: true);
+        zone.Layer = 5;
+        var zoneBox = zone.GetComponent<BoxCollider>()!;
+        if (change == QuietChange.ZoneSwitchedOn) zoneBox.Enabled = false;
+        var ball = harness.Ball("Ball", new Vector2(0f, 0.3f));
+        var body = ball.GetComponent<RigidBody>()!;
+        Assert.True(harness.Host.StepUntil(() => !body.IsAwake, 300), "the ball must fall asleep on the floor");
+        harness.Record(zone, stays: true);
+
+        switch (change)
+        {
+            case QuietChange.ZoneSwitchedOn: zoneBox.Enabled = true; break;
+            case QuietChange.ZoneShrunkAway: zoneBox.Size = new Vector2(2f, 0.1f); zoneBox.Offset = new Vector2(0f, 0.4f); break;
+            case QuietChange.ZoneMovedAway: zone.Position = new Vector3(4f, 0.5f, 0f); break;
+            case QuietChange.BallLeavesTheZonesLayer:
+                // The floor still holds the ball: only the zone stops seeing it.
+                harness.World.Layers.Set(5, 3, false);
+                ball.Layer = 3;
+                break;
+            case QuietChange.BallSwitchedOff: ball.SetActive(false); break;
+        }
+        harness.Steps(3);
+
+        Assert.Equal(expected.Select(hook => $"Zone:trigger-{hook}:Ball"), harness.Log);
+        if (change != QuietChange.BallSwitchedOff) Assert.False(body.IsAwake, "none of these changes moves the ball");
+    }
 }
