@@ -17,7 +17,10 @@ namespace Engine.Physics;
 /// collider of each pair first, then the later), and within a pair the earlier collider's side hears
 /// it first. A pair begins with an enter only (its first stay comes a step later). A pair ends with an
 /// exit only when both colliders are still in the world; one switched off, shrunk away or destroyed
-/// ends its pairs quietly. Trigger overlaps are tested once per step, at its end.
+/// ends its pairs quietly. Trigger overlaps are tested once per step, at its end (a step in which
+/// every body slept and no shape changed keeps the last answers). Bodies at rest fall asleep and cost
+/// the solver nothing until something wakes them: a touch, a move, a velocity, force or impulse, a
+/// changed shape, layer or surface, or a new gravity.
 /// Queries see the world as the last step (or any body change since) left it and answer every
 /// collider in the world, triggers included, in the order colliders were first switched on.
 /// </summary>

@@ -40,12 +40,12 @@ internal sealed class TriggerPass
     private readonly IBroadPhase broadPhase;
     private readonly LayerCollisionMatrix layers;
     private readonly BroadphaseDelegate solverPairs;
+    private readonly Action onPaired;
     private readonly Dictionary<ulong, int> slots = new();
     private Candidate[] candidates = new Candidate[64];
     private int count;
 
-    private readonly Action onPaired;
-
+    /// <param name="onPaired">Called for each new or renewed candidate (the world's overlaps may have changed).</param>
     public TriggerPass(World aether, LayerCollisionMatrix layers, Action onPaired)
     {
         this.layers = layers;
