@@ -25,14 +25,14 @@ public abstract class Renderer : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>The world pass that last took this renderer in, so one pass takes it once.</summary>
+    internal int DrawPass { get; set; }
+
     /// <summary>Set on enable; breaks ties between renderers that sort alike.</summary>
     internal long EnableSequence { get; set; }
 
     /// <summary>Where the graphics system keeps this renderer while it is enabled; -1 when it is not.</summary>
     internal int RegistryIndex { get; set; } = -1;
-
-    /// <summary>The world pass that last took this renderer in, so one pass takes it once.</summary>
-    internal int DrawPass { get; set; }
 
     internal int SortingLayerValue(SortingLayerList layers)
     {
