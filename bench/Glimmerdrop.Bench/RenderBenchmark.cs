@@ -27,7 +27,7 @@ public static class RenderBenchmark
     private const float LabelSize = 0.35f;
     private const float FrameDelta = 1f / 60f;
     private const int FramesPerBlock = 30;
-    private const int Blocks = 9;
+    private const int Blocks = 15;
     private static readonly string[] KindColours = ["#FF6B6B", "#6BCBFF", "#FFE66B", "#8CFF6B"];
 
     private sealed class Drifter : Component
