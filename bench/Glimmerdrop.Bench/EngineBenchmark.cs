@@ -10,7 +10,7 @@ public static class EngineBenchmark
     {
         public float Angle;
 
-        protected override void OnUpdate() => Angle += Time.DeltaTime;
+        protected internal override void OnUpdate() => Angle += Time.DeltaTime;
     }
 
     public static void Run(BenchReport report)

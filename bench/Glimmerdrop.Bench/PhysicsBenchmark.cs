@@ -13,7 +13,8 @@ namespace Glimmerdrop.Bench;
 /// The cost of one fixed step of the physics layer: a 100-pin board with six bucket triggers and 100,
 /// 300 or 1,000 falling balls, built from our components and stepped through the headless host; and
 /// the same scene built and stepped by raw Aether in the same run. Each figure is the median of
-/// blocks of steps taken while the balls fall through the pins and pile up in the buckets.
+/// blocks of steps taken while the balls fall through the pins and pile up in the buckets, and for
+/// 100 balls also long after they have come to rest and fallen asleep.
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -25,6 +26,7 @@ public static class PhysicsBenchmark
     private const float HalfWidth = 4.6f;
     private const float FloorY = -6f;
     private const int WarmSteps = 50;
+    private const int SettleSteps = 1000;
     private const int BlockSteps = 20;
 
     private static readonly PhysicsMaterial BallSurface = new() { Name = "Ball", Bounciness = 0.5f, Friction = 0.2f };
@@ -39,39 +41,79 @@ public static class PhysicsBenchmark
             new RawScene(100).Steps(400);
         }
 
-        var (ours100, raw100, ratio) = MeasureWithRaw(100, blocks: 15);
-        report.Print("physics.step_100_balls_ms", ours100, "ms");
+        // While the balls are in play: through the pins and into the buckets (steps 50 to 210 of the drop).
+        var play = MeasureWithRaw(100, rounds: 12, warmSteps: WarmSteps, blocks: 8);
+        report.Print("physics.step_100_balls_ms", play.Ours, "ms");
+        report.Print("physics.raw_aether_step_100_balls_ms", play.Raw, "ms");
+        report.Print("physics.ratio_to_raw_aether", play.Ratio, "x");
+
+        // The same drop long after it has settled: the balls sleep in the buckets.
+        var rest = MeasureWithRaw(100, rounds: 4, warmSteps: SettleSteps, blocks: 15);
+        report.Print("physics.step_100_balls_at_rest_us", rest.Ours * 1000, "us");
+        report.Print("physics.raw_aether_step_100_balls_at_rest_us", rest.Raw * 1000, "us");
+        report.Print("physics.ratio_at_rest_to_raw_aether", rest.Ratio, "x");
+        report.Print("physics.awake_balls_at_rest", rest.AwakeBalls, "balls");
+        // The board alone: what a step costs before any ball, so the balls' own share at rest shows.
+        var board = MeasureWithRaw(0, rounds: 4, warmSteps: SettleSteps, blocks: 15);
+        report.Print("physics.step_empty_board_us", board.Ours * 1000, "us");
+        report.Print("physics.raw_aether_step_empty_board_us", board.Raw * 1000, "us");
+
         report.Print("physics.step_300_balls_ms", MeasureOurs(300, blocks: 8), "ms");
-        report.Print("physics.step_1000_balls_ms", MeasureOurs(1000, blocks: 5), "ms");
-        report.Print("physics.raw_aether_step_100_balls_ms", raw100, "ms");
-        report.Print("physics.ratio_to_raw_aether", ratio, "x");
+        var crowd = MeasureWithRaw(1000, rounds: 1, warmSteps: WarmSteps, blocks: 5);
+        report.Print("physics.step_1000_balls_ms", crowd.Ours, "ms");
+        report.Print("physics.raw_aether_step_1000_balls_ms", crowd.Raw, "ms");
+        report.Print("physics.awake_balls_of_1000", crowd.AwakeBalls, "balls");
+        report.Print("physics.raw_aether_awake_balls_of_1000", crowd.RawAwakeBalls, "balls");
         report.Print("physics.added_alloc_bytes_per_step", MeasureAddedAllocation(100), "bytes");
     }
 
+    private readonly record struct SideBySide(double Ours, double Raw, double Ratio, int AwakeBalls, int RawAwakeBalls);
+
     /// <summary>
-    /// Ours and raw Aether in alternating blocks over the same stretch of the fall; the ratio is the
-    /// median of the blocks' ratios, so both sides of each one share the machine's mood.
+    /// Ours and raw Aether in alternating blocks over the same stretch of the same drop, in fresh
+    /// scenes each round; each block's ratio is taken with both sides sharing the machine's mood, and
+    /// every figure is the median over all blocks of all rounds. The awake counts are those at the end.
     /// </summary>
-    private static (double Ours, double Raw, double Ratio) MeasureWithRaw(int balls, int blocks)
+    private static SideBySide MeasureWithRaw(int balls, int rounds, int warmSteps, int blocks)
     {
-        using var ours = new OurScene(balls);
-        var raw = new RawScene(balls);
-        ours.Steps(WarmSteps);
-        raw.Steps(WarmSteps);
-        var oursTimes = new double[blocks];
-        var rawTimes = new double[blocks];
-        var ratios = new double[blocks];
-        for (int b = 0; b < blocks; b++)
+        var oursTimes = new double[rounds * blocks];
+        var rawTimes = new double[rounds * blocks];
+        var ratios = new double[rounds * blocks];
+        int awake = 0, rawAwake = 0;
+        for (int r = 0; r < rounds; r++)
         {
-            var watch = Stopwatch.StartNew();
-            ours.Steps(BlockSteps);
-            oursTimes[b] = watch.Elapsed.TotalMilliseconds / BlockSteps;
-            watch.Restart();
-            raw.Steps(BlockSteps);
-            rawTimes[b] = watch.Elapsed.TotalMilliseconds / BlockSteps;
-            ratios[b] = oursTimes[b] / rawTimes[b];
+            using var ours = new OurScene(balls);
+            var raw = new RawScene(balls);
+            ours.Steps(warmSteps);
+            raw.Steps(warmSteps);
+            for (int b = 0; b < blocks; b++)
+            {
+                int at = r * blocks + b;
+                // Alternate which side goes first, so neither always follows the other's cache footprint.
+                if (b % 2 == 0)
+                {
+                    oursTimes[at] = Time(ours.Steps);
+                    rawTimes[at] = Time(raw.Steps);
+                }
+                else
+                {
+                    rawTimes[at] = Time(raw.Steps);
+                    oursTimes[at] = Time(ours.Steps);
+                }
+                ratios[at] = oursTimes[at] / rawTimes[at];
+            }
+            awake = ours.AwakeBalls;
+            rawAwake = raw.AwakeBalls;
         }
-        return (Median(oursTimes), Median(rawTimes), Median(ratios));
+        return new SideBySide(Median(oursTimes), Median(rawTimes), Median(ratios), awake, rawAwake);
+    }
+
+    /// <summary>Milliseconds per step over one block of steps.</summary>
+    private static double Time(Action<int> steps)
+    {
+        long start = Stopwatch.GetTimestamp();
+        steps(BlockSteps);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / BlockSteps;
     }
 
     /// <summary>
@@ -200,6 +242,16 @@ public static class PhysicsBenchmark
 
         public PhysicsWorld World => host.Context.Physics;
 
+        public int AwakeBalls
+        {
+            get
+            {
+                int awake = 0;
+                foreach (var ball in balls) awake += ball.IsAwake ? 1 : 0;
+                return awake;
+            }
+        }
+
         public void Steps(int count) => host.Step(count);
 
         public void Dispose() => host.Dispose();
@@ -209,6 +261,7 @@ public static class PhysicsBenchmark
     private sealed class RawScene
     {
         private readonly AetherWorld world = new(new AVector2(0f, Gravity * BallGravityScale));
+        private readonly List<AetherBody> balls = new();
 
         public RawScene(int balls)
         {
@@ -229,6 +282,7 @@ public static class PhysicsBenchmark
             foreach (var at in Balls(balls))
             {
                 AetherBody body = world.CreateBody(new AVector2(at.X, at.Y), 0f, AetherBodyType.Dynamic);
+                this.balls.Add(body);
                 var fixture = body.CreateCircle(BallRadius, 1f);
                 fixture.Friction = BallSurface.Friction;
                 fixture.Restitution = BallSurface.Bounciness;
@@ -236,6 +290,16 @@ public static class PhysicsBenchmark
                 body.Inertia = 0.5f * BallMass * BallRadius * BallRadius;
             }
             world.Step(Step);
+        }
+
+        public int AwakeBalls
+        {
+            get
+            {
+                int awake = 0;
+                foreach (var ball in balls) awake += ball.Awake ? 1 : 0;
+                return awake;
+            }
         }
 
         public void Steps(int count)

@@ -11,6 +11,9 @@ namespace Engine.Raylib;
 /// Draws the engine's quads with raylib: images become cached textures, quads go through rlgl's
 /// batch (consecutive quads of one texture share a draw call), render textures are raylib render
 /// targets. Blending is "over" for colour and alpha alike, so translucent targets read back right.
+/// A run of quads of one texture stays inside one rlgl primitive, and the colour is set only when it
+/// changes, so a quad costs rlgl its four vertices and little else; anything that changes rlgl's
+/// state (a clip, the end of a pass, a read-back) closes the run first.
 /// </summary>
 internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -24,10 +27,17 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private RenderTexture? currentTarget;
     private bool clipping;
 
+    // The open run of quads: the image it draws, at which version, its texture and the colour last set.
+    private CpuImage? runImage;
+    private int runVersion;
+    private Texture2D runTexture;
+    private Raylib_cs.Color runColor;
+
     public TextureCache Textures => textures;
 
     public void BeginPass(RenderTexture? target, int width, int height, EngineColor? clearColor)
     {
+        EndRun();
         currentTarget = target;
         if (target != null)
         {
@@ -46,13 +56,27 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawQuad(CpuImage texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, EngineColor tint)
     {
-        var gpu = textures.Get(texture);
+        var c = ToRaylib(tint);
+        if (texture != runImage || texture.Version != runVersion)
+        {
+            EndRun();
+            // Before the run opens: a texture uploaded again must not leave queued quads on the old one.
+            runTexture = textures.Get(texture);
+            runImage = texture;
+            runVersion = texture.Version;
+            Rlgl.SetTexture(runTexture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            runColor = c;
+        }
+        else if (c.R != runColor.R || c.G != runColor.G || c.B != runColor.B || c.A != runColor.A)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            runColor = c;
+        }
+        var gpu = runTexture;
         float u0 = source.XMin / gpu.Width, u1 = source.XMax / gpu.Width;
         float v0 = source.YMin / gpu.Height, v1 = source.YMax / gpu.Height;
-        var c = ToRaylib(tint);
-        Rlgl.SetTexture(gpu.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(topLeft.X, topLeft.Y);
         Rlgl.TexCoord2f(u0, v1);
@@ -61,12 +85,20 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
         Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(topRight.X, topRight.Y);
+    }
+
+    /// <summary>Closes the open run of quads, if any, so rlgl's state may change.</summary>
+    private void EndRun()
+    {
+        if (runImage == null) return;
         Rlgl.End();
         Rlgl.SetTexture(0);
+        runImage = null;
     }
 
     public void SetClip(Rect? clip)
     {
+        EndRun();
         if (clipping) RL.EndScissorMode();
         clipping = clip.HasValue;
         if (clip is not { } r) return;
@@ -77,6 +109,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndPass()
     {
+        EndRun();
         if (clipping)
         {
             RL.EndScissorMode();
@@ -89,6 +122,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void ReadPixels(RenderTexture texture, CpuImage destination)
     {
+        EndRun();
         if (texture.BackendHandle is not RenderTexture2D target)
         {
             destination.Load(texture.Width, texture.Height, new byte[texture.Width * texture.Height * 4]);
@@ -113,6 +147,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Copies what the current frame drew on the screen so far.</summary>
     public CpuImage CaptureScreen()
     {
+        EndRun();
         Rlgl.DrawRenderBatchActive();
         var read = RL.LoadImageFromScreen();
         try
@@ -134,12 +169,17 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Release(RenderTexture texture)
     {
+        EndRun();
         if (texture.BackendHandle is RenderTexture2D target) RL.UnloadRenderTexture(target);
         texture.BackendHandle = null;
         targets.Remove(texture);
     }
 
-    public void EndFrame() => textures.EndFrame();
+    public void EndFrame()
+    {
+        EndRun();
+        textures.EndFrame();
+    }
 
     public void Dispose()
     {

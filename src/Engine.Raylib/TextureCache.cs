@@ -36,6 +36,8 @@ internal sealed unsafe class TextureCache : IDisposable
                 }
                 else
                 {
+                    // Quads queued on the old texture are drawn before it goes.
+                    Rlgl.DrawRenderBatchActive();
                     RL.UnloadTexture(entry.Texture);
                     entry.Texture = Upload(image);
                 }
@@ -56,6 +58,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (frame % 60 != 0) return;
         foreach (var (image, entry) in entries)
             if (frame - entry.LastUsed > UnusedFramesBeforeUnload) stale.Add(image);
+        if (stale.Count > 0) Rlgl.DrawRenderBatchActive();
         foreach (var image in stale)
         {
             RL.UnloadTexture(entries[image].Texture);

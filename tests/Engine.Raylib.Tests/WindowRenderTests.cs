@@ -83,6 +83,47 @@ public class WindowRenderTests
         Assert.Empty(window.Errors);
     }
 
+    private sealed class ClippedStrip(Sprite white) : IScreenLayer
+    {
+        public int SortOrder => 0;
+
+        // Three quads of one image in a row (one run for the window's batch), the middle one clipped to its left half.
+        public void Draw(DrawContext draw)
+        {
+            draw.DrawSprite(white, new Rect(20, 20, 40, 40), Color.Red);
+            draw.PushClip(new Rect(80, 20, 20, 40));
+            draw.DrawSprite(white, new Rect(80, 20, 40, 40), Color.Green);
+            draw.PopClip();
+            draw.DrawSprite(white, new Rect(140, 20, 40, 40), Color.Blue);
+        }
+    }
+
+    [WindowFact]
+    public void QuadsSharingOneImageKeepTheirOwnTintsAndAClipCutsOnlyTheQuadsInside()
+    {
+        using var window = new TestWindow();
+        window.AddCamera(8, Color.Black);
+        var white = TestWindow.Square(Color.White);
+        // Drawn one after another from the same texture: a tint that did not change between them would show.
+        window.AddSprite("Red", white, new Vector2(-2, 4), tint: Color.Red);
+        window.AddSprite("Green", white, new Vector2(0, 4), tint: Color.Green);
+        window.AddSprite("AlsoGreen", white, new Vector2(2, 4), tint: Color.Green);
+        window.AddSprite("Blue", white, new Vector2(4, 4), tint: Color.Blue);
+        window.Context.Graphics.AddScreenLayer(new ClippedStrip(white));
+
+        var shot = window.Capture();
+
+        Assert.Equal(Red, TestWindow.At(shot, 150, 720));
+        Assert.Equal(Green, TestWindow.At(shot, 270, 720));
+        Assert.Equal(Green, TestWindow.At(shot, 390, 720));
+        Assert.Equal(Blue, TestWindow.At(shot, 510, 720));
+        Assert.Equal(Red, TestWindow.At(shot, 40, 40));
+        Assert.Equal(Green, TestWindow.At(shot, 90, 40));
+        Assert.Equal(new Color32(0, 0, 0, 255), TestWindow.At(shot, 110, 40));
+        Assert.Equal(Blue, TestWindow.At(shot, 160, 40));
+        Assert.Empty(window.Errors);
+    }
+
     [WindowFact]
     public void SystemAndBuiltInFontsBothDrawAndMeasureAsHeadless()
     {

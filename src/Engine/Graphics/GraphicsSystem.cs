@@ -17,6 +17,10 @@ public sealed class GraphicsSystem
     private readonly List<IScreenLayer> screenLayers = new();
     private readonly List<IScreenLayer> layerOrder = new();
     private readonly List<DrawItem> items = new();
+    // Every registered renderer in the order the last world pass drew them: the next pass starts from
+    // it, so its sort only has to fix what changed since.
+    private readonly List<Renderer> drawOrder = new();
+    private int drawPass;
     private readonly DrawContext draw;
     private Font? defaultFont;
     private long enableCounter;
@@ -29,7 +33,11 @@ public sealed class GraphicsSystem
         public int Order;
         public float Z;
         public long Sequence;
+        public bool Visible;
     }
+
+    /// <summary>Passes that find more renderers out of place than this sort them afresh.</summary>
+    private const int MaxOutOfPlace = 8;
 
     // Cached delegates: sorting with them allocates nothing per frame.
     private static readonly Comparison<DrawItem> DrawOrder = (a, b) =>
@@ -193,30 +201,25 @@ public sealed class GraphicsSystem
         int mask = camera.CullingMask;
         draw.WorldToTarget = worldToScreen;
         items.Clear();
+        int pass = ++drawPass;
+        // Last pass's order first, then the renderers enabled since.
+        for (int i = 0; i < drawOrder.Count; i++)
+        {
+            var renderer = drawOrder[i];
+            if (renderer.RegistryIndex < 0 || renderer.DrawPass == pass) continue;
+            AddItem(renderer, pass, mask, worldToScreen, screen);
+        }
         for (int i = 0; i < renderers.Count; i++)
         {
-            var renderer = renderers[i];
-            var node = renderer.Node;
-            if ((mask & (1 << (node.Layer & 31))) == 0) continue;
-            // Renderers inside a canvas are drawn by the canvas, in its order.
-            if (context.UI.ClaimsRenderer(renderer)) continue;
-            var world = node.LocalToWorld;
-            var transform = new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42) * worldToScreen;
-            if (!Visible(renderer.LocalBounds, renderer.BoundsInWorldSpace ? worldToScreen : transform, screen)) continue;
-            items.Add(new DrawItem
-            {
-                Renderer = renderer,
-                Transform = transform,
-                Layer = renderer.SortingLayerValue(SortingLayers),
-                Order = renderer.SortingOrder,
-                Z = world.M43,
-                Sequence = renderer.EnableSequence,
-            });
+            if (renderers[i].DrawPass != pass) AddItem(renderers[i], pass, mask, worldToScreen, screen);
         }
-        items.Sort(DrawOrder);
+        SortItems();
+        drawOrder.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            drawOrder.Add(item.Renderer);
+            if (!item.Visible) continue;
             draw.Transform = item.Transform;
             try
             {
@@ -228,6 +231,58 @@ public sealed class GraphicsSystem
             }
         }
         items.Clear();
+    }
+
+    private void AddItem(Renderer renderer, int pass, int mask, in Matrix3x2 worldToScreen, Rect screen)
+    {
+        renderer.DrawPass = pass;
+        var node = renderer.Node;
+        var world = node.LocalToWorld;
+        var transform = new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42) * worldToScreen;
+        // Renderers inside a canvas are drawn by the canvas, in its order; they keep their place here.
+        bool visible = (mask & (1 << (node.Layer & 31))) != 0
+            && !context.UI.ClaimsRenderer(renderer)
+            && Visible(renderer.LocalBounds, renderer.BoundsInWorldSpace ? worldToScreen : transform, screen);
+        items.Add(new DrawItem
+        {
+            Renderer = renderer,
+            Transform = transform,
+            Layer = renderer.SortingLayerValue(SortingLayers),
+            Order = renderer.SortingOrder,
+            Z = world.M43,
+            Sequence = renderer.EnableSequence,
+            Visible = visible,
+        });
+    }
+
+    /// <summary>
+    /// Puts the items in draw order. They come in last pass's order, so usually few are out of place
+    /// and an insertion sort fixes them in one sweep; a pass where many moved sorts them afresh.
+    /// </summary>
+    private void SortItems()
+    {
+        int outOfPlace = 0;
+        for (int i = 1; i < items.Count; i++)
+        {
+            if (DrawOrder(items[i - 1], items[i]) > 0 && ++outOfPlace > MaxOutOfPlace)
+            {
+                items.Sort(DrawOrder);
+                return;
+            }
+        }
+        if (outOfPlace == 0) return;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            int j = i - 1;
+            while (j >= 0 && DrawOrder(span[j], item) > 0)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = item;
+        }
     }
 
     private void DrawScreenLayers()

@@ -27,6 +27,9 @@ public abstract class Renderer : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>The world pass that last took this renderer in, so one pass takes it once.</summary>
+    internal int DrawPass { get; set; }
+
     /// <summary>Set on enable; breaks ties between renderers that sort alike.</summary>
     internal long EnableSequence { get; set; }
 

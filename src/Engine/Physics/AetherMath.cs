@@ -17,6 +17,22 @@ internal static class AetherMath
 
     public static Quaternion RotationZ(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
 
+    /// <summary>
+    /// The rotation about z whose cosine and sine are given (a body's rotation as Aether keeps it), by
+    /// half-angle identities instead of trigonometry; of the two half-angle forms it takes the one that
+    /// stays exact near its angle.
+    /// </summary>
+    public static Quaternion RotationZ(float cos, float sin)
+    {
+        if (cos > -0.5f)
+        {
+            float halfCos = MathF.Sqrt(0.5f * (1f + cos));
+            return new Quaternion(0f, 0f, sin / (2f * halfCos), halfCos);
+        }
+        float halfSin = MathF.Sqrt(0.5f * (1f - cos));
+        return new Quaternion(0f, 0f, halfSin, sin / (2f * halfSin));
+    }
+
     /// <summary>The xy part of a node's world matrix as a 2D affine transform.</summary>
     public static Matrix3x2 To2D(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
 

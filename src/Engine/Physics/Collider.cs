@@ -29,15 +29,16 @@ public abstract class Collider : Component
     private Node? frameNode;
     private Matrix3x2 builtFrame;
     private bool shapeDirty = true;
-    private int builtLayer;
 
     internal PhysicsWorld? world;
     internal uint serial;
     internal Fixture? fixture;
     internal RigidBody? attachedBody;
     internal AetherBody? ownBody;
+    /// <summary>The node layer the fixture's filter was set from; before each step it is brought up to the node's.</summary>
+    internal int builtLayer;
     internal int colliderSlot = -1;
-    internal int triggerSlot = -1;
+    internal int bodilessSlot = -1;
     internal uint queryStamp;
     internal int hooksEpoch = -1;
     internal RigidBody? hooksBody;
@@ -66,7 +67,6 @@ public abstract class Collider : Component
         {
             if (isTrigger == value) return;
             isTrigger = value;
-            world?.UpdateTriggerMembership(this);
             ShapeChanged();
         }
     }
@@ -137,6 +137,7 @@ public abstract class Collider : Component
         }
         attachedBody = body;
         world.AddCollider(this);
+        world.OverlapsMayHaveChanged();
 
         var frame = ComputeFrame();
         if (fixture == null || shapeDirty || builtFor != target || !SameFrame(frame)) BuildFixture(frame, target);
@@ -151,6 +152,7 @@ public abstract class Collider : Component
     /// <summary>Leaves the world; the pairs it was in end without exit hooks.</summary>
     internal void Detach()
     {
+        world?.OverlapsMayHaveChanged();
         if (fixture?.Body != null) fixture.Body.Remove(fixture);
         var body = attachedBody;
         attachedBody = null;
@@ -180,7 +182,7 @@ public abstract class Collider : Component
     /// <summary>Before each step: follows moves of a static collider's node, scale changes and layer changes.</summary>
     internal void SyncFromNode()
     {
-        var node = Node;
+        var node = this.node!;
         if (attachedBody == null && ownBody != null)
         {
             // A static collider's node rarely moves: one look at its world matrix tells whether it did.
@@ -215,6 +217,7 @@ public abstract class Collider : Component
         var p = Node.Position;
         var q = Node.Rotation;
         if (p == ownSyncedPosition && q == ownSyncedRotation) return;
+        world?.OverlapsMayHaveChanged();
         ownSyncedPosition = p;
         ownSyncedRotation = q;
         var position = new AVector2(p.X, p.Y);
@@ -256,8 +259,20 @@ public abstract class Collider : Component
         attachedBody?.ApplyMass();
     }
 
+    /// <summary>
+    /// Wakes the body a resurfaced shape sits on and every body touching it: the solver wakes what a
+    /// removed, resized or refiltered shape touched (its contacts end), but a new surface on a contact
+    /// that goes on would leave a sleeping body where the old grip held it.
+    /// </summary>
+    private static void WakeAround(AetherBody body)
+    {
+        if (body.BodyType != AetherBodyType.Static) body.Awake = true;
+        RigidBody.WakeTouching(body);
+    }
+
     private void BuildFixture(in Matrix3x2 frame, AetherBody target)
     {
+        world?.OverlapsMayHaveChanged();
         builtFrame = frame;
         builtFor = target;
         shapeDirty = false;
@@ -283,6 +298,7 @@ public abstract class Collider : Component
     internal void ApplyFilter()
     {
         if (fixture == null || world == null) return;
+        world.OverlapsMayHaveChanged();
         builtLayer = Node.Layer;
         int index = LayerCollisionMatrix.IndexOf(builtLayer);
         fixture.CollisionCategories = (Category)(1 << index);
@@ -296,6 +312,7 @@ public abstract class Collider : Component
         var surface = Material;
         fixture.Friction = surface.Friction;
         fixture.Restitution = surface.Bounciness;
+        if (fixture.Body != null) WakeAround(fixture.Body);
         // Contacts mix the two surfaces when they begin; re-mix the ones that already touch.
         for (var edge = fixture.Body?.ContactList; edge != null; edge = edge.Next)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Device;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Engine.Physics;
@@ -16,7 +17,10 @@ namespace Engine.Physics;
 /// collider of each pair first, then the later), and within a pair the earlier collider's side hears
 /// it first. A pair begins with an enter only (its first stay comes a step later). A pair ends with an
 /// exit only when both colliders are still in the world; one switched off, shrunk away or destroyed
-/// ends its pairs quietly. Trigger overlaps are tested once per step, at its end.
+/// ends its pairs quietly. Trigger overlaps are tested once per step, at its end (a step in which
+/// every body slept and no shape changed keeps the last answers). Bodies at rest fall asleep and cost
+/// the solver nothing until something wakes them: a touch, a move, a velocity, force or impulse, a
+/// changed shape, layer or surface, or a new gravity.
 /// Queries see the world as the last step (or any body change since) left it and answer every
 /// collider in the world, triggers included, in the order colliders were first switched on.
 /// </summary>
@@ -32,12 +36,14 @@ public sealed class PhysicsWorld
     private readonly OverlapPairs triggerPairs = new();
     private readonly List<RigidBody> bodies = new();
     private readonly List<Collider> colliders = new();
-    private readonly List<Collider> triggers = new();
+    private readonly List<Collider> bodilessColliders = new();
     private readonly TriggerPass triggerPass;
     private readonly PhysicsQueries queries;
     private readonly HookDispatcher hooks;
     private Vector2 gravity = new(0f, -9.81f);
     private uint lastSerial;
+    // Set by anything that can change what a trigger overlaps without a body moving in the solver.
+    private bool overlapsMayHaveChanged = true;
 
     internal PhysicsWorld(EngineContext context)
     {
@@ -45,7 +51,7 @@ public sealed class PhysicsWorld
         aether.ContactManager.BeginContact = collisions.ContactBegan;
         aether.ContactManager.EndContact = collisions.ContactEnded;
         Layers = new LayerCollisionMatrix(RefreshFilters);
-        triggerPass = new TriggerPass(aether, Layers);
+        triggerPass = new TriggerPass(aether, Layers, OverlapsMayHaveChanged);
         queries = new PhysicsQueries(aether);
         hooks = new HookDispatcher(context.Log);
         context.AddSystem(FramePhase.FixedStep, new PhysicsStepSystem(this));
@@ -58,8 +64,15 @@ public sealed class PhysicsWorld
         set
         {
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) throw new ArgumentOutOfRangeException(nameof(value), "Gravity must be finite.");
+            if (gravity == value) return;
             gravity = value;
             aether.Gravity = value.ToAether();
+            // Bodies asleep at rest under the old pull must feel the new one.
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var body = bodies[i].body;
+                if (body != null && body.BodyType == AetherBodyType.Dynamic) body.Awake = true;
+            }
         }
     }
 
@@ -69,7 +82,7 @@ public sealed class PhysicsWorld
     public long StepCount { get; private set; }
 
     /// <summary>Bytes Aether itself allocated inside its steps, so a measurement can tell its garbage from ours.</summary>
-    public long AetherAllocatedBytes { get; private set; }
+    internal long AetherAllocatedBytes { get; private set; }
 
     /// <summary>Every collider overlapping the circle, in the order colliders were first switched on.</summary>
     public int OverlapCircle(Vector2 centre, float radius, List<Collider> results, int layerMask = AllLayers) =>
@@ -88,25 +101,45 @@ public sealed class PhysicsWorld
 
     internal uint NextSerial() => ++lastSerial;
 
+    /// <summary>A shape was moved outside the solver, added, removed or refiltered: the next step tests the triggers.</summary>
+    internal void OverlapsMayHaveChanged() => overlapsMayHaveChanged = true;
+
+    /// <summary>How many pairs of broadphase boxes with a trigger on one side the overlap pass is watching.</summary>
+    internal int TriggerCandidateCount => triggerPass.CandidateCount;
+
     /// <summary>One step: node changes into the bodies, the solver, bodies back to the nodes, then the hooks.</summary>
     internal void Step(float deltaTime)
     {
         if (!(deltaTime > 0)) return;
         StepCount++;
-        for (int i = 0; i < bodies.Count; i++) bodies[i].PrepareStep(gravity);
-        for (int i = 0; i < colliders.Count; i++) colliders[i].SyncFromNode();
+        // Static colliders first: one that moved wakes what rests on it before the bodies look at their sleep.
+        for (int i = 0; i < bodilessColliders.Count; i++) bodilessColliders[i].SyncFromNode();
+        int movers = 0;
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].PrepareStep(gravity)) movers++;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         aether.Step(deltaTime);
         AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
 
-        for (int i = 0; i < bodies.Count; i++)
+        // With no dynamic or kinematic body awake, and no shape moved, added, removed or refiltered
+        // (which is all that can wake one inside the step), the solver moved nothing: nothing is
+        // written back and no trigger overlap changed.
+        bool anything = movers > 0 || overlapsMayHaveChanged;
+        if (anything)
         {
-            var body = bodies[i];
-            if (body.Type != BodyType.Static && body.body!.Enabled) body.SyncToNode();
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var body = bodies[i];
+                if (body.Type != BodyType.Static && body.body!.Enabled) body.SyncToNode();
+            }
         }
         collisions.Settle(StepCount);
-        triggerPass.Run(triggers, triggerPairs);
+        if (anything)
+        {
+            overlapsMayHaveChanged = false;
+            triggerPass.Run(triggerPairs);
+        }
         Deliver(collisions, PhysicsHooks.CollisionEnter, PhysicsHooks.CollisionStay, PhysicsHooks.CollisionExit, collisions.Listening);
         Deliver(triggerPairs, PhysicsHooks.TriggerEnter, PhysicsHooks.TriggerStay, PhysicsHooks.TriggerExit, PhysicsHooks.TriggerStay);
         collisions.FinishStep();
@@ -140,32 +173,31 @@ public sealed class PhysicsWorld
 
     internal void RemoveBody(RigidBody body) => RemoveAt(bodies, ref body.bodySlot, static (b, slot) => b.bodySlot = slot);
 
+    /// <summary>Registers a collider that has just joined its body (<see cref="Collider.AttachedBody"/>) or its own static body.</summary>
     internal void AddCollider(Collider collider)
     {
-        if (collider.colliderSlot >= 0) return;
-        collider.colliderSlot = colliders.Count;
-        colliders.Add(collider);
-        UpdateTriggerMembership(collider);
+        if (collider.colliderSlot < 0)
+        {
+            collider.colliderSlot = colliders.Count;
+            colliders.Add(collider);
+        }
+        // A body looks after its own colliders each step; the others are looked after here.
+        bool bodiless = collider.attachedBody == null;
+        if (bodiless && collider.bodilessSlot < 0)
+        {
+            collider.bodilessSlot = bodilessColliders.Count;
+            bodilessColliders.Add(collider);
+        }
+        else if (!bodiless && collider.bodilessSlot >= 0)
+        {
+            RemoveAt(bodilessColliders, ref collider.bodilessSlot, static (c, slot) => c.bodilessSlot = slot);
+        }
     }
 
     internal void RemoveCollider(Collider collider)
     {
-        if (collider.triggerSlot >= 0) RemoveAt(triggers, ref collider.triggerSlot, static (c, slot) => c.triggerSlot = slot);
+        if (collider.bodilessSlot >= 0) RemoveAt(bodilessColliders, ref collider.bodilessSlot, static (c, slot) => c.bodilessSlot = slot);
         if (collider.colliderSlot >= 0) RemoveAt(colliders, ref collider.colliderSlot, static (c, slot) => c.colliderSlot = slot);
-    }
-
-    internal void UpdateTriggerMembership(Collider collider)
-    {
-        bool wanted = collider.IsRegistered && collider.IsTrigger;
-        if (wanted && collider.triggerSlot < 0)
-        {
-            collider.triggerSlot = triggers.Count;
-            triggers.Add(collider);
-        }
-        else if (!wanted && collider.triggerSlot >= 0)
-        {
-            RemoveAt(triggers, ref collider.triggerSlot, static (c, slot) => c.triggerSlot = slot);
-        }
     }
 
     private void RefreshFilters()

@@ -31,6 +31,7 @@ public sealed class RigidBody : Component
     private Quaternion syncedRotation;
     private AVector2 lastBodyPosition;
     private float lastBodyAngle;
+    private bool awakeBeforeStep;
 
     public BodyType Type
     {
@@ -40,6 +41,7 @@ public sealed class RigidBody : Component
             if (type == value) return;
             type = value;
             if (body == null) return;
+            world?.OverlapsMayHaveChanged();
             body.BodyType = ToAether(value);
             body.IgnoreGravity = gravityScale != 1f;
             ApplyMass();
@@ -141,6 +143,9 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Whether the solver is moving the body; one at rest falls asleep and costs nothing until something wakes it.</summary>
+    internal bool IsAwake => body is { Enabled: true, Awake: true };
+
     /// <summary>The body's rotation about z in degrees.</summary>
     public float Rotation => (body?.Rotation ?? AetherMath.AngleOf(Node.Rotation)) * AetherMath.DegreesPerRadian;
 
@@ -225,6 +230,7 @@ public sealed class RigidBody : Component
             if (collider.IsActiveAndEnabled) collider.Attach();
         }
         world.RemoveBody(this);
+        world.OverlapsMayHaveChanged();
         world.aether.Remove(body);
         body = null;
     }
@@ -245,6 +251,7 @@ public sealed class RigidBody : Component
         created.AngularVelocity = angularVelocity / AetherMath.DegreesPerRadian;
         created.Enabled = simulated && IsActiveAndEnabled;
         body = created;
+        world.OverlapsMayHaveChanged();
         syncedPosition = p;
         syncedRotation = q;
         lastBodyPosition = created.Position;
@@ -259,6 +266,7 @@ public sealed class RigidBody : Component
         if (body == null) return;
         bool on = simulated && IsActiveAndEnabled;
         if (body.Enabled == on) return;
+        world?.OverlapsMayHaveChanged();
         if (on) MoveBodyToNode();
         body.Enabled = on;
         if (on) body.Awake = true;
@@ -306,31 +314,38 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>
-    /// Before each step: a node moved since the last one teleports the body; gravity at a scale other
-    /// than 1 rides on a force for an awake dynamic body.
+    /// Before each step: the colliders follow changes of their nodes, a node moved since the last step
+    /// teleports the body, and gravity at a scale other than 1 rides on a force for an awake dynamic body.
+    /// True when the solver may move the body in this step (an awake dynamic or kinematic body).
     /// </summary>
-    internal void PrepareStep(Vector2 gravity)
+    internal bool PrepareStep(Vector2 gravity)
     {
+        for (int i = 0; i < colliders.Count; i++) colliders[i].SyncFromNode();
         var node = this.node!;
         if (node.Position != syncedPosition || node.Rotation != syncedRotation) MoveBodyToNode();
         var b = body!;
-        if (gravityScale == 1f || gravityScale == 0f || type != BodyType.Dynamic || !b.Enabled || !b.Awake) return;
+        awakeBeforeStep = b.Awake;
+        bool mover = awakeBeforeStep && type != BodyType.Static && b.Enabled;
+        if (!mover || gravityScale == 1f || gravityScale == 0f || type != BodyType.Dynamic) return mover;
         float scale = gravityScale * b.Mass;
         var force = new AVector2(gravity.X * scale, gravity.Y * scale);
         var centre = b.WorldCenter;
         b.ApplyForce(ref force, ref centre);
+        return true;
     }
 
-    /// <summary>After each step: writes a moved body back to its node.</summary>
+    /// <summary>After each step: writes a moved body back to its node; one that slept through the step has not moved.</summary>
     internal void SyncToNode()
     {
         var b = body!;
-        var p = b.Position;
+        if (!awakeBeforeStep && !b.Awake) return;
+        b.GetTransform(out var transform);
+        var p = transform.p;
         float angle = b.Rotation;
         if (p == lastBodyPosition && angle == lastBodyAngle) return;
-        var node = Node;
+        var node = this.node!;
         node.Position = new Vector3(p.X, p.Y, syncedPosition.Z);
-        if (angle != lastBodyAngle) node.Rotation = AetherMath.RotationZ(angle);
+        if (angle != lastBodyAngle) node.Rotation = AetherMath.RotationZ(transform.q.R, transform.q.i);
         lastBodyPosition = p;
         lastBodyAngle = angle;
         syncedPosition = node.Position;
@@ -339,6 +354,7 @@ public sealed class RigidBody : Component
 
     private void MoveBodyToNode()
     {
+        world?.OverlapsMayHaveChanged();
         var b = body!;
         var node = Node;
         var p = node.Position;

@@ -140,4 +140,114 @@ public class TriggerTests
         // A push given after a step acts in the next one.
         Assert.Equal(40f * 0.02f * (wind.Stays - 1), body.Velocity.X, 3);
     }
+
+    [Fact]
+    public void ATriggerMovedOffASleepingBallHearsItLeaveAndMovedBackHearsItComeAgain()
+    {
+        using var harness = new PhysicsHarness();
+        harness.StaticBox("Floor", new Vector2(0f, -0.1f), new Vector2(8f, 0.2f));
+        var ball = harness.Ball("Ball", new Vector2(0f, 0.3f));
+        var body = ball.GetComponent<RigidBody>()!;
+        Assert.True(harness.Host.StepUntil(() => !body.IsAwake, 300), "the ball must fall asleep on the floor");
+        // A zone whose lower edge dips just into the top of the ball.
+        float top = body.Position.Y + 0.3f;
+        var zone = harness.StaticBox("Zone", new Vector2(0f, top - 0.02f + 0.5f), new Vector2(2f, 1f), trigger: true);
+        harness.Record(zone);
+        harness.Steps(2);
+        var dipping = zone.Position;
+
+        // A nudge just clear of the ball (its box in the broadphase still overlaps), then far away; back each time.
+        foreach (var away in new[] { new Vector3(0f, 0.06f, 0f), new Vector3(4f, 0f, 0f) })
+        {
+            zone.Position = dipping + away;
+            harness.Steps(2);
+            zone.Position = dipping;
+            harness.Steps(2);
+        }
+
+        Assert.Equal(new[]
+        {
+            "Zone:trigger-enter:Ball", "Zone:trigger-exit:Ball", "Zone:trigger-enter:Ball", "Zone:trigger-exit:Ball", "Zone:trigger-enter:Ball",
+        }, harness.Log);
+        Assert.False(body.IsAwake, "a trigger passing over a sleeping ball does not wake it");
+    }
+
+    [Fact]
+    public void ABallDestroyedInsideATriggerEndsQuietlyAndTheBallsMadeAfterItAreSeenAfresh()
+    {
+        using var harness = new PhysicsHarness();
+        var errors = new List<string>();
+        harness.Context.Log.MessageReceived += (message, _, type) => { if (type != Engine.Device.LogType.Log) errors.Add(message); };
+        var zone = harness.StaticBox("Zone", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
+        harness.Record(zone);
+        var first = harness.Ball("First", Vector2.Zero);
+        first.GetComponent<RigidBody>()!.GravityScale = 0f;
+        harness.Steps(2);
+
+        first.Destroy();
+        harness.Steps(1);
+        // New shapes take the freed places in the broadphase: outside the zone, then one inside it.
+        var outside = harness.Ball("Outside", new Vector2(5f, 0f));
+        outside.GetComponent<RigidBody>()!.GravityScale = 0f;
+        harness.Steps(2);
+        var inside = harness.Ball("Inside", new Vector2(0.5f, 0f));
+        inside.GetComponent<RigidBody>()!.GravityScale = 0f;
+        harness.Steps(2);
+
+        Assert.Equal(new[] { "Zone:trigger-enter:First", "Zone:trigger-enter:Inside" }, harness.Log);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void WhatFellThroughAGateIsNoLongerWatchedOnceFarBelowIt()
+    {
+        using var harness = new PhysicsHarness();
+        harness.StaticBox("Gate", Vector2.Zero, new Vector2(2f, 0.4f), trigger: true);
+        for (int i = 0; i < 20; i++) harness.Ball("Ball" + i, new Vector2(-0.8f + 0.08f * i, 1f + 0.7f * i), 0.1f);
+        Assert.True(harness.Host.StepUntil(() => harness.World.TriggerCandidateCount > 0, 100));
+
+        harness.Steps(300);
+
+        Assert.Equal(0, harness.World.TriggerCandidateCount);
+    }
+
+    public enum QuietChange { None, ZoneSwitchedOn, ZoneShrunkAway, ZoneMovedAway, BallLeavesTheZonesLayer, BallSwitchedOff }
+
+    [Theory]
+    [InlineData(QuietChange.None, new[] { "stay", "stay", "stay" })]
+    [InlineData(QuietChange.ZoneSwitchedOn, new[] { "enter", "stay", "stay" })]
+    [InlineData(QuietChange.ZoneShrunkAway, new[] { "exit" })]
+    [InlineData(QuietChange.ZoneMovedAway, new[] { "exit" })]
+    [InlineData(QuietChange.BallLeavesTheZonesLayer, new[] { "exit" })]
+    [InlineData(QuietChange.BallSwitchedOff, new string[0])]
+    public void WithEverythingAsleepATriggerStillHearsEachChange(QuietChange change, string[] expected)
+    {
+        using var harness = new PhysicsHarness();
+        harness.StaticBox("Floor", new Vector2(0f, -0.1f), new Vector2(8f, 0.2f));
+        var zone = harness.StaticBox("Zone", new Vector2(0f, 0.5f), new Vector2(2f, 1f), trigger: true);
+        zone.Layer = 5;
+        var zoneBox = zone.GetComponent<BoxCollider>()!;
+        if (change == QuietChange.ZoneSwitchedOn) zoneBox.Enabled = false;
+        var ball = harness.Ball("Ball", new Vector2(0f, 0.3f));
+        var body = ball.GetComponent<RigidBody>()!;
+        Assert.True(harness.Host.StepUntil(() => !body.IsAwake, 300), "the ball must fall asleep on the floor");
+        harness.Record(zone, stays: true);
+
+        switch (change)
+        {
+            case QuietChange.ZoneSwitchedOn: zoneBox.Enabled = true; break;
+            case QuietChange.ZoneShrunkAway: zoneBox.Size = new Vector2(2f, 0.1f); zoneBox.Offset = new Vector2(0f, 0.4f); break;
+            case QuietChange.ZoneMovedAway: zone.Position = new Vector3(4f, 0.5f, 0f); break;
+            case QuietChange.BallLeavesTheZonesLayer:
+                // The floor still holds the ball: only the zone stops seeing it.
+                harness.World.Layers.Set(5, 3, false);
+                ball.Layer = 3;
+                break;
+            case QuietChange.BallSwitchedOff: ball.SetActive(false); break;
+        }
+        harness.Steps(3);
+
+        Assert.Equal(expected.Select(hook => $"Zone:trigger-{hook}:Ball"), harness.Log);
+        if (change != QuietChange.BallSwitchedOff) Assert.False(body.IsAwake, "none of these changes moves the ball");
+    }
 }
