@@ -29,8 +29,8 @@ internal sealed class BoundedText(int maxLength)
         string text = builder.ToString();
         int cut = text.Length - MaxLength * 3 / 4;
         int lineEnd = text.IndexOf('\n', Math.Max(cut - 1, 0));
-        // One line longer than the bound is cut inside the line.
-        int remove = lineEnd < 0 ? cut : lineEnd + 1;
+        // When the newest line alone passes the bound, its end is kept.
+        int remove = lineEnd < 0 || lineEnd + 1 >= text.Length ? cut : lineEnd + 1;
         builder.Remove(0, Math.Min(remove, builder.Length));
     }
 }

@@ -227,7 +227,8 @@ public sealed class TavrinConsole
     {
         if (!isViewInitialized)
         {
-            viewGo = InstantiateConnected(ViewPath);
+            // Made hidden, so the first toggle shows it.
+            viewGo = InstantiateConnected(ViewPath, active: false);
             view = viewGo?.GetComponentInChildren<ITavrinConsoleWindow>(includeInactive: true);
             isViewInitialized = true;
         }
@@ -460,7 +461,7 @@ public sealed class TavrinConsole
 
     // Instantiates a template, kept across scene loads, and hands every console component in it this
     // console; none when the template is missing (a build without the console's views).
-    private Node? InstantiateConnected(string path)
+    private Node? InstantiateConnected(string path, bool active = true)
     {
         if (engine == null) return null;
         var template = engine.Assets.Load<Template>(path);
@@ -469,7 +470,7 @@ public sealed class TavrinConsole
             engine.Log.Warning($"The console template '{path}' is missing.");
             return null;
         }
-        var root = template.Instantiate(engine);
+        var root = template.Instantiate(engine, active: active);
         root.KeepAcrossLoads();
         foreach (var component in root.GetComponentsInChildren<ITavrinConsoleComponent>(includeInactive: true))
             component.Initialize(this);
