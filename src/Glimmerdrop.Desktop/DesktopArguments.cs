@@ -1,11 +1,12 @@
 using System.Globalization;
+using Glimmerdrop.Content.Scenes.Board;
 
 namespace Glimmerdrop.Desktop;
 
-/// <summary>The command line: window size, data folder, and a screenshot of frame N.</summary>
+/// <summary>The command line: window size, data folder, a screenshot of frame N, and (for development) one board on its own.</summary>
 public sealed class DesktopArguments
 {
-    public const string Usage = "Usage: Glimmerdrop.Desktop [--width N] [--height N] [--data-dir PATH] [--screenshot FILE --frames N]";
+    public const string Usage = "Usage: Glimmerdrop.Desktop [--width N] [--height N] [--data-dir PATH] [--screenshot FILE --frames N] [--board N]";
 
     public int Width { get; private set; } = 540;
 
@@ -16,6 +17,9 @@ public sealed class DesktopArguments
     public string? ScreenshotPath { get; private set; }
 
     public int Frames { get; private set; }
+
+    /// <summary>Development: open this world's board on its own instead of the boot scene.</summary>
+    public int? Board { get; private set; }
 
     /// <summary>Reads the arguments; the error says what is wrong when they cannot be used.</summary>
     public static DesktopArguments? Parse(IReadOnlyList<string> args, out string? error)
@@ -60,6 +64,11 @@ public sealed class DesktopArguments
                         return Fail(out error, $"--frames must be a whole number of at least 1, not '{value}'.");
                     result.Frames = frames;
                     framesGiven = true;
+                    break;
+                case "--board":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int board) || board < 1 || board > BoardPlans.Count)
+                        return Fail(out error, $"--board must be a world number from 1 to {BoardPlans.Count}, not '{value}'.");
+                    result.Board = board;
                     break;
                 default:
                     return Fail(out error, $"Unknown argument '{name}'. {Usage}");

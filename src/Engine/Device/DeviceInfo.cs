@@ -17,4 +17,7 @@ public sealed class DeviceInfo
     public int ProcessorCount { get; init; } = Environment.ProcessorCount;
 
     public long SystemMemoryMegabytes { get; init; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
+
+    /// <summary>Dots per inch of the screen; 0 when the platform does not tell.</summary>
+    public float ScreenDpi { get; init; }
 }

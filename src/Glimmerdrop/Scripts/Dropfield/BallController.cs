@@ -89,6 +89,12 @@ public sealed class BallController : Component
 
     public GameEvent? BallEnteredBucket { get; set; }
 
+    /// <summary>
+    /// A black hole holds the ball, switched off, until it puts it back at the top: switched off as it
+    /// is, the ball is still in play and the launcher must not hand it out again.
+    /// </summary>
+    public bool IsHeldByBlackHole { get; private set; }
+
     /// <summary>The ball's body (on the ball's own node).</summary>
     public RigidBody? RigidBody => body ??= GetComponent<RigidBody>();
 
@@ -176,6 +182,9 @@ public sealed class BallController : Component
     public BallType GetBallType() => CurrentBallType;
 
     public bool IsInBucket() => isInBucket;
+
+    /// <summary>Marks the ball as held by a black hole (true) or let go again (false).</summary>
+    internal void SetHeldByBlackHole(bool held) => IsHeldByBlackHole = held;
 
     /// <summary>The bucket the ball lies in, if any.</summary>
     public BucketController? GetBucket() => bucketControllerReference;

@@ -1,9 +1,11 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Device;
 using Engine.Motion;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Routines;
 using Glimmerdrop.Modules.Events;
 using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Scripts.Dropfield.VFX;
@@ -220,14 +222,31 @@ public sealed partial class PinController
     private void Swallow(BallController ball)
     {
         ball.StopForcesOnRigidBody();
+        ball.SetHeldByBlackHole(true);
         ball.Node.SetActive(false);
         BlackholePinTriggered?.Raise();
         // The ball stays among the active balls meanwhile, so the collection waits for its return.
-        Utilities.Invoke(this, () =>
+        StartRoutine(ReturnFromBlackHole(ball));
+    }
+
+    /// <summary>
+    /// Puts the swallowed ball back at the top a second later. Should the pin go before that (its board torn
+    /// down), the hold ends with the routine and the ball, still switched off, is free for the pool again.
+    /// </summary>
+    private IEnumerator ReturnFromBlackHole(BallController ball)
+    {
+        try
         {
+            yield return new WaitForSeconds(blackHoleReturnDelay);
+            ball.SetHeldByBlackHole(false);
+            if (ball.IsDestroyed) yield break;
             ball.Node.Position = blackHoleReturnPosition;
             ball.Node.SetActive(true);
-        }, blackHoleReturnDelay);
+        }
+        finally
+        {
+            ball.SetHeldByBlackHole(false);
+        }
     }
 
     private void Break()
