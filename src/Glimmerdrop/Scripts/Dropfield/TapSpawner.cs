@@ -164,6 +164,7 @@ public sealed class TapSpawner : Component
         var ball = AddBall(shatterPinPosition, StandardBall);
         ball.SetToBallType(BallController.BallType.Split2);
         ball.SetBallValue(SplitBallValue?.Value ?? 0);
+        KeepAntiBounce(ball);
         Launch(ball, SplitBallPosition?.Value ?? shatterPinPosition, splitVelocity);
     }
 
@@ -191,6 +192,7 @@ public sealed class TapSpawner : Component
         copy.SetToBallType(type);
         copy.SetBallValue(value);
         copy.CanClonedByGate = false;
+        KeepAntiBounce(copy);
         Launch(copy, position, null);
     }
 
@@ -423,6 +425,15 @@ public sealed class TapSpawner : Component
         ball.BallIndicator?.SetActive(true);
         BallControllerFollowing.Add(ball);
         if (ball.RigidBody is { } body) BallControllerFollowingBodies.Add(body);
+    }
+
+    /// <summary>
+    /// A type set after <see cref="AddBall"/> puts the type's own surface back; while the anti-bounce field
+    /// is up, every ball of the drop stays non-bouncy, twins and copies included.
+    /// </summary>
+    private void KeepAntiBounce(BallController ball)
+    {
+        if (IsAntiBounceFieldActive) ball.SetToNonBouncyMaterial();
     }
 
     private void Drop(BallController ball)

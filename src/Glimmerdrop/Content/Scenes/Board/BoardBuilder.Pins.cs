@@ -33,7 +33,7 @@ internal sealed partial class BoardBuilder
         {
             var spot = plan.Pins[i];
             var node = Child(pins, "Pin_" + i.ToString(CultureInfo.InvariantCulture), spot.Position);
-            Circle(node, PinRadius, assets.PinMaterial);
+            Circle(node, PinRadius, spot.Kind == PinType.ExtraBouncy ? assets.BouncyPinMaterial : assets.PinMaterial);
 
             var audio = node.AddComponent<PinAudioManager>();
             audio.AudioSourceHolder = assets.AudioSourceHolder;

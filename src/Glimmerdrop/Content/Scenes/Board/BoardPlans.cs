@@ -60,7 +60,7 @@ public static class BoardPlans
             movers: [new(new Vector2(-2.6f, RowY(3)), new Vector2(2.6f, RowY(3)), 0.4f, 1.4f, Ease.SineInOut)]),
         10 => Board(10, "Moss", Even,
             kinds: [(2, 3, PinType.Lightning), (2, 4, PinType.Lightning), (0, 2, PinType.ExtraBouncy), (0, 5, PinType.ExtraBouncy),
-                (5, 3, PinType.Golden), (7, 3, PinType.Shatter), (8, 3, PinType.BlackHole)],
+                (5, 3, PinType.Golden), (7, 3, PinType.Shatter), (8, 3, PinType.Golden)],
             gates: [new(new Vector2(-2.0f, RowY(1)), 1.8f, 2), new(new Vector2(2.0f, RowY(6)), 1.8f, 3)],
             pads: CornerPads,
             movers: [new(new Vector2(-2.8f, RowY(4)), new Vector2(2.8f, RowY(4)), 0.45f, 1.2f, Ease.Linear)]),
