@@ -13,6 +13,7 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
         ["ui"] = UiBenchmark.Run,
+        ["board"] = BoardBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -36,7 +36,8 @@ public sealed class BallController : Component
     private float currentBallSpeed;
     private float forceTime;
     private bool checkingConnectedBalls;
-    private readonly List<ContactPoint> contacts = new(4);
+    // Room for a ball deep in a heap, so reading its contacts does not grow the list in play.
+    private readonly List<ContactPoint> contacts = new(16);
 
     public enum BallType
     {
@@ -353,6 +354,6 @@ public sealed class BallController : Component
 
     private void ShowValue()
     {
-        if (BallText != null) BallText.Text = BallValue.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        if (BallText != null) BallText.Text = NumberTexts.Of(BallValue);
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Engine.Device;
 using Engine.Motion;
@@ -24,6 +23,13 @@ public sealed partial class PinController
     private Collider? pinCollider;
     private readonly List<Collider> electrocuted = new(8);
     private readonly HashSet<PinController> chainMembers = new();
+    private float textPeakScale;
+    private float? textTurn;
+    private Action? showText;
+    private Action? growText;
+    private Action? settleText;
+    private Action? fadeText;
+    private Action? hideText;
 
     public PinGroup CurrentPinGroup { get; set; }
 
@@ -141,7 +147,7 @@ public sealed partial class PinController
         if (!ball.IsBallGhost && CurrentPinType is not (PinType.Blocked or PinType.Clear)) Break();
 
         int value = CurrentPinValue;
-        VFXTextContainer?.SetText("+" + value.ToString(CultureInfo.CurrentCulture));
+        VFXTextContainer?.SetText(NumberTexts.Plus(value));
 
         switch (CurrentPinType)
         {
@@ -181,7 +187,7 @@ public sealed partial class PinController
                 break;
             case PinType.Poison:
                 PinAudioManager?.PlayPinPoisonHit();
-                VFXTextContainer?.SetText("-" + value.ToString(CultureInfo.CurrentCulture));
+                VFXTextContainer?.SetText(NumberTexts.Minus(value));
                 ball.IncrementBallValue(-value);
                 break;
             case PinType.Clear:
@@ -266,23 +272,44 @@ public sealed partial class PinController
     {
         if (VFXTextContainer is not { } container) return;
         var text = container.Node;
+        textPeakScale = peakScale;
+        textTurn = turn;
         // A new hit restarts the text rather than fighting the previous timeline.
         Context.Tweens.Kill(this);
         text.KillTweens();
+        // The steps are made once per pin and read the hit's numbers from fields, so a hit makes no garbage.
+        showText ??= ShowText;
+        growText ??= GrowText;
+        settleText ??= SettleText;
+        fadeText ??= FadeText;
+        hideText ??= HideText;
         Context.Tweens.Sequence().WithTarget(this)
-            .InsertCallback(0f, () =>
-            {
-                text.SetActive(true);
-                container.FadeIn(0.1f);
-            })
-            .InsertCallback(0.1f, () =>
-            {
-                text.LocalRotation = Quaternion.Identity;
-                text.ScaleTo(peakScale, 0.3f).WithEase(Ease.QuadOut);
-                if (turn is { } angle) text.LocalRotateTo(new Vector3(0f, 0f, angle), 0.3f).WithEase(Ease.QuadOut);
-            })
-            .InsertCallback(0.425f, () => text.ScaleTo(1.5f, 0.2f).WithEase(Ease.QuadOut))
-            .InsertCallback(0.5f, () => container.FadeOut(0.1f, 0f, null))
-            .InsertCallback(1f, () => text.SetActive(false));
+            .InsertCallback(0f, showText)
+            .InsertCallback(0.1f, growText)
+            .InsertCallback(0.425f, settleText)
+            .InsertCallback(0.5f, fadeText)
+            .InsertCallback(1f, hideText);
     }
+
+    private void ShowText()
+    {
+        if (VFXTextContainer is not { } container) return;
+        container.Node.SetActive(true);
+        container.FadeIn(0.1f);
+    }
+
+    private void GrowText()
+    {
+        if (VFXTextContainer is not { } container) return;
+        var text = container.Node;
+        text.LocalRotation = Quaternion.Identity;
+        text.ScaleTo(textPeakScale, 0.3f).WithEase(Ease.QuadOut);
+        if (textTurn is { } angle) text.LocalRotateTo(new Vector3(0f, 0f, angle), 0.3f).WithEase(Ease.QuadOut);
+    }
+
+    private void SettleText() => VFXTextContainer?.Node.ScaleTo(1.5f, 0.2f).WithEase(Ease.QuadOut);
+
+    private void FadeText() => VFXTextContainer?.FadeOut(0.1f, 0f, null);
+
+    private void HideText() => VFXTextContainer?.Node.SetActive(false);
 }
