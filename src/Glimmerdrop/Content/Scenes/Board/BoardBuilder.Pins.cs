@@ -70,13 +70,13 @@ internal sealed partial class BoardBuilder
             pin.PinHitVfx = Flash(hit, 0.3f);
 
             var lightning = Child(node, "Lightning", Vector2.Zero);
-            var bolt = Child(lightning, "Bolt", new Vector2(0f, 0.25f));
-            bolt.LocalScale = new Vector3(0.9f);
-            Sprite(bolt, assets.Sprite(ArtKit.Bolt), PinFlashOrder + 1);
+            var bolt = Child(lightning, "Bolt", new Vector2(0f, 0.35f));
+            bolt.LocalScale = new Vector3(1.5f);
+            Sprite(bolt, assets.Sprite(ArtKit.Bolt), PinFlashOrder + 1, Color.FromHex("#FFF59D"));
             var reach = Child(lightning, "Reach", Vector2.Zero);
             // The glow covers the chain's reach of 1.5 units.
             reach.LocalScale = new Vector3(3f);
-            Sprite(reach, assets.Sprite(ArtKit.Glow), PinFlashOrder, Color.FromHex("#FFF176").WithAlpha(0.45f));
+            Sprite(reach, assets.Sprite(ArtKit.Glow), PinFlashOrder, Color.FromHex("#FFE14D").WithAlpha(0.6f));
             Burst(Child(lightning, "Sparks", Vector2.Zero), assets.Sprite(ArtKit.Circle), Color.FromHex("#FFF59D"), 14, 5f, 0.09f, 0.45f, PinFlashOrder + 1);
             pin.PinElectrocudeVfx = Flash(lightning, 0.45f);
 
