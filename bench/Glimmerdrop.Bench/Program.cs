@@ -14,6 +14,7 @@ public static class Program
         ["save"] = SaveBenchmark.Run,
         ["ui"] = UiBenchmark.Run,
         ["backend"] = BackendBenchmark.Run,
+        ["board"] = BoardBenchmark.Run,
     };
 
     public static int Main(string[] args)

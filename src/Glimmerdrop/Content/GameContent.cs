@@ -1,6 +1,7 @@
 using Engine;
 using Glimmerdrop.Content.Art;
 using Glimmerdrop.Content.Scenes;
+using Glimmerdrop.Content.Scenes.Board;
 using Glimmerdrop.Content.Sounds;
 
 namespace Glimmerdrop.Content;
@@ -13,5 +14,8 @@ public static class GameContent
         ArtKit.Register(context.Assets);
         SoundKit.Register(context.Assets);
         BootScene.Register(context.Scenes);
+        BallTemplate.Register(context);
+        BoardTemplates.Register(context);
+        BoardPreviewScene.Register(context.Scenes);
     }
 }
