@@ -28,7 +28,6 @@ public static class TutorialStepTemplates
 
     private static readonly Color BubbleColor = Color.FromHex("#FFF4D6");
     private static readonly Color TextColor = Color.FromHex("#3A2A14");
-    private static readonly Color NextColor = Color.FromHex("#F2B33D");
 
     /// <summary>The templates by path.</summary>
     public static IReadOnlyList<Template> All { get; } =
@@ -64,7 +63,7 @@ public static class TutorialStepTemplates
         var assets = root.Context.Assets;
         var bubble = Box(root, "Bubble", new Vector2(0, bubbleY), new Vector2(900, nextButtonId == null ? 240 : 340));
         var bubbleImage = bubble.Node.AddComponent<UIImage>();
-        bubbleImage.Sprite = assets.Load<Sprite>(ArtKit.Panel);
+        bubbleImage.Sprite = assets.Load<Sprite>(ArtKit.RoundedSquare);
         bubbleImage.Type = ImageType.Sliced;
         bubbleImage.Color = BubbleColor;
 
@@ -92,7 +91,6 @@ public static class TutorialStepTemplates
         var buttonImage = buttonRect.Node.AddComponent<UIImage>();
         buttonImage.Sprite = assets.Load<Sprite>(ArtKit.Button);
         buttonImage.Type = ImageType.Sliced;
-        buttonImage.Color = NextColor;
         var button = buttonRect.Node.AddComponent<Button>();
         var next = buttonRect.Node.AddComponent<NextButton>();
         next.id = nextButtonId;

@@ -265,6 +265,8 @@ public sealed class TutorialServiceTests : IDisposable
         Service.SetStepCompleted("a");
         Service.SetCheckpoint("f", "s");
         Assert.True(world.Store.Has(TutorialPersistency.Key));
+        string text = world.Store.GetAll()[TutorialPersistency.Key].Data!;
+        Assert.Equal(["appVersion", "date", "data"], Newtonsoft.Json.Linq.JObject.Parse(text).Properties().Select(p => p.Name));
         Assert.Equal(["a"], world.Stored.completedSteps);
         Assert.Equal(("f", "s"), (world.Stored.checkpoint.flowId, world.Stored.checkpoint.stepId));
         Assert.Same(Service.GetTutorialData(), Service.GetTutorialData());

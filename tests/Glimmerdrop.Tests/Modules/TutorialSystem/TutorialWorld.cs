@@ -43,7 +43,8 @@ internal sealed class TutorialWorld : IDisposable
     /// "intro": a shop popup starts it; step 1 lifts the shop button (with taps) and has a next button;
     /// step 2 is a checkpoint left when the reward popup opens; step 3 ends at any next button.
     /// "after_intro" needs "intro" and starts on any popup; "repeatable" is not one-time and starts on the
-    /// settings popup; "guarded" guards its second step with a condition that never holds.
+    /// settings popup (its entry is marked not enabled, which nothing reads); "guarded" guards its second
+    /// step with a condition that never holds.
     /// </summary>
     public const string Flows = """
         { "flows": [
@@ -138,7 +139,7 @@ internal sealed class TutorialWorld : IDisposable
     /// <summary>The stored tutorial progress as the next launch would read it.</summary>
     public TutorialData Stored => new TutorialPersistency(Save).Load();
 
-    /// <summary>The ids of the behaviours' step copy now shown, or none.</summary>
+    /// <summary>The id of the step whose copy the panel shows now, or none.</summary>
     public string? ShownStep => Panel?.currentStepObject is { IsDestroyed: false, ActiveSelf: true } ? Panel.currentStep?.id : null;
 
     public void Tap(Vector2 screen)
