@@ -14,6 +14,7 @@ public static class Program
         ["save"] = SaveBenchmark.Run,
         ["ui"] = UiBenchmark.Run,
         ["backend"] = BackendBenchmark.Run,
+        ["widgets"] = WidgetsBenchmark.Run,
     };
 
     public static int Main(string[] args)
