@@ -52,6 +52,7 @@ public sealed class FlyingObjectModule : UIModule
     private readonly Dictionary<FlyingObjectData, Flight> flying = new();
     private readonly ObjectPool<Flight> flightPool;
     private readonly List<FlyingObjectData> cancelBuffer = new();
+    private readonly List<string> pathBuffer = new();
     private EventHandler? positionChanged;
 
     public FlyingObjectModule() => flightPool = new ObjectPool<Flight>(() => new Flight(this), static f => f.Clear());
@@ -162,14 +163,17 @@ public sealed class FlyingObjectModule : UIModule
     /// <summary>Cancels every live flight, for each asset path from the last to the first.</summary>
     public void CancelAllFlyingObjects(bool silent)
     {
-        foreach (var (_, list) in activeObjects)
+        // Cancelling changes the lists, and handlers may start flights of new paths: walk copies.
+        pathBuffer.Clear();
+        pathBuffer.AddRange(activeObjects.Keys);
+        foreach (var path in pathBuffer)
         {
-            // Cancelling changes the list (and handlers may start flights): walk a copy.
             cancelBuffer.Clear();
-            cancelBuffer.AddRange(list);
+            cancelBuffer.AddRange(activeObjects[path]);
             for (int i = cancelBuffer.Count - 1; i >= 0; i--) CancelFlyingObject(cancelBuffer[i], silent);
         }
         cancelBuffer.Clear();
+        pathBuffer.Clear();
     }
 
     /// <summary>Sets, or replaces, the function answering the world position of anchor <paramref name="id"/>.</summary>

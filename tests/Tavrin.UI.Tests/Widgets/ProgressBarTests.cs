@@ -123,10 +123,13 @@ public sealed class ProgressBarTests : IDisposable
     [InlineData(new[] { 10f, 30f, 30f }, 35f, 45f)]
     [InlineData(new[] { 10f, 30f, 30f }, 40f, 40f)]
     [InlineData(new[] { 0f, 0f, 20f }, 0f, 0f)]
+    // A fresh bar reports the segment between its first two limits, here an empty one.
+    [InlineData(new[] { 10f, 10f, 30f }, float.NaN, 25f)]
+    [InlineData(new[] { 10f, 10f, 30f }, float.NaN, 0f)]
     public void AnEmptySegmentIsCrossedAtOnceSoARunEndsWithoutNotANumber(float[] limits, float from, float to)
     {
         bar.Initialize(limits, repeatLast: false);
-        bar.SetValue(from, animated: false);
+        if (!float.IsNaN(from)) bar.SetValue(from, animated: false);
         bar.SetValue(to, animated: true);
         host.Step(120);
         Assert.False(bar.IsAnimating);
