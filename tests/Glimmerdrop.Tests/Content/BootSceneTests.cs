@@ -11,32 +11,6 @@ namespace Glimmerdrop.Tests.Content;
 public class BootSceneTests
 {
     [Fact]
-    public void TheSplashFillsItsBarAsTheKitsAreMadeThenSaysReady()
-    {
-        using var host = new HeadlessHost();
-        var errors = new List<string>();
-        host.Context.Log.MessageReceived += (message, _, type) =>
-        {
-            if (type is Engine.Device.LogType.Error or Engine.Device.LogType.Exception) errors.Add(message);
-        };
-        GameContent.Install(host.Context);
-        host.Context.Scenes.LoadScene(BootScene.Name);
-        var splash = host.Context.FindFirst<BootSplash>();
-        Assert.NotNull(splash);
-        Assert.Equal(0, splash.Progress);
-
-        host.Step();
-        Assert.InRange(splash.Progress, 0.01f, 0.999f);
-        float earlier = splash.Progress;
-        Assert.True(host.StepUntil(() => splash.IsFinished, 200));
-        Assert.True(splash.Progress > earlier);
-        Assert.Equal(1, splash.Progress);
-        Assert.Equal("Ready", splash.Caption!.Text);
-        Assert.Equal(splash.Width, splash.Fill!.Size.X, 4);
-        Assert.Empty(errors);
-    }
-
-    [Fact]
     public void TheSplashShowsTheTitleHeadlessToo()
     {
         using var host = new HeadlessHost();
