@@ -17,9 +17,10 @@ public sealed class OnlineEngine : IDisposable
     private readonly object gate = new();
     private readonly List<(string Message, LogType Type)> lines = new();
 
-    public OnlineEngine(double frameDelta = 1.0 / 60.0, bool loggable = true)
+    /// <param name="dataDirectory">A data folder the test keeps (to start again on it); a fresh one removed at the end when none.</param>
+    public OnlineEngine(double frameDelta = 1.0 / 60.0, bool loggable = true, string? dataDirectory = null)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = frameDelta });
+        Host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = frameDelta, DataDirectory = dataDirectory });
         Context.Device.NetworkReachabilityProbe = () => Online;
         Context.Log.MessageReceived += (message, _, type) =>
         {

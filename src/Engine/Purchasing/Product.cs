@@ -3,7 +3,7 @@ namespace Engine.Purchasing;
 /// <summary>A product the store offers; after a purchase it carries that purchase's transaction id and receipt.</summary>
 public sealed class Product
 {
-    internal Product(ProductDefinition definition, ProductMetadata metadata, bool availableToPurchase)
+    public Product(ProductDefinition definition, ProductMetadata metadata, bool availableToPurchase)
     {
         Definition = definition;
         Metadata = metadata;
@@ -17,10 +17,10 @@ public sealed class Product
     public bool AvailableToPurchase { get; }
 
     /// <summary>The last purchase's transaction id; none before a purchase.</summary>
-    public string? TransactionId { get; internal set; }
+    public string? TransactionId { get; set; }
 
     /// <summary>The last purchase's receipt text (JSON); none before a purchase.</summary>
-    public string? Receipt { get; internal set; }
+    public string? Receipt { get; set; }
 
     public bool HasReceipt => !string.IsNullOrEmpty(Receipt);
 

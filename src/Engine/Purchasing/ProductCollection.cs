@@ -5,7 +5,7 @@ public sealed class ProductCollection
 {
     private readonly Product[] all;
 
-    internal ProductCollection(Product[] all) => this.all = all;
+    public ProductCollection(IEnumerable<Product> all) => this.all = all.ToArray();
 
     /// <summary>A copy of every product; empty, never none.</summary>
     public Product[] All => (Product[])all.Clone();

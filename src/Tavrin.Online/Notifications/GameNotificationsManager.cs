@@ -107,12 +107,14 @@ public sealed class GameNotificationsManager : Component
         StartRoutine(PermissionRequest());
     }
 
+    /// <summary>A non-negative id from the hash of the time written "yyMMddHHmmssffffff".</summary>
+    internal static int TimeId(DateTime localTime) => IdFromHash(localTime.ToString("yyMMddHHmmssffffff", CultureInfo.InvariantCulture).GetHashCode());
+
     /// <summary>
-    /// A non-negative id from the hash of the time written "yyMMddHHmmssffffff". The sign bit is masked
-    /// off: the absolute value of the one hash without a positive counterpart would fail.
+    /// The hash with its sign bit masked off. Not its absolute value: the one hash without a positive
+    /// counterpart (the smallest integer) would fail there.
     /// </summary>
-    internal static int TimeId(DateTime localTime) =>
-        localTime.ToString("yyMMddHHmmssffffff", CultureInfo.InvariantCulture).GetHashCode() & int.MaxValue;
+    internal static int IdFromHash(int hash) => hash & int.MaxValue;
 
     protected override void OnApplicationFocus(bool focused)
     {
