@@ -14,8 +14,8 @@ public sealed class VerificationQueueTests : IDisposable
     public VerificationQueueTests()
     {
         backend.SuccessMembers = "\"is_verified\":false,\"is_verified_before\":false";
-        // A third of a second a frame keeps the 300 s periodic pass within a thousand frames.
-        rig = new PurchaseRig(backend.Url, folder, frameDelta: 1.0 / 3.0);
+        // Sixty frames a second: no periodic pass comes within a test's few seconds of stepping.
+        rig = new PurchaseRig(backend.Url, folder);
     }
 
     public void Dispose()
@@ -94,6 +94,7 @@ public sealed class VerificationQueueTests : IDisposable
 
         rig.Verifier.ProcessNextIAPRequest();
         StepUntilLogged("VerifyIAP Error Adding back to queue", 2);
+        Assert.Equal(0, Logged("executing periodic dequeue"));
         Assert.Equal(4, backend.Count);
         Assert.True(Sent(backend.All[3], "t-1"));
         Assert.Equal(["t-1"], StoredIds());
@@ -120,10 +121,14 @@ public sealed class VerificationQueueTests : IDisposable
         Assert.True(rig.Engine.StepUntil(() => backend.Arrivals == 1));
         Assert.Equal(["t-1"], StoredIds());
 
-        // A second pass meanwhile does not send the request that waits.
+        // A second pass meanwhile does not send the request that waits; a third one sends only the new purchase.
         rig.Verifier.ProcessNextIAPRequest();
-        rig.Engine.Step(5);
-        Assert.Equal(1, backend.Arrivals);
+        Queue(PurchaseRig.Request("t-2"));
+        rig.Verifier.ProcessNextIAPRequest();
+        Assert.True(rig.Engine.StepUntil(() => backend.All.Any(r => Sent(r, "t-2"))));
+        rig.Engine.StepGameSeconds(0.5);
+        Assert.Single(backend.All, r => Sent(r, "t-1"));
+        Assert.Equal(["t-1", "t-2"], StoredIds());
     }
 
     public static TheoryData<string, bool> Failures => new()
@@ -175,6 +180,7 @@ public sealed class VerificationQueueTests : IDisposable
     {
         Queue(PurchaseRig.Request("t-1"), PurchaseRig.Request("t-2"));
         rig.Dispose();
+        // A third of a second a frame keeps the 300 s periodic pass within a thousand frames.
         rig = new PurchaseRig(backend.Url, folder, frameDelta: 1.0 / 3.0);
         rig.Engine.Online = false;
 
