@@ -8,7 +8,9 @@ using Tavrin.Core.Utils;
 using Tavrin.Online.Backend;
 using Tavrin.Online.Backend.Errors;
 using Tavrin.Online.Backend.Services;
+using Tavrin.Online.Analytics;
 using Tavrin.Online.Store;
+using Tavrin.Online.User;
 using HttpMethod = Tavrin.Online.Backend.Http.HttpMethod;
 
 namespace Tavrin.Online.IAP;
@@ -48,6 +50,15 @@ public class IAPVerifierService : AbstractService
     private readonly HashSet<VerifyIAPRequestParams> inFlight = new(ReferenceEqualityComparer.Instance);
     private float passedTimeSinceLastDequeue;
 
+    /// <summary>The app's construction: the user id from the user service, the hub through <see cref="HubPurchaseAnalytics"/>.</summary>
+    public IAPVerifierService(IMonoService monoService, IPersistenceService persistenceService, ICorePersistenceService corePersistence,
+        ThreadDispatcherService threadDispatcher, HttpService httpService, IUserService userService, IStoreService storeService,
+        IAnalyticsService analyticsService, EngineContext? context = null)
+        : this(monoService, persistenceService, corePersistence, threadDispatcher, httpService, UserIdOf(userService), storeService,
+            new HubPurchaseAnalytics(analyticsService), context ?? EngineContext.Current)
+    {
+    }
+
     /// <param name="userId">The user service's user id, read for each request.</param>
     public IAPVerifierService(IMonoService monoService, IPersistenceService persistenceService, ICorePersistenceService corePersistence,
         ThreadDispatcherService threadDispatcher, HttpService httpService, Func<string> userId, IStoreService storeService,
@@ -71,6 +82,13 @@ public class IAPVerifierService : AbstractService
         this.context = context;
         analyticsService.AddToAppPayload(TransactionCountKey, () => corePersistence.Get(TransactionCountKey, 0));
         analyticsService.AddToAppPayload(TotalLocalAmountKey, () => corePersistence.Get(TotalLocalAmountKey, 0f));
+    }
+
+    /// <summary>The user id as each request reads it: the user service's current one.</summary>
+    public static Func<string> UserIdOf(IUserService userService)
+    {
+        ArgumentNullException.ThrowIfNull(userService);
+        return userService.GetUserId;
     }
 
     /// <summary>A copy of the queue, oldest first, sent or not.</summary>

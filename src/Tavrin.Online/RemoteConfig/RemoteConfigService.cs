@@ -1,9 +1,11 @@
 using System.Globalization;
 using Engine;
 using Engine.RemoteConfig;
+using Engine.Sdk;
 using Tavrin.Core.Services;
 using Tavrin.Core.Utils;
 using Tavrin.Online.Backend;
+using Tavrin.Online.CloudSdk;
 
 namespace Tavrin.Online.RemoteConfig;
 
@@ -20,6 +22,12 @@ public class RemoteConfigService : AbstractService
     private readonly IRemoteConfig remoteConfig;
     private readonly EngineContext context;
     private bool isDefaultsSet;
+
+    /// <summary>The app's construction: readiness from the cloud SDK service, the values from the engine's cloud SDK.</summary>
+    public RemoteConfigService(IMonoService monoService, CloudSdkService cloudSdkService)
+        : this(monoService, new CloudSdkReadiness(cloudSdkService), PlatformSdks.Of(EngineContext.Current).RemoteConfig, EngineContext.Current)
+    {
+    }
 
     public RemoteConfigService(IMonoService monoService, ICloudSdkReadiness cloudSdkService, IRemoteConfig remoteConfig)
         : this(monoService, cloudSdkService, remoteConfig, EngineContext.Current)
