@@ -1,6 +1,7 @@
 using Engine.Device;
 using Engine.Notifications;
 using Engine.RemoteConfig;
+using Engine.Sdk;
 using Tavrin.Core.Persistence;
 using Tavrin.Online.IAP;
 using Tavrin.Online.Notifications;
@@ -11,8 +12,8 @@ namespace Tavrin.Online.Tests;
 /// <summary>
 /// The player asks for their data to be deleted in the middle of a run that has written every kind of
 /// file: preferences, the item store with core persistence and the verification queue, a save file,
-/// caches, the notification schedule and files set aside as unreadable. Afterwards every writer tries
-/// again and the app quits.
+/// caches, the notification schedule, the crash log, the device identifier of an earlier run and files
+/// set aside as unreadable. Afterwards every writer tries again and the app quits.
 /// </summary>
 public sealed class PlayerDataDeletionTests : IDisposable
 {
@@ -45,6 +46,12 @@ public sealed class PlayerDataDeletionTests : IDisposable
         // What the maker publishes stands in for the cloud; it is not the player's.
         File.WriteAllText(Path.Combine(folder, FileRemoteConfig.PublishedFileName), "{\"prod_android_min_version\":\"1.0\"}");
         var remote = new FileRemoteConfig(folder, context.Log, () => now);
+        var crashes = new CrashLogFile(folder, context.Log);
+        PlatformSdks.Of(context).RemoteConfig = remote;
+        PlatformSdks.Of(context).Cloud = new DesktopCloudSdk(crashes);
+        crashes.Log("App initialized");
+        // Kept by an earlier run and not read in this one yet.
+        File.WriteAllText(Path.Combine(folder, DeviceIdentifier.FileName), Guid.NewGuid().ToString("D"));
         Finish(rig, remote.FetchAsync(TimeSpan.FromHours(12)));
         Finish(rig, remote.ActivateAsync());
         var notifications = new NotificationService(rig.Core, context, null);
@@ -65,11 +72,10 @@ public sealed class PlayerDataDeletionTests : IDisposable
         Assert.Contains(Path.Combine("Cache", "RemoteConfig.json"), FilesLeft());
         Assert.Contains(NotificationScheduler.FileName, FilesLeft());
         Assert.Contains(DatabaseService.FileName, FilesLeft());
+        Assert.Contains(CrashLogFile.FileName, FilesLeft());
 
-        var deletion = PlayerDataDeletion.ForFramework(context, rig.Items)
-            .AddWriter("save file", save.StopWriting).AddFile(SaveFile)
-            .AddWriter("notification schedule", notifications.Scheduler.StopWriting).AddFile(NotificationScheduler.FileName)
-            .AddWriter("remote configuration cache", remote.StopWriting);
+        // The framework's list knows every file but the game's save file.
+        var deletion = PlayerDataDeletion.ForFramework(context, rig.Items).AddWriter("save file", save.StopWriting).AddFile(SaveFile);
         Assert.Empty(deletion.Run());
 
         // Every writer of the run tries again, as the rest of a frame and the quit would.
@@ -85,6 +91,9 @@ public sealed class PlayerDataDeletionTests : IDisposable
         Finish(rig, remote.FetchAsync(TimeSpan.FromHours(12)));
         Finish(rig, remote.ActivateAsync());
         context.Preferences.SetInt("late", 1);
+        crashes.Log("late line");
+        crashes.SetCustomKey("late", "1");
+        Assert.False(string.IsNullOrEmpty(DeviceIdentifier.Of(context)));
         rig.Engine.Step(5);
         context.Quit();
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine.Device;
 using Newtonsoft.Json;
 
@@ -23,24 +24,42 @@ public sealed class NotificationScheduler
         Culture = CultureInfo.InvariantCulture,
     };
 
+    private static readonly ConditionalWeakTable<EngineContext, EngineSchedulers> PerEngine = new();
+
     private readonly object gate = new();
     private readonly LogStream log;
     private readonly Func<DateTime> utcNow;
     private State state = new();
     private bool writesStopped;
 
-    /// <summary>The scheduler of the engine's data folder; it delivers due notifications while the engine runs.</summary>
+    /// <summary>
+    /// The scheduler of the engine's data folder; it delivers due notifications while the engine runs.
+    /// <see cref="StopWritingFor"/> reaches every scheduler made this way for the engine.
+    /// </summary>
     public NotificationScheduler(EngineContext context)
-        : this(Path.Combine(context.DataDirectory, FileName), context.Log, null)
+        : this(Path.Combine(context.DataDirectory, FileName), context.Log, null, Of(context).Stopped)
     {
+        var made = Of(context);
+        lock (made)
+        {
+            made.Schedulers.Add(this);
+            if (made.Stopped) StopWriting();
+        }
         context.AddSystem(FramePhase.Motion, new DeliveryPass(this));
     }
 
     public NotificationScheduler(string filePath, LogStream log, Func<DateTime>? utcNow)
+        : this(filePath, log, utcNow, false)
+    {
+    }
+
+    // A scheduler made after its folder's schedule was stopped writes nothing, not even at load.
+    private NotificationScheduler(string filePath, LogStream log, Func<DateTime>? utcNow, bool writesStopped)
     {
         FilePath = filePath;
         this.log = log;
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        this.writesStopped = writesStopped;
         Load();
         DeliverDue(raise: false);
     }
@@ -142,6 +161,24 @@ public sealed class NotificationScheduler
         lock (gate) writesStopped = true;
     }
 
+    /// <summary>
+    /// Stops every scheduler of the engine's data folder, and any made for it later in the run, from
+    /// writing the schedule (the player's data is being deleted).
+    /// </summary>
+    public static void StopWritingFor(EngineContext context)
+    {
+        var made = Of(context);
+        NotificationScheduler[] schedulers;
+        lock (made)
+        {
+            made.Stopped = true;
+            schedulers = made.Schedulers.ToArray();
+        }
+        foreach (var scheduler in schedulers) scheduler.StopWriting();
+    }
+
+    private static EngineSchedulers Of(EngineContext context) => PerEngine.GetValue(context, _ => new EngineSchedulers());
+
     private void Schedule(ScheduledNotification notification, string channelId, int id)
     {
         ArgumentNullException.ThrowIfNull(notification);
@@ -230,6 +267,14 @@ public sealed class NotificationScheduler
         public List<ScheduledNotification> Scheduled { get; set; } = new();
 
         public List<ScheduledNotification> Displayed { get; set; } = new();
+    }
+
+    /// <summary>The schedulers made for one engine's data folder, and whether their writing was stopped.</summary>
+    private sealed class EngineSchedulers
+    {
+        public List<NotificationScheduler> Schedulers { get; } = new();
+
+        public bool Stopped { get; set; }
     }
 
     /// <summary>Looks for due notifications once a second of real time.</summary>

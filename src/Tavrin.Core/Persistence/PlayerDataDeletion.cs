@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Device;
+using Engine.Notifications;
+using Engine.Sdk;
 using Tavrin.Core.Utils;
 
 namespace Tavrin.Core.Persistence;
@@ -38,8 +41,9 @@ public sealed class PlayerDataDeletion
 
     /// <summary>
     /// The framework's own data: the preference store and its file, the item store (its SQLite file when
-    /// it is one) and the cache folder. Owners of further files (the save file, the notification
-    /// schedule, crash logs) add them and their writers.
+    /// it is one), the cache folder (with the remote configuration's cache), the cloud SDK's crash log,
+    /// the device identifier and the notification schedule, each with its writers stopped. The game adds
+    /// its own files (the save file) and their writers.
     /// </summary>
     public static PlayerDataDeletion ForFramework(EngineContext context, DatabaseService? itemStore)
     {
@@ -60,6 +64,13 @@ public sealed class PlayerDataDeletion
             });
             deletion.AddFile(DatabaseService.FileName);
         }
+        // The desktop stand-ins of the cloud SDK write the crash log and the remote configuration's cache.
+        deletion.AddWriter("cloud SDK files", () => PlatformSdks.Of(context).StopWriting());
+        deletion.AddFile(CrashLogFile.FileName);
+        deletion.AddWriter("device identifier", () => DeviceIdentifier.StopWriting(context));
+        deletion.AddFile(DeviceIdentifier.FileName);
+        deletion.AddWriter("notification schedule", () => NotificationScheduler.StopWritingFor(context));
+        deletion.AddFile(NotificationScheduler.FileName);
         deletion.AddFolder(CacheFolder);
         return deletion;
     }
