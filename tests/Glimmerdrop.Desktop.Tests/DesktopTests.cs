@@ -19,6 +19,8 @@ public class DesktopTests
         Assert.Null(error);
         Assert.NotNull(args);
         Assert.Equal((width, height, frames, developer), (args.Width, args.Height, args.Frames, args.Developer));
+        // Without the flag only a development build starts the developer tools.
+        Assert.Equal(developer || DeveloperTools.IsDevelopmentBuild, DeveloperTools.ShouldStart(args));
         Assert.Equal(screenshot == null ? null : Path.GetFullPath(screenshot), args.ScreenshotPath);
     }
 
