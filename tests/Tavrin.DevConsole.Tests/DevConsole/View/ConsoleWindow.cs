@@ -95,7 +95,7 @@ public sealed class ConsoleWindow : IDisposable
         Step();
     }
 
-    /// <summary>The button of a node found by path below the window (or the corner button's object).</summary>
+    /// <summary>A node found by path below the window (or below <paramref name="under"/>).</summary>
     public Node Find(string path, Node? under = null) =>
         (under ?? Console.ViewObject!).Find(path) ?? throw new InvalidOperationException($"No '{path}' in the window.");
 

@@ -101,7 +101,7 @@ public sealed class SuggestionListTests : IDisposable
         Assert.Equal(start.X, corners[0].X, 0.01f);
 
         // A caret far to the right: the list keeps inside the window.
-        window.Input.Text = new string(' ', 36) + "t_a";
+        window.Input.Text = new string(' ', 60) + "t_a";
         window.Input.CaretPosition = window.Input.Text.Length;
         window.Step();
         Assert.True(List.IsShown);
