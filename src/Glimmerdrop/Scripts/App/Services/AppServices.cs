@@ -1,4 +1,6 @@
-using Glimmerdrop.Scripts.Game.Services;
+using Engine;
+using Glimmerdrop.Content.Settings;
+using Glimmerdrop.Scripts.Data;
 using Tavrin.Core.Persistence;
 using Tavrin.Core.Services;
 using Tavrin.Online.Analytics;
@@ -8,11 +10,17 @@ using Tavrin.Online.Analytics.Adapters.EngineServices;
 using Tavrin.Online.Analytics.Adapters.SocialSdk;
 using Tavrin.Online.Analytics.Adapters.TavrinAnalytics;
 using Tavrin.Online.Att;
+using Tavrin.Online.Audio;
 using Tavrin.Online.Backend;
 using Tavrin.Online.Backend.Services;
 using Tavrin.Online.CloudSdk;
 using Tavrin.Online.CrashReporting;
 using Tavrin.Online.Gdpr;
+using Tavrin.Online.IAP;
+using Tavrin.Online.Notifications;
+using Tavrin.Online.Rate;
+using Tavrin.Online.RemoteConfig;
+using Tavrin.Online.Store;
 using Tavrin.Online.User;
 
 namespace Glimmerdrop.Scripts.App.Services;
@@ -26,9 +34,6 @@ namespace Glimmerdrop.Scripts.App.Services;
 /// </summary>
 public static class AppServices
 {
-    // Made once: the consent service's delete action.
-    private static readonly Action DeleteAction = static () => GameServices.Save.DeleteAllAndQuit();
-
     private static ServiceLocator? serviceLocator;
     private static bool isDestroyed;
 
@@ -60,7 +65,19 @@ public static class AppServices
 
     public static IAnalyticsService Analytics => GetService<IAnalyticsService>();
 
+    public static IAudioService Audio => GetService<IAudioService>();
+
+    public static IStoreService Store => GetService<IStoreService>();
+
+    public static INotification Notification => GetService<INotification>();
+
     public static IErrorReportingService ErrorReporting => GetService<IErrorReportingService>();
+
+    public static IRateService Rate => GetService<IRateService>();
+
+    public static IAPVerifierService IAPVerifierService => GetService<IAPVerifierService>();
+
+    public static ForcedUpdateService ForcedUpdate => GetService<ForcedUpdateService>();
 
     /// <summary>The service registered under exactly <typeparamref name="T"/>; a type never registered fails.</summary>
     public static T GetService<T>() where T : class =>
@@ -86,6 +103,7 @@ public static class AppServices
         {
             // Addresses and key are read afresh for every composition.
             Server.Load();
+            var context = EngineContext.Current;
             var mono = Built(new MonoService());
             var cloudSdk = Built(new CloudSdkService());
             var database = Built(new DatabaseService());
@@ -93,7 +111,8 @@ public static class AppServices
             var threadDispatcher = Built(new ThreadDispatcherService(mono));
             // The backend request runner is handed to its users and never registered.
             var http = Built(new HttpService(mono, threadDispatcher, true));
-            var gdpr = Built(new GdprService(corePersistence, DeleteAction));
+            // The privacy page's Delete removes every file of the player's, the game's save file included.
+            var gdpr = Built(new GdprService(corePersistence, PlayerDataFiles.Deletion(context, database), context));
             var att = Built(new AttService(mono, false));
             var adapters = new OrderedDictionary<Type, IAnalyticsAdapter>
             {
@@ -107,7 +126,14 @@ public static class AppServices
             };
             var analytics = Built(new AnalyticsService(corePersistence, att, mono, adapters, false));
             var user = Built(new UserService(corePersistence, analytics));
+            var audio = Built(new AudioService(corePersistence, context));
+            var store = Built(new StoreService(DesktopStore.Create(context), context.Application.Platform));
+            var notification = Built(new NotificationService(corePersistence, context, null));
+            var rate = Built(new RateService(mono));
             var crashReporting = Built(new CrashReportingService(cloudSdk, user));
+            var iapVerifier = Built(new IAPVerifierService(mono, database, corePersistence, threadDispatcher, http, user, store, analytics, context));
+            var remoteConfig = Built(new RemoteConfigService(mono, cloudSdk));
+            var forcedUpdate = Built(new ForcedUpdateService(remoteConfig));
 
             locator = new ServiceLocator();
             locator.RegisterService<IMonoService>(mono);
@@ -119,7 +145,14 @@ public static class AppServices
             locator.RegisterService<IGdprService>(gdpr);
             locator.RegisterService<IAttService>(att);
             locator.RegisterService<IAnalyticsService>(analytics);
+            locator.RegisterService<IAudioService>(audio);
+            locator.RegisterService<IStoreService>(store);
+            locator.RegisterService<INotification>(notification);
             locator.RegisterService<IErrorReportingService>(crashReporting);
+            locator.RegisterService<IRateService>(rate);
+            locator.RegisterService<IAPVerifierService>(iapVerifier);
+            locator.RegisterService<RemoteConfigService>(remoteConfig);
+            locator.RegisterService<ForcedUpdateService>(forcedUpdate);
         }
         catch
         {
