@@ -26,6 +26,9 @@ internal sealed class BootWorld : IDisposable
 
     public BootWorld(bool consentStored = true, string? dataDirectory = null, double realSecondsBeforeBoot = 0, Action<EngineContext>? beforeBoot = null, bool boot = true)
     {
+        // A composition left behind by an earlier case must not meet this one.
+        if (AppServices.IsRunning) AppServices.Destroy();
+        GameServices.Discard();
         ownsFolder = dataDirectory == null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "glimmerdrop-boot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
@@ -67,6 +70,18 @@ internal sealed class BootWorld : IDisposable
     public Init Init => Context.FindFirst<Init>() ?? throw new InvalidOperationException("The boot scene is not loaded.");
 
     public SplashScreenViewModel Splash { get; private set; } = null!;
+
+    /// <summary>Puts a recorder of the given dispatch types at the end of the analytics hub's outlets, under a key of its own.</summary>
+    public FunnelRecorder AddRecorder(Tavrin.Online.Analytics.AnalyticsEventType supported, Type? key = null)
+    {
+        var recorder = new FunnelRecorder(Context, supported);
+        var adapters = AppServices.AnalyticsAdapters ?? throw new InvalidOperationException("The framework services have not been built.");
+        adapters.Add(key ?? typeof(FunnelRecorder), recorder);
+        return recorder;
+    }
+
+    /// <summary>The consent service, to answer its page as the player would.</summary>
+    public GdprService Gdpr => (GdprService)AppServices.Gdpr;
 
     public void Boot()
     {

@@ -96,6 +96,8 @@ public sealed class Init : Component
     protected override void OnDestroyed()
     {
         InitializationCompleted = null;
+        // A state still waiting (for consent, say) must not hear the framework's notices after this component is gone.
+        if (fsm != null && fsm.isRunning && fsm.GetState(fsm.currentState) is StartupStateBase waiting) waiting.Release();
         try
         {
             if (GameServices.IsInitialized)

@@ -28,9 +28,11 @@ public sealed class InitializeAppServicesStartupState : StartupStateBase
 
     public override void OnExit()
     {
-        AppServices.OnInitialized -= onInitialized;
+        Release();
         base.OnExit();
     }
+
+    internal override void Release() => AppServices.OnInitialized -= onInitialized;
 
     private void OnAppServicesInitialized() => SendEvent(StartupStateEvent.Success);
 }

@@ -25,9 +25,11 @@ public sealed class InitializeGameServicesStartupState : StartupStateBase
 
     public override void OnExit()
     {
-        GameServices.OnInitialized -= onInitialized;
+        Release();
         base.OnExit();
     }
+
+    internal override void Release() => GameServices.OnInitialized -= onInitialized;
 
     // The rest of the start-up runs inside this send, so the line comes after it.
     private void OnGameServicesInitialized()

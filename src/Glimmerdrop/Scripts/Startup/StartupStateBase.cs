@@ -20,6 +20,9 @@ public abstract class StartupStateBase : FSMState<StartupState, StartupStateEven
 
     public override void OnExit() => AppLoadFunnelEventController.Instance?.AddStep(stepName);
 
+    /// <summary>Lets go of what the state listens to outside the machine, when the boot component goes while the state is still current.</summary>
+    internal virtual void Release() { }
+
     /// <summary>Hands the failure to the boot component and moves the machine to the failure state.</summary>
     protected void Fail(string what, Exception e)
     {

@@ -35,6 +35,7 @@ namespace Glimmerdrop.Scripts.App.Services;
 public static class AppServices
 {
     private static ServiceLocator? serviceLocator;
+    private static OrderedDictionary<Type, IAnalyticsAdapter>? analyticsAdapters;
     private static bool isDestroyed;
 
     /// <summary>Called when every registered service reports ready; subscribe before <see cref="Initialize"/>.</summary>
@@ -50,6 +51,9 @@ public static class AppServices
 
     /// <summary>The registered services in start order (the live list), or none before the first build.</summary>
     internal static IReadOnlyList<IService>? Services => serviceLocator?.GetServices();
+
+    /// <summary>The analytics hub's adapter map of the current composition (the hub's own, not a copy).</summary>
+    internal static OrderedDictionary<Type, IAnalyticsAdapter>? AnalyticsAdapters => analyticsAdapters;
 
     public static IMonoService Mono => GetService<IMonoService>();
 
@@ -99,6 +103,7 @@ public static class AppServices
         }
 
         ServiceLocator locator;
+        OrderedDictionary<Type, IAnalyticsAdapter> adapters;
         try
         {
             // Addresses and key are read afresh for every composition.
@@ -114,7 +119,7 @@ public static class AppServices
             // The privacy page's Delete removes every file of the player's, the game's save file included.
             var gdpr = Built(new GdprService(corePersistence, PlayerDataFiles.Deletion(context, database), context));
             var att = Built(new AttService(mono, false));
-            var adapters = new OrderedDictionary<Type, IAnalyticsAdapter>
+            adapters = new OrderedDictionary<Type, IAnalyticsAdapter>
             {
                 [typeof(AttributionAnalyticsAdapter)] = new AttributionAnalyticsAdapter(mono, corePersistence,
                     AnalyticsEventType.Standard | AnalyticsEventType.Critical | AnalyticsEventType.Framework, false),
@@ -161,6 +166,7 @@ public static class AppServices
         }
 
         serviceLocator = locator;
+        analyticsAdapters = adapters;
         isDestroyed = false;
         // Only the listeners present now hear this composition's notices.
         foreach (var listener in Listeners(OnInitialized)) locator.OnInitialized += listener;
