@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine;
+using Engine.Graphics;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.UI;
+using Glimmerdrop.Scripts.Game.Services.ActionQueue;
+using Glimmerdrop.Scripts.Game.Services.Time;
+using Tavrin.Core.Services;
+using Tavrin.UI.Frames;
+using Tavrin.UI.Layers;
+using Tavrin.UI.Manager;
+
+namespace Glimmerdrop.Tests.Services.ActionQueue;
+
+/// <summary>Popups with nothing of their own, for the queue's popup actions (the layer keeps one popup per class).</summary>
+internal sealed class PopupA : UIPopup<UIPopupProperties>;
+
+internal sealed class PopupB : UIPopup<UIPopupProperties>;
+
+/// <summary>An action that writes each of its hooks, and completes where it is told to.</summary>
+internal sealed class NotingAction(string name, List<string> log, bool completeInStart = false, int completeAfterUpdates = -1) : AbstractAction
+{
+    private int updates;
+
+    public override void Create() => log.Add(name + ".Create");
+
+    public override void Start()
+    {
+        log.Add(name + ".Start");
+        if (completeInStart) CompleteAction();
+    }
+
+    public override void End() => log.Add(name + ".End");
+
+    public override void Update()
+    {
+        log.Add(name + ".Update");
+        if (++updates == completeAfterUpdates) CompleteAction();
+    }
+}
+
+/// <summary>
+/// The action-queue service on the engine-callback hub of a headless engine whose frames are a quarter
+/// second each, with a recording input blocker and a small popup layer holding the popups "A" and "B".
+/// Blocker changes and the layer's closings go to <see cref="Log"/>.
+/// </summary>
+internal sealed class QueueRig : IDisposable, IInputBlocker
+{
+    private readonly EventHandler<PopupEventArgs> onClose;
+
+    public QueueRig()
+    {
+        Host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = 0.25 });
+        Mono = new MonoService(Host.Context);
+        Service = new ActionQueueService(Mono, new TimeService()) { InputBlocker = this };
+        Service.OnInit();
+
+        Host.Context.Graphics.SetScreenSize(540, 960);
+        var root = Host.Context.CreateNode("UI");
+        root.SetActive(false);
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<Canvas>();
+        var manager = root.AddComponent<UIManager>();
+        Control = root.AddComponent<UIControlModule>();
+        Control.panelLayer = root.AddComponent<UIPanelLayer>();
+        Control.popupLayer = root.AddComponent<UIPopupLayer>();
+        var container = UIRect.CreateChild(root, "Popups").Node;
+        Control.popupLayer.priorities = [new UIPopupPriorityData { priority = UIPopupPriority.Default, transform = container }];
+        UIRect.CreateChild(container, "A").Node.AddComponent<PopupA>().id = "A";
+        UIRect.CreateChild(container, "B").Node.AddComponent<PopupB>().id = "B";
+        manager.modules = [Control];
+        root.SetActive(true);
+
+        onClose = (sender, e) =>
+        {
+            if (sender is Component layer && ReferenceEquals(layer.Context, Host.Context)) Log.Add("closed:" + e.popupId);
+        };
+        UIPopupLayer.OnPopupClose += onClose;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public EngineContext Context => Host.Context;
+
+    public MonoService Mono { get; }
+
+    public ActionQueueService Service { get; }
+
+    public UIControlModule Control { get; }
+
+    public List<string> Log { get; } = new();
+
+    public int Blocked { get; private set; }
+
+    public void SetInputBlocked(bool block)
+    {
+        Blocked += block ? 1 : -1;
+        Log.Add(block ? "block" : "unblock");
+    }
+
+    public void Dispose()
+    {
+        UIPopupLayer.OnPopupClose -= onClose;
+        Host.Dispose();
+    }
+}
