@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine;
 using Glimmerdrop.Scripts.Game.Services.Time;
 using Tavrin.Core.Persistence;
@@ -16,6 +17,9 @@ public class SaveService : AbstractService
 {
     public const string MetaDataKey = "meta_data";
     private const float PeriodicSaveSeconds = 600f;
+
+    // The started save service of each engine, for ResetGame; engines running side by side (tests) keep their own.
+    private static readonly ConditionalWeakTable<EngineContext, SaveService> Started = new();
 
     private readonly IPersistenceService persistenceService;
     private readonly ICorePersistenceService corePersistenceService;
@@ -41,6 +45,7 @@ public class SaveService : AbstractService
         monoService.AddPauseListener(OnPause);
         monoService.AddFocusListener(OnFocus);
         monoService.AddUpdateListener(PeriodicSave);
+        Started.AddOrUpdate(context, this);
         Status = ServiceStatus.INITIALIZED;
     }
 
@@ -78,6 +83,13 @@ public class SaveService : AbstractService
     public MetaSaveData? LoadMeta() => null;
 
     public void SetGameLaunched(bool val) => isGameLaunched = val;
+
+    /// <summary>Deletes the player's data and quits, through the save service started in the calling thread's engine.</summary>
+    public static void ResetGame()
+    {
+        if (EngineContext.CurrentOrNull is { } engine && Started.TryGetValue(engine, out var service)) service.DeleteAllAndQuit();
+        else Dbg.LogError("There is no started save service to reset the game with");
+    }
 
     /// <summary>Deletes the preferences and every stored item, then quits; the save file stays.</summary>
     public void DeleteAllAndQuit()
