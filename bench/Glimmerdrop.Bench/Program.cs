@@ -14,6 +14,8 @@ public static class Program
         ["save"] = SaveBenchmark.Run,
         ["ui"] = UiBenchmark.Run,
         ["backend"] = BackendBenchmark.Run,
+        ["board"] = BoardBenchmark.Run,
+        ["widgets"] = WidgetsBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -1,11 +1,12 @@
 using System.Globalization;
+using Glimmerdrop.Content.Scenes.Board;
 
 namespace Glimmerdrop.Desktop;
 
-/// <summary>The command line: window size, data folder, and a screenshot of frame N.</summary>
+/// <summary>The command line: window size, data folder, a screenshot of frame N, and (for development) one board on its own.</summary>
 public sealed class DesktopArguments
 {
-    public const string Usage = "Usage: Glimmerdrop.Desktop [--width N] [--height N] [--data-dir PATH] [--screenshot FILE --frames N]";
+    public const string Usage = "Usage: Glimmerdrop.Desktop [--width N] [--height N] [--data-dir PATH] [--screenshot FILE --frames N] [--board N]";
 
     private const int MaxPixels = 16384;
 
@@ -18,6 +19,9 @@ public sealed class DesktopArguments
     public string? ScreenshotPath { get; private set; }
 
     public int Frames { get; private set; }
+
+    /// <summary>Development: open this world's board on its own instead of the boot scene.</summary>
+    public int? Board { get; private set; }
 
     /// <summary>--help (or -h) was given: show <see cref="Usage"/> and run nothing.</summary>
     public bool ShowHelp { get; private set; }
@@ -40,7 +44,7 @@ public sealed class DesktopArguments
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--width" or "--height" or "--data-dir" or "--screenshot" or "--frames"))
+            if (name is not ("--width" or "--height" or "--data-dir" or "--screenshot" or "--frames" or "--board"))
                 return Fail(out error, name.StartsWith('-') ? $"Unknown argument '{name}'." : $"Unknown argument '{name}' (a value goes right after its option).");
             if (!seen.Add(name)) return Fail(out error, $"'{name}' is given more than once.");
             // A value never starts with "--": "--width --height 5" lacks the width, it does not ask for a width of "--height".
@@ -69,6 +73,11 @@ public sealed class DesktopArguments
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                         return Fail(out error, $"--frames must be a whole number of at least 1, not '{value}'.");
                     result.Frames = frames;
+                    break;
+                case "--board":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int board) || board < 1 || board > BoardPlans.Count)
+                        return Fail(out error, $"--board must be a world number from 1 to {BoardPlans.Count}, not '{value}'.");
+                    result.Board = board;
                     break;
             }
         }

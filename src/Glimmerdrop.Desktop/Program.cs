@@ -6,6 +6,7 @@ using Engine.Raylib;
 using Engine.Scenes;
 using Glimmerdrop.Content;
 using Glimmerdrop.Content.Scenes;
+using Glimmerdrop.Content.Scenes.Board;
 using Glimmerdrop.Content.Settings;
 using Glimmerdrop.Scripts.Data;
 
@@ -115,8 +116,10 @@ public static class Program
 
                 double windowMs = started.Elapsed.TotalMilliseconds;
                 GameContent.Install(context);
-                context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
                 bool screenshot = arguments.ScreenshotPath != null;
+                // A board on its own drops by itself when it is only there to be photographed.
+                if (arguments.Board is int board) BoardPreviewScene.Open(context, board, autoDrop: screenshot);
+                else context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
                 var shot = screenshot && arguments.Frames == 1 ? host.CaptureFrame() : null;
                 if (shot == null) host.RunFrame();
                 context.Log.Log(string.Create(CultureInfo.InvariantCulture,

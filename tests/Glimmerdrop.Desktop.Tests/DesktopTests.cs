@@ -28,6 +28,8 @@ public class DesktopTests
     [InlineData("--frames 0 --screenshot a.png", "--frames")]
     [InlineData("--frames 10", "goes with --screenshot")]
     [InlineData("--colour blue", "Unknown argument")]
+    [InlineData("--board 0", "--board must be a world number from 1 to 20")]
+    [InlineData("--board 21", "--board must be a world number from 1 to 20")]
     public void RejectsArgumentsItCannotUse(string line, string because)
     {
         Assert.Null(DesktopArguments.Parse(line.Split(' '), out string? error));
@@ -83,6 +85,44 @@ public class DesktopTests
                 if (c.B > 150 && c.B > c.R + 60) bar++;
             }
             Assert.True(bar > 40, $"only {bar} bar pixels");
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void ABoardOpenedOnItsOwnDropsByItselfForAScreenshot()
+    {
+        Assert.Equal(10, DesktopArguments.Parse(["--board", "10"], out _)!.Board);
+        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-board-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string shotPath = Path.Combine(folder, "board.png");
+            Assert.Equal(0, Program.Main(["--board", "10", "--screenshot", shotPath, "--frames", "110", "--data-dir", Path.Combine(folder, "data")]));
+
+            var shot = Image.LoadPng(shotPath);
+            // The bucket icons under the floor are bright, strongly coloured discs.
+            int icons = 0;
+            for (int y = 920; y < 950; y++)
+                for (int x = 0; x < shot.Width; x++)
+                {
+                    var c = shot.GetPixel32(x, y);
+                    if (Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 120) icons++;
+                }
+            Assert.True(icons > 1500, $"only {icons} icon pixels");
+            // Pins and falling balls are light on the dark board.
+            int light = 0, dark = 0;
+            for (int y = 340; y < 860; y++)
+                for (int x = 20; x < 520; x++)
+                {
+                    var c = shot.GetPixel32(x, y);
+                    if (c.R > 200 && c.G > 200 && c.B > 200) light++;
+                    else if (c.R < 60 && c.G < 70 && c.B < 110) dark++;
+                }
+            Assert.True(light > 2000, $"only {light} light pixels");
+            Assert.True(dark > 100_000, $"only {dark} board pixels");
         }
         finally
         {

@@ -26,4 +26,7 @@ public sealed partial class DeviceInfo
     public Func<bool> NetworkReachabilityProbe { get; set; } = NetworkInterface.GetIsNetworkAvailable;
 
     public bool IsNetworkReachable => NetworkReachabilityProbe();
+
+    /// <summary>Dots per inch of the screen; 0 when the platform does not tell.</summary>
+    public float ScreenDpi { get; init; }
 }

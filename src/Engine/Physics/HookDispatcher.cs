@@ -7,7 +7,7 @@ namespace Engine.Physics;
 /// Calls the physics hooks of one pair: first on side A (the collider switched on first), then on
 /// side B. A side is the components of the collider's node, then those of its body's node when that
 /// is another node. Components are called in their order on the node, only while active and enabled;
-/// an exception is logged and delivery goes on.
+/// an exception is logged and delivery goes on. A pair with a side switched off earlier in the step is skipped.
 /// </summary>
 internal sealed class HookDispatcher
 {
@@ -40,6 +40,9 @@ internal sealed class HookDispatcher
     {
         // Most pairs (a ball on a pin nobody listens to) need no visit at all.
         if (((Listeners(pair.A) | Listeners(pair.B)) & hook) == 0) return;
+        // A hook delivered earlier in this step may have switched a side off: what was switched off
+        // hears nothing more, and nobody hears of it, as if the pair had ended without an exit.
+        if (!pair.A.IsLive || !pair.B.IsLive) return;
         // Enters and stays of collisions were taken with their points after the step; the rest are taken here.
         if (pair.ViewStep != step) pair.CaptureViews(step);
         DeliverSide(pair.ViewA, hook);

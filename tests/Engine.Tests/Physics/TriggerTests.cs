@@ -82,6 +82,32 @@ public class TriggerTests
         Assert.Equal(new[] { "Zone:trigger-enter:Ball", "Zone:trigger-enter:Ball" }, harness.Log);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABodySwitchedOffByACollisionHookHearsNoTriggerHookOfTheSameStep(bool leaving)
+    {
+        // The step that brings the ball onto the pin also takes it into (or out of) the zone; the
+        // pin's collision hook, delivered first, switches the ball off, so the zone hears nothing more.
+        using var harness = new PhysicsHarness();
+        var zone = harness.StaticBox("Zone", new Vector2(-3f, 0f), new Vector2(2f, 2f), trigger: true);
+        var pin = harness.StaticCircle("Pin", new Vector2(3f, 0f), 0.5f);
+        var ball = harness.Ball("Ball", leaving ? new Vector2(-3f, 0f) : new Vector2(0f, 0f));
+        ball.GetComponent<RigidBody>()!.GravityScale = 0f;
+        harness.Record(zone);
+        var pinRecorder = harness.Record(pin);
+        pinRecorder.OnEnter = collision => collision.OtherCollider.Node.SetActive(false);
+        harness.Steps(2);
+        harness.Log.Clear();
+
+        // One teleport lands the ball on the pin, inside the zone's far edge when entering.
+        ball.Position = leaving ? new Vector3(2.3f, 0f, 0f) : new Vector3(-2.2f, 0f, 0f);
+        if (!leaving) pin.Position = new Vector3(-1.5f, 0f, 0f);
+        harness.Steps(3);
+
+        Assert.Equal(new[] { "Pin:enter:Ball" }, harness.Log);
+    }
+
     private static void Toggle(Node ball, SwitchOff how, bool on)
     {
         switch (how)

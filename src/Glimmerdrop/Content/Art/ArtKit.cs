@@ -32,8 +32,58 @@ public static class ArtKit
     public const string Ball = "Sprites/Board/Ball";
     public const string Pin = "Sprites/Board/Pin";
     public const string Bucket = "Sprites/Board/Bucket";
+    public const string PinNormal = "Sprites/Board/Pins/Normal";
+    public const string PinBouncy = "Sprites/Board/Pins/Bouncy";
+    public const string PinShatter = "Sprites/Board/Pins/Shatter";
+    public const string PinLightning = "Sprites/Board/Pins/Lightning";
+    public const string PinGolden = "Sprites/Board/Pins/Golden";
+    public const string PinBlackHole = "Sprites/Board/Pins/BlackHole";
+    public const string PinStone = "Sprites/Board/Pins/Stone";
+    public const string PinPoison = "Sprites/Board/Pins/Poison";
+    public const string PinPurge = "Sprites/Board/Pins/Purge";
+    public const string BallSeam = "Sprites/Board/Balls/Seam";
+    public const string BallGhostFace = "Sprites/Board/Balls/GhostFace";
+    public const string BallStar = "Sprites/Board/Balls/Star";
+    public const string AimLine = "Sprites/Board/AimLine";
+    public const string Pillar = "Sprites/Board/Pillar";
+    public const string BucketBack = "Sprites/Board/BucketBack";
+    public const string BucketAttack = "Sprites/Board/Buckets/Attack";
+    public const string BucketHeal = "Sprites/Board/Buckets/Heal";
+    public const string BucketVampiric = "Sprites/Board/Buckets/Vampiric";
+    public const string BucketPoison = "Sprites/Board/Buckets/Poison";
+    public const string Barrier = "Sprites/Board/Barrier";
+    public const string PlantTrap = "Sprites/Board/PlantTrap";
+    public const string Gate = "Sprites/Board/Elements/Gate";
+    public const string Wind = "Sprites/Board/Elements/Wind";
+    public const string Pad = "Sprites/Board/Elements/Pad";
+    public const string Bar = "Sprites/Board/Elements/Bar";
+    public const string Orb = "Sprites/Board/Elements/Orb";
+    public const string Backplate = "Sprites/Board/Backplate";
+    public const string Wall = "Sprites/Board/Wall";
+    public const string Rail = "Sprites/Board/Rail";
+    public const string Flag = "Sprites/Board/SetPieces/Flag";
+    public const string Tent = "Sprites/Board/SetPieces/Tent";
+    public const string Bolt = "Sprites/Effects/Bolt";
+    public const string Swirl = "Sprites/Effects/Swirl";
+
+    /// <summary>The scenery themes; each has two tiles, "A" and "B".</summary>
+    public static readonly string[] SceneryThemes = ["Moss", "Ember", "Frost", "Void"];
+
+    /// <summary>Width of one scenery tile in world units; the tiles scroll by this step.</summary>
+    public const float SceneryTileWidth = 10.238f;
+
+    public static string Scenery(string theme, char variant) => "Sprites/Board/Scenery/" + theme + variant;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    // Declared before the pieces, which draw with them.
+    private static readonly BoardArt.SceneryTheme[] Themes =
+    [
+        new(Color.FromHex("#2B4A6B"), Color.FromHex("#9FD3C7"), Color.FromHex("#4F8F6A"), Color.FromHex("#2F6B45"), Color.FromHex("#1E4D31")),
+        new(Color.FromHex("#3A1730"), Color.FromHex("#F08A4B"), Color.FromHex("#8A3B2E"), Color.FromHex("#5A2420"), Color.FromHex("#2E1210")),
+        new(Color.FromHex("#1F3E66"), Color.FromHex("#CFE8FF"), Color.FromHex("#8FB8DE"), Color.FromHex("#E8F4FF"), Color.FromHex("#5E86B0")),
+        new(Color.FromHex("#0B0718"), Color.FromHex("#4A2A78"), Color.FromHex("#2D1B4E"), Color.FromHex("#1A0F30"), Color.FromHex("#7A4CC2")),
+    ];
 
     public static IReadOnlyList<ArtPiece> Pieces { get; } =
     [
@@ -61,7 +111,57 @@ public static class ArtKit
         new(Ball, 96, 96, 96, Centre, Vector4.Zero, Shapes.Ball),
         new(Pin, 48, 48, 96, Centre, Vector4.Zero, Shapes.Pin),
         new(Bucket, 128, 96, 128, Centre, Vector4.Zero, Shapes.Bucket),
+        // Pins are drawn at 48 pixels and shown 0.3 units across.
+        new(PinNormal, 48, 48, 145, Centre, Vector4.Zero, BoardArt.PinNormal),
+        new(PinBouncy, 48, 48, 145, Centre, Vector4.Zero, BoardArt.PinBouncy),
+        new(PinShatter, 48, 48, 140, Centre, Vector4.Zero, BoardArt.PinShatter),
+        new(PinLightning, 48, 48, 140, Centre, Vector4.Zero, BoardArt.PinLightning),
+        new(PinGolden, 48, 48, 140, Centre, Vector4.Zero, BoardArt.PinGolden),
+        new(PinBlackHole, 48, 48, 120, Centre, Vector4.Zero, BoardArt.PinBlackHole),
+        new(PinStone, 48, 48, 130, Centre, Vector4.Zero, BoardArt.PinStone),
+        new(PinPoison, 48, 48, 140, Centre, Vector4.Zero, BoardArt.PinPoison),
+        new(PinPurge, 48, 48, 160, Centre, Vector4.Zero, BoardArt.PinPurge),
+        new(BallSeam, 96, 96, 96, Centre, Vector4.Zero, BoardArt.BallSeam),
+        new(BallGhostFace, 96, 96, 96, Centre, Vector4.Zero, BoardArt.BallGhostFace),
+        new(BallStar, 96, 96, 96, Centre, Vector4.Zero, BoardArt.BallStar),
+        // Pivot at the top, so the line hangs down from the ball.
+        new(AimLine, 16, 512, 64, new Vector2(0.5f, 1f), Vector4.Zero, BoardArt.AimLine),
+        new(Pillar, 32, 64, 64, Centre, new Vector4(14), BoardArt.Pillar),
+        new(BucketBack, 64, 64, 64, Centre, new Vector4(16), BoardArt.BucketBack),
+        // Bucket icons are revealed at 2.4 times their size: 128 pixels at 480 per unit shows 0.64 units across.
+        new(BucketAttack, 128, 128, 480, Centre, Vector4.Zero, BoardArt.BucketAttack),
+        new(BucketHeal, 128, 128, 480, Centre, Vector4.Zero, BoardArt.BucketHeal),
+        new(BucketVampiric, 128, 128, 480, Centre, Vector4.Zero, BoardArt.BucketVampiric),
+        new(BucketPoison, 128, 128, 480, Centre, Vector4.Zero, BoardArt.BucketPoison),
+        new(Barrier, 96, 48, 96, Centre, new Vector4(14), BoardArt.Barrier),
+        new(PlantTrap, 128, 96, 96, Centre, Vector4.Zero, BoardArt.PlantTrap),
+        new(Gate, 128, 64, 64, Centre, new Vector4(18), BoardArt.Gate),
+        new(Wind, 128, 64, 64, Centre, new Vector4(20), BoardArt.Wind),
+        new(Pad, 96, 32, 96, Centre, new Vector4(15), BoardArt.Pad),
+        new(Bar, 96, 32, 96, Centre, new Vector4(14), BoardArt.Bar),
+        new(Orb, 64, 64, 64, Centre, Vector4.Zero, BoardArt.Orb),
+        new(Backplate, 96, 96, 96, Centre, new Vector4(30), BoardArt.Backplate),
+        new(Wall, 32, 96, 96, Centre, new Vector4(12), BoardArt.Wall),
+        new(Rail, 64, 16, 64, Centre, new Vector4(6, 0, 6, 0), BoardArt.Rail),
+        new(Flag, 128, 128, 96, new Vector2(0.27f, 0.06f), Vector4.Zero, BoardArt.Flag),
+        new(Tent, 128, 128, 96, new Vector2(0.5f, 0.12f), Vector4.Zero, BoardArt.Tent),
+        new(Bolt, 64, 128, 128, Centre, Vector4.Zero, BoardArt.Bolt),
+        new(Swirl, 128, 128, 64, Centre, Vector4.Zero, BoardArt.Swirl),
+        .. SceneryPieces(),
     ];
+
+
+    private static IEnumerable<ArtPiece> SceneryPieces()
+    {
+        for (int t = 0; t < SceneryThemes.Length; t++)
+        {
+            var theme = Themes[t];
+            // 256 pixels make one tile's width; the pivot on the left edge lines the tiles up end to end.
+            float perUnit = 256 / SceneryTileWidth;
+            yield return new ArtPiece(Scenery(SceneryThemes[t], 'A'), 256, 136, perUnit, new Vector2(0, 0.5f), Vector4.Zero, p => BoardArt.Scenery(p, theme, 0));
+            yield return new ArtPiece(Scenery(SceneryThemes[t], 'B'), 256, 136, perUnit, new Vector2(0, 0.5f), Vector4.Zero, p => BoardArt.Scenery(p, theme, 1));
+        }
+    }
 
     public static IReadOnlyList<string> Names { get; } = Pieces.Select(p => p.Path).ToArray();
 

@@ -119,4 +119,25 @@ internal static class Effects
             Tone(b, at, 0.5f - at, Note(n), Note(n), 0.3f, Wave.Sine, decay: 5);
         Normalize(b, 0.55f);
     }
+
+    public static void BallDrop(float[] b)
+    {
+        Tone(b, 0, 0.12f, 900, 420, 0.5f, Wave.Triangle, decay: 22);
+        Noise(b, 0, 0.04f, 0.25f, 90, 0.6f, 23);
+        Normalize(b, 0.5f);
+    }
+
+    public static void FanBlow(float[] b)
+    {
+        Noise(b, 0, 0.45f, 0.7f, 4, 0.92f, 29);
+        Tone(b, 0, 0.45f, 140, 180, 0.15f, Wave.Sine, decay: 5, attack: 0.08f);
+        Normalize(b, 0.45f);
+    }
+
+    public static void GateChime(float[] b)
+    {
+        Tone(b, 0, 0.25f, Note(19), Note(19), 0.4f, Wave.Sine, decay: 12);
+        Tone(b, 0.05f, 0.25f, Note(26), Note(26), 0.3f, Wave.Sine, decay: 12);
+        Normalize(b, 0.55f);
+    }
 }

@@ -22,6 +22,9 @@ public static class SoundKit
     public const string PoisonHit = "Sounds/Board/Poison-Hit";
     public const string BucketHit = "Sounds/Board/Bucket-Hit";
     public const string BucketLock = "Sounds/Board/Bucket-Lock";
+    public const string BallDrop = "Sounds/Board/Ball-Drop";
+    public const string FanBlow = "Sounds/Board/Fan-Blow";
+    public const string GateChime = "Sounds/Board/Gate-Chime";
     public const string Hit = "Sounds/Combat/Hit";
     public const string Heal = "Sounds/Combat/Heal";
     public const string HomeMusic = "Sounds/Music/Home-Screen";
@@ -43,6 +46,9 @@ public static class SoundKit
         new(PoisonHit, 0.22f, false, Effects.PoisonHit),
         new(BucketHit, 0.18f, false, Effects.BucketHit),
         new(BucketLock, 0.25f, false, Effects.BucketLock),
+        new(BallDrop, 0.12f, false, Effects.BallDrop),
+        new(FanBlow, 0.45f, false, Effects.FanBlow),
+        new(GateChime, 0.3f, false, Effects.GateChime),
         new(Hit, 0.2f, false, Effects.Hit),
         new(Heal, 0.5f, false, Effects.Heal),
         new(HomeMusic, Music.Length(Music.HomeBpm, 4), true, Music.HomeScreen),

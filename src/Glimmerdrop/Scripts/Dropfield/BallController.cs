@@ -36,7 +36,8 @@ public sealed class BallController : Component
     private float currentBallSpeed;
     private float forceTime;
     private bool checkingConnectedBalls;
-    private readonly List<ContactPoint> contacts = new(4);
+    // Room for a ball deep in a heap, so reading its contacts does not grow the list in play.
+    private readonly List<ContactPoint> contacts = new(16);
 
     public enum BallType
     {
@@ -88,6 +89,12 @@ public sealed class BallController : Component
     public bool IsInGameBoundary { get; set; }
 
     public GameEvent? BallEnteredBucket { get; set; }
+
+    /// <summary>
+    /// A black hole holds the ball, switched off, until it puts it back at the top: switched off as it
+    /// is, the ball is still in play and the launcher must not hand it out again.
+    /// </summary>
+    public bool IsHeldByBlackHole { get; private set; }
 
     /// <summary>The ball's body (on the ball's own node).</summary>
     public RigidBody? RigidBody => body ??= GetComponent<RigidBody>();
@@ -176,6 +183,9 @@ public sealed class BallController : Component
     public BallType GetBallType() => CurrentBallType;
 
     public bool IsInBucket() => isInBucket;
+
+    /// <summary>Marks the ball as held by a black hole (true) or let go again (false).</summary>
+    internal void SetHeldByBlackHole(bool held) => IsHeldByBlackHole = held;
 
     /// <summary>The bucket the ball lies in, if any.</summary>
     public BucketController? GetBucket() => bucketControllerReference;
@@ -344,6 +354,6 @@ public sealed class BallController : Component
 
     private void ShowValue()
     {
-        if (BallText != null) BallText.Text = BallValue.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        if (BallText != null) BallText.Text = NumberTexts.Of(BallValue);
     }
 }

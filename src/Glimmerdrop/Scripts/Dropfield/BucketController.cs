@@ -39,7 +39,8 @@ public sealed class BucketController : Component
 
     public GameEvent? BallEnteredBucket { get; set; }
 
-    public List<BallController> BallsInBucket { get; } = new();
+    /// <summary>Room for a full drop, so a bucket that catches more than last time does not grow its list in play.</summary>
+    public List<BallController> BallsInBucket { get; } = new(64);
 
     public SlotController? SlotController { get; set; }
 
@@ -67,7 +68,8 @@ public sealed class BucketController : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        Context.Debug.Log(DebugFilter, "OnTriggerEnter " + Node.Name + " " + other.Node.Name);
+        var debug = Context.Debug;
+        if (debug.IsEnabled(DebugFilter)) debug.Log(DebugFilter, "OnTriggerEnter " + Node.Name + " " + other.Node.Name);
         var ball = other.Node.GetComponent<BallController>();
         if (ball != null) AddBallToBucket(ball);
     }
@@ -134,7 +136,8 @@ public sealed class BucketController : Component
 
     public void ResetBucket(bool slotIconEnability)
     {
-        Context.Debug.Log(DebugFilter, "ResetBucket " + Node.Name);
+        var debug = Context.Debug;
+        if (debug.IsEnabled(DebugFilter)) debug.Log(DebugFilter, "ResetBucket " + Node.Name);
         if (BallsInBucket.Count > 0)
         {
             SlotIcon?.SetActive(slotIconEnability);

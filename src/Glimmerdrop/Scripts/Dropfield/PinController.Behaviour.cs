@@ -1,9 +1,10 @@
-using System.Globalization;
+using System.Collections;
 using System.Numerics;
 using Engine.Device;
 using Engine.Motion;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Routines;
 using Glimmerdrop.Modules.Events;
 using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Scripts.Dropfield.VFX;
@@ -22,6 +23,13 @@ public sealed partial class PinController
     private Collider? pinCollider;
     private readonly List<Collider> electrocuted = new(8);
     private readonly HashSet<PinController> chainMembers = new();
+    private float textPeakScale;
+    private float? textTurn;
+    private Action? showText;
+    private Action? growText;
+    private Action? settleText;
+    private Action? fadeText;
+    private Action? hideText;
 
     public PinGroup CurrentPinGroup { get; set; }
 
@@ -139,7 +147,7 @@ public sealed partial class PinController
         if (!ball.IsBallGhost && CurrentPinType is not (PinType.Blocked or PinType.Clear)) Break();
 
         int value = CurrentPinValue;
-        VFXTextContainer?.SetText("+" + value.ToString(CultureInfo.CurrentCulture));
+        VFXTextContainer?.SetText(NumberTexts.Plus(value));
 
         switch (CurrentPinType)
         {
@@ -179,7 +187,7 @@ public sealed partial class PinController
                 break;
             case PinType.Poison:
                 PinAudioManager?.PlayPinPoisonHit();
-                VFXTextContainer?.SetText("-" + value.ToString(CultureInfo.CurrentCulture));
+                VFXTextContainer?.SetText(NumberTexts.Minus(value));
                 ball.IncrementBallValue(-value);
                 break;
             case PinType.Clear:
@@ -220,14 +228,31 @@ public sealed partial class PinController
     private void Swallow(BallController ball)
     {
         ball.StopForcesOnRigidBody();
+        ball.SetHeldByBlackHole(true);
         ball.Node.SetActive(false);
         BlackholePinTriggered?.Raise();
         // The ball stays among the active balls meanwhile, so the collection waits for its return.
-        Utilities.Invoke(this, () =>
+        StartRoutine(ReturnFromBlackHole(ball));
+    }
+
+    /// <summary>
+    /// Puts the swallowed ball back at the top a second later. Should the pin go before that (its board torn
+    /// down), the hold ends with the routine and the ball, still switched off, is free for the pool again.
+    /// </summary>
+    private IEnumerator ReturnFromBlackHole(BallController ball)
+    {
+        try
         {
+            yield return new WaitForSeconds(blackHoleReturnDelay);
+            ball.SetHeldByBlackHole(false);
+            if (ball.IsDestroyed) yield break;
             ball.Node.Position = blackHoleReturnPosition;
             ball.Node.SetActive(true);
-        }, blackHoleReturnDelay);
+        }
+        finally
+        {
+            ball.SetHeldByBlackHole(false);
+        }
     }
 
     private void Break()
@@ -247,23 +272,44 @@ public sealed partial class PinController
     {
         if (VFXTextContainer is not { } container) return;
         var text = container.Node;
+        textPeakScale = peakScale;
+        textTurn = turn;
         // A new hit restarts the text rather than fighting the previous timeline.
         Context.Tweens.Kill(this);
         text.KillTweens();
+        // The steps are made once per pin and read the hit's numbers from fields, so a hit makes no garbage.
+        showText ??= ShowText;
+        growText ??= GrowText;
+        settleText ??= SettleText;
+        fadeText ??= FadeText;
+        hideText ??= HideText;
         Context.Tweens.Sequence().WithTarget(this)
-            .InsertCallback(0f, () =>
-            {
-                text.SetActive(true);
-                container.FadeIn(0.1f);
-            })
-            .InsertCallback(0.1f, () =>
-            {
-                text.LocalRotation = Quaternion.Identity;
-                text.ScaleTo(peakScale, 0.3f).WithEase(Ease.QuadOut);
-                if (turn is { } angle) text.LocalRotateTo(new Vector3(0f, 0f, angle), 0.3f).WithEase(Ease.QuadOut);
-            })
-            .InsertCallback(0.425f, () => text.ScaleTo(1.5f, 0.2f).WithEase(Ease.QuadOut))
-            .InsertCallback(0.5f, () => container.FadeOut(0.1f, 0f, null))
-            .InsertCallback(1f, () => text.SetActive(false));
+            .InsertCallback(0f, showText)
+            .InsertCallback(0.1f, growText)
+            .InsertCallback(0.425f, settleText)
+            .InsertCallback(0.5f, fadeText)
+            .InsertCallback(1f, hideText);
     }
+
+    private void ShowText()
+    {
+        if (VFXTextContainer is not { } container) return;
+        container.Node.SetActive(true);
+        container.FadeIn(0.1f);
+    }
+
+    private void GrowText()
+    {
+        if (VFXTextContainer is not { } container) return;
+        var text = container.Node;
+        text.LocalRotation = Quaternion.Identity;
+        text.ScaleTo(textPeakScale, 0.3f).WithEase(Ease.QuadOut);
+        if (textTurn is { } angle) text.LocalRotateTo(new Vector3(0f, 0f, angle), 0.3f).WithEase(Ease.QuadOut);
+    }
+
+    private void SettleText() => VFXTextContainer?.Node.ScaleTo(1.5f, 0.2f).WithEase(Ease.QuadOut);
+
+    private void FadeText() => VFXTextContainer?.FadeOut(0.1f, 0f, null);
+
+    private void HideText() => VFXTextContainer?.Node.SetActive(false);
 }

@@ -22,18 +22,21 @@ public sealed class VFXTextContainer : Component
 
     public Color PinDoubleColor = Color.White;
 
+    private Func<float>? readAlpha;
+    private Action<float>? writeAlpha;
+
     public void FadeIn(float duration)
     {
         var text = RequireText();
         text.Color = text.Color.WithAlpha(0f);
-        text.FadeTo(1f, duration).WithEase(Ease.SineIn);
+        Fade(text, 1f, duration).WithEase(Ease.SineIn);
     }
 
     public void FadeOut(float duration, float delay, Action? onComplete)
     {
         var text = RequireText();
         text.Color = text.Color.WithAlpha(1f);
-        var fade = text.FadeTo(0f, duration).WithEase(Ease.SineIn).WithDelay(delay);
+        var fade = Fade(text, 0f, duration).WithEase(Ease.SineIn).WithDelay(delay);
         if (onComplete != null) fade.OnComplete(onComplete);
     }
 
@@ -57,6 +60,21 @@ public sealed class VFXTextContainer : Component
         var renderer = RequireText();
         renderer.Text = text;
         renderer.Color = color;
+    }
+
+    /// <summary>
+    /// The text's alpha to <paramref name="alpha"/>, its hue kept, filed under the text renderer. The getter
+    /// and setter are made once per container: a pin's text fades twice on every hit.
+    /// </summary>
+    private Tween Fade(TextRenderer text, float alpha, float duration)
+    {
+        readAlpha ??= () => RequireText().Color.A;
+        writeAlpha ??= a =>
+        {
+            var renderer = RequireText();
+            renderer.Color = renderer.Color.WithAlpha(a);
+        };
+        return Context.Tweens.To(readAlpha, writeAlpha, alpha, duration).WithTarget(text);
     }
 
     private TextRenderer RequireText() =>

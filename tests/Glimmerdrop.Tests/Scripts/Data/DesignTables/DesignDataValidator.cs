@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glimmerdrop.Content.Scenes.Board;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Data.DesignTables;
 using Glimmerdrop.Scripts.Utils;
@@ -116,6 +117,8 @@ internal sealed class DesignDataValidator
             return;
         }
         if (string.IsNullOrEmpty(world.Info?.Name)) Fault(table, key, "has no display name");
+        string board = world.Prefab?.Path ?? string.Empty;
+        if (!BoardTemplates.Paths.Contains(board)) Fault(table, key, $"names the board \"{board}\", which is not one of the board templates");
         var stages = config.Stages ?? [];
         if (stages.Count < 2) Fault(table, key, "needs a starting place and at least one stage");
         if (stages.Count > 0 && stages[0] != "checkpoint") Fault(table, key, $"stage 0 is {stages[0]}; the list starts with the starting place, checkpoint");

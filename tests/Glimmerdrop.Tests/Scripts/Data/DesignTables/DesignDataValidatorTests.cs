@@ -37,6 +37,7 @@ public class DesignDataValidatorTests
             foreach (string list in new[] { "stages", "stageContents", "stageHPMultipliers", "stageDamageMultipliers", "stageXpMultipliers" })
                 for (int i = 0; i < 3; i++) ((JArray)config[list]!)[5].Remove();
         }),
+        ["board missing"] = c => c.Edit("WorldData.json", j => j["world_6"]!["Prefab"]!["Path"] = "Worlds/World_99"),
         ["stage the walk cannot leave"] = c => c.Edit("WorldData.json", j => j["world_2"]!["WorldConfig"]!["stages"]![4] = "Camp"),
         ["world chest missing"] = c => c.Edit("WorldData.json", j => j["world_4"]!["WorldConfig"]!["treasureRewards"]!["rewardStrings"] = "#chest(id: \"chest_nowhere\")"),
         ["chest weight missing"] = c => c.Edit("Chests.json", j =>
@@ -82,6 +83,7 @@ public class DesignDataValidatorTests
     [InlineData("stage without multiplier", "WorldData 'world_7': stageHPMultipliers has 14 entries for 15 stages; one entry per stage index")]
     [InlineData("stage without contents", "WorldData 'world_9': has 15 stage content lists for 16 stages; one entry per stage index")]
     [InlineData("endless lists too short", "WorldData 'world_20': stageHPMultipliers has 20 entries; endless mode needs 22, the longest stage list")]
+    [InlineData("board missing", "WorldData 'world_6': names the board \"Worlds/World_99\", which is not one of the board templates")]
     [InlineData("stage the walk cannot leave", "WorldData 'world_2': stage 4 is Camp, which nothing moves the walk on from")]
     [InlineData("world chest missing", "WorldData '(file)': load failed: row world_4: The chest \"chest_nowhere\" is not in the chest table.")]
     [InlineData("chest weight missing", "Chests '402': a pool has 23 weights for 24 rewards")]

@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Graphics;
+using Engine.Scenes;
+using Glimmerdrop.Content.Sounds;
+using Glimmerdrop.Scripts.Data.DesignTables;
+using Glimmerdrop.Scripts.Utils;
+using static Glimmerdrop.Content.Scenes.Board.BoardPieces;
+
+namespace Glimmerdrop.Content.Scenes.Board;
+
+/// <summary>
+/// Development only: a scene that plays one world's board on its own, with the launcher, the sound pool
+/// and a stand-in for the run (<see cref="BoardPreview"/>), until the start-up sequence and the run
+/// controller bring the board into the main scene.
+/// </summary>
+public static class BoardPreviewScene
+{
+    public const string Name = "Board";
+
+    private const int EffectSources = 12;
+
+    private static readonly string[] PreviewSkills = ["skill_split_ball", "skill_ghost_ball", "skill_big_ball", "skill_extra_bouncy_ball"];
+
+    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+
+    /// <summary>Loads the scene with world <paramref name="world"/>'s board; with <paramref name="autoDrop"/> it drops by itself.</summary>
+    public static void Open(EngineContext context, int world, bool autoDrop)
+    {
+        var assets = BoardAssets.Of(context);
+        assets.CurrentWorldNumber.Value = world;
+        SharedAssets.Get<Settings>(context.Assets, "Board/PreviewSettings").AutoDrop = autoDrop;
+        context.Scenes.LoadScene(Name, LoadSceneMode.Single);
+    }
+
+    private static IEnumerator? Build(SceneBuildContext build)
+    {
+        var context = build.Context;
+        var assets = BoardAssets.Of(context);
+        int world = assets.CurrentWorldNumber.Value;
+        bool autoDrop = SharedAssets.Get<Settings>(context.Assets, "Board/PreviewSettings").AutoDrop;
+
+        var cameraNode = context.CreateNode("Main Camera");
+        cameraNode.Tag = Camera.MainCameraTag;
+        cameraNode.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraNode.AddComponent<Camera>();
+        camera.OrthographicSize = BootScene.OrthographicSize;
+        camera.BackgroundColor = Color.FromHex("#0E1426");
+
+        BuildAudio(context, assets);
+        PreparePlayer(context, assets);
+
+        var template = BoardTemplates.Of(context, world);
+        if (template == null)
+        {
+            context.Log.Error($"There is no board for world {world}.");
+            return null;
+        }
+        var launcher = BoardPlay.Build(context, null, camera);
+        var board = template.Instantiate(context);
+
+        var name = assets.WorldData.Worlds.TryGetValue(WorldData.WorldKey(world), out var row) ? row.Info?.Name : null;
+        var caption = context.CreateNode("Caption");
+        caption.Position = new Vector3(-4.7f, 8.45f, 0f);
+        var text = Label(caption, string.Format(CultureInfo.CurrentCulture, "World {0} · {1}", world, name ?? "?"), 0.32f, Color.White, BoardBuilder.OverlayOrder);
+        text.Alignment = TextAlignment.Left;
+
+        var previewNode = context.CreateNode("BoardPreview");
+        previewNode.SetActive(false);
+        var preview = previewNode.AddComponent<BoardPreview>();
+        preview.Launcher = launcher;
+        preview.Board = board;
+        preview.Camera = camera;
+        preview.AutoDrop = autoDrop;
+        Listen(previewNode, assets.BlackholePinTriggered, preview.ObserveBlackholePinTriggered);
+        previewNode.SetActive(true);
+        return null;
+    }
+
+    private static void BuildAudio(EngineContext context, BoardAssets assets)
+    {
+        var node = context.CreateNode("Audio");
+        var sources = new AudioSource[EffectSources];
+        for (int i = 0; i < sources.Length; i++) sources[i] = node.AddComponent<AudioSource>();
+        var music = node.AddComponent<AudioSource>();
+        music.Loop = true;
+        music.Volume = 0.5f;
+        var manager = node.AddComponent<AudioManager>();
+        manager.AudioSourceHolder = assets.AudioSourceHolder;
+        manager.sources = sources;
+        manager.sourceBackgroundLoop = music;
+        manager.IsAudioEnabled = assets.IsAudioEnabled;
+        manager.IsMusicEnabled = assets.IsMusicEnabled;
+        var clips = context.Assets;
+        manager.Backgrounds = [clips.Load<AudioClip>(SoundKit.HomeMusic)!, clips.Load<AudioClip>(SoundKit.GameplayMusic)!,
+            clips.Load<AudioClip>(SoundKit.HomeMusic)!, clips.Load<AudioClip>(SoundKit.ChestMusic)!];
+    }
+
+    /// <summary>The hero's stats from the design tables and a few ball skills, so drops show the ball kinds.</summary>
+    private static void PreparePlayer(EngineContext context, BoardAssets assets)
+    {
+        var player = assets.PlayerUnitDataContainer;
+        var a = context.Assets;
+        player.Units = a.Load<Units>(DesignTableSet.PathOf("Units")) ?? player.Units;
+        player.UnitStats = a.Load<UnitStats>(DesignTableSet.PathOf("UnitStats")) ?? player.UnitStats;
+        player.UnitStatUpgrades = a.Load<UnitStatUpgrades>(DesignTableSet.PathOf("UnitStatUpgrades")) ?? player.UnitStatUpgrades;
+        player.CalculateStatValuesWithUpgrades();
+        var skills = assets.Skills;
+        skills.ClearAllSkillsLists();
+        foreach (var id in PreviewSkills)
+            if (skills.SkillsData.TryGetValue(id, out var skill)) skills.AddActiveSkill(skill);
+    }
+
+    private sealed class Settings : DataAsset
+    {
+        public bool AutoDrop { get; set; }
+    }
+}
