@@ -20,15 +20,16 @@ public sealed class ActionQueueTests : IDisposable
         queue.Push(new WaitForSecondsAction(1f));
         queue.Push(new UnblockInputAction());
 
-        Assert.Equal(["block"], rig.Log);
+        Assert.Equal(1, rig.Blocker.inputBlock);
+        Assert.True(rig.Blocker.inputBlocker!.ActiveSelf);
         Assert.IsType<WaitForSecondsAction>(queue.CurrentAction);
         Assert.Equal(1, queue.WaitingCount);
 
         rig.Host.Step(3);
-        Assert.Equal(1, rig.Blocked);
+        Assert.Equal(1, rig.Blocker.inputBlock);
         rig.Host.Step();
-        Assert.Equal(["block", "unblock"], rig.Log);
-        Assert.Equal(0, rig.Blocked);
+        Assert.Equal(0, rig.Blocker.inputBlock);
+        Assert.False(rig.Blocker.inputBlocker.ActiveSelf);
         Assert.False(queue.HasAction);
     }
 
@@ -36,14 +37,14 @@ public sealed class ActionQueueTests : IDisposable
     public void AWaitStandsStillWhileTheGameIsAtTimeScaleZero()
     {
         Service.DefaultQueue.Push(new WaitForSecondsAction(0.5f));
-        Service.DefaultQueue.Push(new UnblockInputAction());
+        Service.DefaultQueue.Push(new NotingAction("next", rig.Log, completeInStart: true));
 
         rig.Context.Time.TimeScale = 0f;
         rig.Host.Step(100);
-        Assert.Empty(rig.Log);
+        Assert.Equal(["next.Create"], rig.Log);
         rig.Context.Time.TimeScale = 1f;
         rig.Host.Step(2);
-        Assert.Equal(["unblock"], rig.Log);
+        Assert.Equal(["next.Create", "next.Start", "next.End"], rig.Log);
     }
 
     [Fact]
@@ -143,23 +144,23 @@ public sealed class ActionQueueTests : IDisposable
         var queue = Service.DefaultQueue;
         rig.Control.ShowPopup("B");
         queue.Push(new ShowPopupAction("A"));
-        queue.Push(new UnblockInputAction());
+        queue.Push(new NotingAction("next", rig.Log, completeInStart: true));
         Assert.True(rig.Control.popupLayer!.IsActive("A"));
 
         rig.Control.HidePopup("B");
         rig.Host.Step(2);
-        Assert.Equal(["closed:B"], rig.Log);
+        Assert.Equal(["next.Create", "closed:B"], rig.Log);
         Assert.IsType<ShowPopupAction>(queue.CurrentAction);
 
         rig.Control.HidePopup("A");
         rig.Host.Step(2);
-        Assert.Equal(["closed:B", "closed:A", "unblock"], rig.Log);
+        Assert.Equal(["next.Create", "closed:B", "closed:A", "next.Start", "next.End"], rig.Log);
 
         // Stopped listening: the popup's next closing completes nothing twice.
         rig.Control.ShowPopup("A");
         rig.Control.HidePopup("A");
         rig.Host.Step(2);
-        Assert.Equal(["closed:B", "closed:A", "unblock", "closed:A"], rig.Log);
+        Assert.Equal(["next.Create", "closed:B", "closed:A", "next.Start", "next.End", "closed:A"], rig.Log);
     }
 
     [Fact]
@@ -173,9 +174,9 @@ public sealed class ActionQueueTests : IDisposable
         rig.Context.Assets.Register("UI/BasePanels/Home", new UIBasePanels());
         Service.DefaultQueue.Push(new SetBasePanelsAction("UI/BasePanels/Home", true));
         Service.DefaultQueue.Push(new SetBasePanelsAction("UI/BasePanels/Missing", false));
-        Service.DefaultQueue.Push(new UnblockInputAction());
+        Service.DefaultQueue.Push(new NotingAction("next", rig.Log, completeInStart: true));
 
-        Assert.Equal(["unblock"], rig.Log);
+        Assert.Equal(["next.Create", "next.Start", "next.End"], rig.Log);
         Assert.Contains(errors, e => e.Contains("UI/BasePanels/Missing"));
     }
 
@@ -183,13 +184,13 @@ public sealed class ActionQueueTests : IDisposable
     public void AStoppedServiceNoLongerDrivesItsQueues()
     {
         Service.DefaultQueue.Push(new WaitForSecondsAction(0.25f));
-        Service.DefaultQueue.Push(new UnblockInputAction());
+        Service.DefaultQueue.Push(new BlockInputAction());
         Assert.Equal(ServiceStatus.INITIALIZED, Service.GetStatus());
         Service.OnDestroy();
         Assert.Equal(ServiceStatus.DESTROYED, Service.GetStatus());
 
         rig.Host.Step(4);
-        Assert.Empty(rig.Log);
+        Assert.Equal(0, rig.Blocker.inputBlock);
         Assert.True(Service.DefaultQueue.HasAction);
     }
 }

@@ -4,6 +4,7 @@ using Engine.Graphics;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.UI;
+using Glimmerdrop.Modules.TutorialSystem.UI;
 using Glimmerdrop.Scripts.Game.Services.ActionQueue;
 using Glimmerdrop.Scripts.Game.Services.Time;
 using Tavrin.Core.Services;
@@ -42,10 +43,10 @@ internal sealed class NotingAction(string name, List<string> log, bool completeI
 
 /// <summary>
 /// The action-queue service on the engine-callback hub of a headless engine whose frames are a quarter
-/// second each, with a recording input blocker and a small popup layer holding the popups "A" and "B".
-/// Blocker changes and the layer's closings go to <see cref="Log"/>.
+/// second each, with the UI's input blocker and a small popup layer holding the popups "A" and "B".
+/// The layer's closings go to <see cref="Log"/>.
 /// </summary>
-internal sealed class QueueRig : IDisposable, IInputBlocker
+internal sealed class QueueRig : IDisposable
 {
     private readonly EventHandler<PopupEventArgs> onClose;
 
@@ -53,7 +54,7 @@ internal sealed class QueueRig : IDisposable, IInputBlocker
     {
         Host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = 0.25 });
         Mono = new MonoService(Host.Context);
-        Service = new ActionQueueService(Mono, new TimeService()) { InputBlocker = this };
+        Service = new ActionQueueService(Mono, new TimeService());
         Service.OnInit();
 
         Host.Context.Graphics.SetScreenSize(540, 960);
@@ -69,7 +70,10 @@ internal sealed class QueueRig : IDisposable, IInputBlocker
         Control.popupLayer.priorities = [new UIPopupPriorityData { priority = UIPopupPriority.Default, transform = container }];
         UIRect.CreateChild(container, "A").Node.AddComponent<PopupA>().id = "A";
         UIRect.CreateChild(container, "B").Node.AddComponent<PopupB>().id = "B";
-        manager.modules = [Control];
+        Blocker = root.AddComponent<InputBlockerUIModule>();
+        Blocker.inputBlocker = UIRect.CreateChild(root, "InputBlocker").Node;
+        Blocker.inputBlocker.SetActive(false);
+        manager.modules = [Control, Blocker];
         root.SetActive(true);
 
         onClose = (sender, e) =>
@@ -89,15 +93,9 @@ internal sealed class QueueRig : IDisposable, IInputBlocker
 
     public UIControlModule Control { get; }
 
+    public InputBlockerUIModule Blocker { get; }
+
     public List<string> Log { get; } = new();
-
-    public int Blocked { get; private set; }
-
-    public void SetInputBlocked(bool block)
-    {
-        Blocked += block ? 1 : -1;
-        Log.Add(block ? "block" : "unblock");
-    }
 
     public void Dispose()
     {

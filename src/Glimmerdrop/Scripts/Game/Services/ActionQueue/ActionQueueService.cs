@@ -5,8 +5,7 @@ namespace Glimmerdrop.Scripts.Game.Services.ActionQueue;
 
 /// <summary>
 /// Named queues of UI actions. The engine-callback hub drives every queue once per frame, in the order
-/// the queues were first used, so waits and callbacks advance; actions reach the time service and the
-/// input blocker through it.
+/// the queues were first used, so waits and callbacks advance; waits reach the time service through it.
 /// </summary>
 public class ActionQueueService : AbstractService
 {
@@ -26,9 +25,6 @@ public class ActionQueueService : AbstractService
     }
 
     public ITimeService Time { get; }
-
-    /// <summary>The meta game's input blocker, handed over once its module exists; until then blocking does nothing.</summary>
-    public IInputBlocker? InputBlocker { get; set; }
 
     /// <summary>The queue under <paramref name="name"/>, made empty and running the first time the name is used.</summary>
     public ActionQueue this[string name]

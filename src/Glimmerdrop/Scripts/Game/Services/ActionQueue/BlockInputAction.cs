@@ -1,3 +1,6 @@
+using Glimmerdrop.Modules.TutorialSystem.UI;
+using Tavrin.UI.Manager;
+
 namespace Glimmerdrop.Scripts.Game.Services.ActionQueue;
 
 /// <summary>Raises the input blocker's count and completes at once.</summary>
@@ -7,7 +10,7 @@ public sealed class BlockInputAction : AbstractAction
 
     public override void Start()
     {
-        Queue?.Service?.InputBlocker?.SetInputBlocked(true);
+        UIManager.GetModule<InputBlockerUIModule>()?.SetInputBlocked(true);
         CompleteAction();
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Engine;
+using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Game.Services.Time;
 using Tavrin.Core.Persistence;
 using Tavrin.Core.Services;
@@ -26,18 +27,24 @@ public class SaveService : AbstractService
     private readonly IMonoService monoService;
     private readonly ITimeService timeService;
     private readonly EngineContext context;
+    private readonly PlayerDataDeletion? deletion;
     private float passedTimeSinceLastSave;
     private bool isGameLaunched;
     private bool isDeleted;
 
+    /// <param name="deletion">
+    /// The deletion of the player's data that <see cref="DeleteAllAndQuit"/> runs; when none is given, the
+    /// complete one of the game and the framework is built at that moment.
+    /// </param>
     public SaveService(IPersistenceService persistenceService, ICorePersistenceService corePersistenceService,
-        IMonoService monoService, ITimeService timeService, EngineContext context)
+        IMonoService monoService, ITimeService timeService, EngineContext context, PlayerDataDeletion? deletion = null)
     {
         this.persistenceService = persistenceService;
         this.corePersistenceService = corePersistenceService;
         this.monoService = monoService;
         this.timeService = timeService;
         this.context = context;
+        this.deletion = deletion;
     }
 
     public override void OnInit()
@@ -91,12 +98,16 @@ public class SaveService : AbstractService
         else Dbg.LogError("There is no started save service to reset the game with");
     }
 
-    /// <summary>Deletes the preferences and every stored item, then quits; the save file stays.</summary>
+    /// <summary>
+    /// Deletes every file of the player's (the preferences, every stored item, the save file, caches,
+    /// crash log, device identifier and notification schedule), each writer stopped first, then quits.
+    /// </summary>
     public void DeleteAllAndQuit()
     {
         // First, so the saves that quitting triggers write nothing.
         isDeleted = true;
-        context.Preferences.DeleteAll();
+        (deletion ?? PlayerDataFiles.Deletion(context, persistenceService as DatabaseService)).Run();
+        // An item store that is not the SQLite one forgets its items here; the SQLite one already has.
         persistenceService.RemoveAll();
         context.Application.Quit();
     }
