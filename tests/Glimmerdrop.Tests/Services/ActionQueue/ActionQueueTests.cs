@@ -180,6 +180,53 @@ public sealed class ActionQueueTests : IDisposable
         Assert.Contains(errors, e => e.Contains("UI/BasePanels/Missing"));
     }
 
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(20, 20)]
+    [InlineData(50, 20)]
+    public void AFlightActionMakesAtMostTwentyPausedFlightsLetsThemGoWhenCurrentAndCompletesWhenAllHaveArrived(int amount, int made)
+    {
+        var queue = Service.DefaultQueue;
+        queue.Push(new WaitForSecondsAction(2f));
+        int asked = 0;
+        var flights = new CreateFlyingObjectAction(() =>
+        {
+            asked++;
+            return QueueRig.Flight();
+        }, amount);
+        queue.Push(flights);
+        queue.Push(new NotingAction("next", rig.Log, completeInStart: true));
+
+        Assert.Equal(made, asked);
+        Assert.Equal(made, rig.Flights.GetFlyingObjectsWithId(QueueRig.Coin)!.Count);
+        // Paused while the wait before them runs, long enough for a free flight to have arrived.
+        rig.Host.StepSeconds(1.75);
+        Assert.IsType<WaitForSecondsAction>(queue.CurrentAction);
+        Assert.DoesNotContain("reached:Chest", rig.Log);
+        rig.Host.StepSeconds(0.5);
+        Assert.Same(flights, queue.CurrentAction);
+        Assert.DoesNotContain("reached:Chest", rig.Log);
+
+        rig.Host.StepSeconds(1.5);
+        Assert.Equal(made, rig.Log.Count(l => l == "reached:Chest"));
+        Assert.Equal(["next.Start", "next.End"], rig.Log.TakeLast(2));
+        Assert.Empty(flights.SpawnedObjects);
+    }
+
+    [Fact]
+    public void AFlightActionWaitsOnlyForItsOwnFlights()
+    {
+        var flights = new CreateFlyingObjectAction(() => QueueRig.Flight(), 1);
+        Service.DefaultQueue.Push(flights);
+        var other = QueueRig.Flight("Start");
+        rig.Flights.CreateFlyingObject(other, createPaused: false);
+
+        Assert.True(rig.Host.StepUntil(() => rig.Log.Contains("reached:Start"), 600));
+        Assert.Same(flights, Service.DefaultQueue.CurrentAction);
+        Assert.True(rig.Host.StepUntil(() => !Service.DefaultQueue.HasAction, 600));
+        Assert.Equal(["reached:Start", "reached:Chest"], rig.Log);
+    }
+
     [Fact]
     public void AStoppedServiceNoLongerDrivesItsQueues()
     {

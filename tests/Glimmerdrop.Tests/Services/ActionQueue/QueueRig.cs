@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
 using Engine.Graphics;
 using Engine.Hosting;
 using Engine.Objects;
@@ -8,6 +9,7 @@ using Glimmerdrop.Modules.TutorialSystem.UI;
 using Glimmerdrop.Scripts.Game.Services.ActionQueue;
 using Glimmerdrop.Scripts.Game.Services.Time;
 using Tavrin.Core.Services;
+using Tavrin.UI.FlyingObject;
 using Tavrin.UI.Frames;
 using Tavrin.UI.Layers;
 using Tavrin.UI.Manager;
@@ -43,8 +45,10 @@ internal sealed class NotingAction(string name, List<string> log, bool completeI
 
 /// <summary>
 /// The action-queue service on the engine-callback hub of a headless engine whose frames are a quarter
-/// second each, with the UI's input blocker and a small popup layer holding the popups "A" and "B".
-/// The layer's closings go to <see cref="Log"/>.
+/// second each, with the UI's input blocker, a small popup layer holding the popups "A" and "B", and the
+/// flying-object module with the anchors "Start" and "Chest" and a coin that flies 1000 canvas units a
+/// second ("Coin", about 1.3 s from start to chest). The layer's closings and the module's arrivals go to
+/// <see cref="Log"/>.
 /// </summary>
 internal sealed class QueueRig : IDisposable
 {
@@ -73,8 +77,28 @@ internal sealed class QueueRig : IDisposable
         Blocker = root.AddComponent<InputBlockerUIModule>();
         Blocker.inputBlocker = UIRect.CreateChild(root, "InputBlocker").Node;
         Blocker.inputBlocker.SetActive(false);
-        manager.modules = [Control, Blocker];
+        Host.Context.Assets.Register(Coin, new Template(Coin, node =>
+        {
+            node.AddComponent<UIRect>().SizeDelta = new Vector2(60, 60);
+            node.AddComponent<DefaultFlyingObject>().speed = 1000f;
+        }));
+        var targets = UIRect.CreateChild(root, "Targets");
+        targets.AnchorMin = Vector2.Zero;
+        targets.AnchorMax = Vector2.One;
+        targets.SizeDelta = Vector2.Zero;
+        foreach (var (id, at) in new[] { ("Start", new Vector2(-300, -600)), ("Chest", new Vector2(300, 600)) })
+        {
+            var anchor = UIRect.CreateChild(targets.Node, id);
+            anchor.AnchoredPosition = at;
+            anchor.Node.AddComponent<FlyingObjectTarget>().id = id;
+        }
+        Flights = root.AddComponent<FlyingObjectModule>();
+        Flights.targetRoot = targets.Node;
+        Flights.layers = [new FlyingObjectModule.LayerData { id = FlyingObjectModule.DefaultLayer, transform = UIRect.CreateChild(root, "Flights").Node }];
+        Flights.OnFlyingObjectReached += (_, e) => Log.Add("reached:" + e.data?.targetId);
+        manager.modules = [Control, Blocker, Flights];
         root.SetActive(true);
+        Host.Context.UI.UpdateLayout();
 
         onClose = (sender, e) =>
         {
@@ -93,7 +117,14 @@ internal sealed class QueueRig : IDisposable
 
     public UIControlModule Control { get; }
 
+    public const string Coin = "Coin";
+
     public InputBlockerUIModule Blocker { get; }
+
+    public FlyingObjectModule Flights { get; }
+
+    /// <summary>A coin from "Start" to <paramref name="target"/>.</summary>
+    public static FlyingObjectData Flight(string target = "Chest") => new() { assetPath = Coin, startId = "Start", targetId = target };
 
     public List<string> Log { get; } = new();
 
