@@ -1,5 +1,8 @@
 using Glimmerdrop.Scripts.App.Services;
 using Glimmerdrop.Scripts.Game.Services;
+using Glimmerdrop.Scripts.Game.Services.Database;
+using Glimmerdrop.Scripts.Game.Services.ForcedUpdate;
+using Glimmerdrop.Scripts.Game.Services.Notification;
 using Glimmerdrop.Scripts.Game.Services.Time;
 using Glimmerdrop.Scripts.Tutorial.Service;
 using Glimmerdrop.Tests.Services;
@@ -13,7 +16,9 @@ public sealed class GameServicesTests
 {
     public static readonly string[] StartOrder =
     [
-        "TimeService", "SceneService", "SaveService", "TutorialService", "TutorialManager", "VFXService",
+        "TimeService", "SceneService", "SaveService", "ActionQueueService", "StoreHandlerService", "EffectHandlerService", "NotificationHandlerService",
+        "AnalyticsHandlerService", "RateHandlerService", "TutorialService", "TutorialManager", "VFXService", "DatabaseHandlerService",
+        "ForcedUpdateHandlerService",
     ];
 
     private static List<string> Names(IEnumerable<IService> services) => services.Select(s => s.GetType().Name).ToList();
@@ -37,12 +42,18 @@ public sealed class GameServicesTests
             Assert.All(GameServices.Services!, s => Assert.Equal(ServiceStatus.INITIALIZED, s.GetStatus()));
 
             var byName = GameServices.Services!.ToDictionary(s => s.GetType().Name);
-            Assert.Same(byName["TimeService"], GameServices.Time);
-            Assert.Same(byName["SceneService"], GameServices.Scene);
-            Assert.Same(byName["SaveService"], GameServices.Save);
-            Assert.Same(byName["TutorialService"], GameServices.Tutorial);
-            Assert.Same(byName["VFXService"], GameServices.VFX);
-            Assert.Same(byName["TutorialManager"], GameServices.GetService<TutorialManager>());
+            var getters = new (string Service, object Got)[]
+            {
+                ("TimeService", GameServices.Time), ("SceneService", GameServices.Scene), ("SaveService", GameServices.Save),
+                ("ActionQueueService", GameServices.ActionQueue), ("StoreHandlerService", GameServices.StoreHandler),
+                ("EffectHandlerService", GameServices.EffectHandler), ("RateHandlerService", GameServices.rateHandler),
+                ("TutorialService", GameServices.Tutorial), ("AnalyticsHandlerService", GameServices.AnalyticsHandler), ("VFXService", GameServices.VFX),
+                ("NotificationHandlerService", GameServices.GetService<NotificationHandlerService>()), ("TutorialManager", GameServices.GetService<TutorialManager>()),
+                ("DatabaseHandlerService", GameServices.GetService<DatabaseHandlerService>()),
+                ("ForcedUpdateHandlerService", GameServices.GetService<ForcedUpdateHandlerService>()),
+            };
+            foreach (var (service, got) in getters) Assert.Same(byName[service], got);
+            Assert.Equal(StartOrder.Order(), getters.Select(g => g.Service).Order());
             Assert.Throws<KeyNotFoundException>(() => GameServices.GetService<TimeService>());
 
             var stops = new ServiceStopRecorder();

@@ -36,6 +36,7 @@ public static class AppServices
 {
     private static ServiceLocator? serviceLocator;
     private static OrderedDictionary<Type, IAnalyticsAdapter>? analyticsAdapters;
+    private static PlayerDataDeletion? playerDataDeletion;
     private static bool isDestroyed;
 
     /// <summary>Called when every registered service reports ready; subscribe before <see cref="Initialize"/>.</summary>
@@ -51,6 +52,9 @@ public static class AppServices
 
     /// <summary>The registered services in start order (the live list), or none before the first build.</summary>
     internal static IReadOnlyList<IService>? Services => serviceLocator?.GetServices();
+
+    /// <summary>The complete deletion of the player's data that the privacy page's Delete runs; the save service shares it.</summary>
+    internal static PlayerDataDeletion? PlayerDataDeletion => playerDataDeletion;
 
     /// <summary>The analytics hub's adapter map of the current composition (the hub's own, not a copy).</summary>
     internal static OrderedDictionary<Type, IAnalyticsAdapter>? AnalyticsAdapters => analyticsAdapters;
@@ -104,6 +108,7 @@ public static class AppServices
 
         ServiceLocator locator;
         OrderedDictionary<Type, IAnalyticsAdapter> adapters;
+        PlayerDataDeletion deletion;
         try
         {
             // Addresses and key are read afresh for every composition.
@@ -117,7 +122,8 @@ public static class AppServices
             // The backend request runner is handed to its users and never registered.
             var http = Built(new HttpService(mono, threadDispatcher, true));
             // The privacy page's Delete removes every file of the player's, the game's save file included.
-            var gdpr = Built(new GdprService(corePersistence, PlayerDataFiles.Deletion(context, database), context));
+            deletion = PlayerDataFiles.Deletion(context, database);
+            var gdpr = Built(new GdprService(corePersistence, deletion, context));
             var att = Built(new AttService(mono, false));
             adapters = new OrderedDictionary<Type, IAnalyticsAdapter>
             {
@@ -167,6 +173,7 @@ public static class AppServices
 
         serviceLocator = locator;
         analyticsAdapters = adapters;
+        playerDataDeletion = deletion;
         isDestroyed = false;
         // Only the listeners present now hear this composition's notices.
         foreach (var listener in Listeners(OnInitialized)) locator.OnInitialized += listener;
