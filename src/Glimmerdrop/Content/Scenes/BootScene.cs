@@ -58,7 +58,8 @@ public static class BootScene
         var title = UIBuild.Box(root, "Title", new Vector2(0, 120), new Vector2(1040, 220)).AddComponent<UILabel>();
         title.Text = "Glimmerdrop";
         title.Font = Font.DefaultBold;
-        title.FontSize = 150;
+        title.FontSize = 132;
+        title.WordWrap = false;
         title.Color = TitleColor;
         title.Alignment = TextAlignment.Center;
         title.VerticalAlignment = VerticalAlignment.Middle;
