@@ -43,7 +43,7 @@ public sealed class BootWindowTests : IDisposable
     }
 
     /// <summary>A returning player's folder: consent given at an earlier start.</summary>
-    private static void StoreConsent(string folder)
+    internal static void StoreConsent(string folder)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder, Application = GameApplication.Create(AppPlatform.Headless) });
         var store = new DatabaseService(host.Context);
