@@ -1,19 +1,9 @@
 using Glimmerdrop.Scripts.App.Services;
 using Glimmerdrop.Tests.Services;
-using Tavrin.Core.Persistence;
 using Tavrin.Core.Services;
 using Tavrin.Online.Analytics;
-using Tavrin.Online.Att;
-using Tavrin.Online.Audio;
 using Tavrin.Online.CloudSdk;
-using Tavrin.Online.CrashReporting;
-using Tavrin.Online.Gdpr;
-using Tavrin.Online.IAP;
-using Tavrin.Online.Notifications;
-using Tavrin.Online.Rate;
 using Tavrin.Online.RemoteConfig;
-using Tavrin.Online.Store;
-using Tavrin.Online.User;
 
 namespace Glimmerdrop.Tests.Startup;
 
