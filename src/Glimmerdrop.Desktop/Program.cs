@@ -9,6 +9,7 @@ using Glimmerdrop.Content.Scenes;
 using Glimmerdrop.Content.Scenes.Board;
 using Glimmerdrop.Content.Settings;
 using Glimmerdrop.Scripts.Data;
+using Glimmerdrop.Scripts.Startup;
 
 namespace Glimmerdrop.Desktop;
 
@@ -121,7 +122,12 @@ public static class Program
                 bool screenshot = arguments.ScreenshotPath != null;
                 // A board on its own drops by itself when it is only there to be photographed.
                 if (arguments.Board is int board) BoardPreviewScene.Open(context, board, autoDrop: screenshot);
-                else context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
+                else
+                {
+                    Init.InitializationCompleted += (_, _) => context.Log.Log(string.Create(CultureInfo.InvariantCulture,
+                        $"Start-up completed after {started.Elapsed.TotalMilliseconds:0} ms: the main scene is up."));
+                    context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
+                }
                 var shot = screenshot && arguments.Frames == 1 ? host.CaptureFrame() : null;
                 if (shot == null) host.RunFrame();
                 context.Log.Log(string.Create(CultureInfo.InvariantCulture,

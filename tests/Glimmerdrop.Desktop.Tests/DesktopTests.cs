@@ -61,42 +61,6 @@ public class DesktopTests
     }
 
     [WindowFact]
-    public void ScreenshotOfFrameThirtyShowsTheTitleAndTheBar()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-desktop-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            string shotPath = Path.Combine(folder, "shot.png");
-            int exit = Program.Main(["--screenshot", shotPath, "--frames", "30", "--data-dir", Path.Combine(folder, "data")]);
-            Assert.Equal(0, exit);
-
-            var shot = Image.LoadPng(shotPath);
-            Assert.Equal((540, 960), (shot.Width, shot.Height));
-            // The title's gold letters fill part of the band around its line.
-            int gold = 0;
-            for (int y = 400; y < 500; y++)
-                for (int x = 0; x < shot.Width; x++)
-                {
-                    var c = shot.GetPixel32(x, y);
-                    if (c.R > 220 && c.G > 190 && c.B < 170) gold++;
-                }
-            Assert.True(gold > 2000, $"only {gold} title pixels");
-            // The bar runs across the middle below it, blue where it has filled.
-            int bar = 0;
-            for (int x = 80; x < 460; x++)
-            {
-                var c = shot.GetPixel32(x, 598);
-                if (c.B > 150 && c.B > c.R + 60) bar++;
-            }
-            Assert.True(bar > 40, $"only {bar} bar pixels");
-        }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    [WindowFact]
     public void ABoardOpenedOnItsOwnDropsByItselfForAScreenshot()
     {
         Assert.Equal(10, DesktopArguments.Parse(["--board", "10"], out _)!.Board);

@@ -88,6 +88,8 @@ public class DeveloperToolsTests
     public void TheConsoleOpenOverTheBootSplashShowsACommandsOutputReadablyAt540By960()
     {
         string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-console-shot-" + Guid.NewGuid().ToString("N"));
+        // A returning player's folder, so no consent page covers the splash.
+        BootWindowTests.StoreConsent(folder);
         var host = new RaylibHost(new RaylibHostOptions
         {
             Width = 540,
@@ -152,6 +154,7 @@ public class DeveloperToolsTests
     public void TheSnapshotCommandPacksTheFileWithTheCamerasPictureAndOffersTheDesktopWriters()
     {
         string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-snapshot-shot-" + Guid.NewGuid().ToString("N"));
+        BootWindowTests.StoreConsent(folder);
         var host = new RaylibHost(new RaylibHostOptions
         {
             Width = 540,
@@ -170,7 +173,9 @@ public class DeveloperToolsTests
             {
                 GameContent.Install(context);
                 context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
-                host.RunFrames(5);
+                // Until the main scene is up, the splash is the only thing on screen and no camera takes a picture.
+                for (int i = 0; i < 300 && context.FindFirst<Glimmerdrop.Scripts.Startup.Init>() is { IsCompleted: false }; i++) host.RunFrame();
+                Assert.True(context.FindFirst<Glimmerdrop.Scripts.Startup.Init>()!.IsCompleted);
                 context.Preferences.SetString(AudioManager.MusicPreferenceKey, "1");
 
                 TavrinConsole.Instance.Toggle();
@@ -191,7 +196,7 @@ public class DeveloperToolsTests
                 Assert.Equal("Version: " + GameApplication.Version, Encoding.UTF8.GetString(entries["App.txt"]));
                 Assert.Contains(DeveloperTools.StartedMessage, Encoding.UTF8.GetString(entries["Logs.txt"]));
                 Assert.Equal(AudioManager.MusicPreferenceKey + "\n1\n\n", Encoding.UTF8.GetString(entries["Database.txt"]));
-                // The boot scene has one camera: one picture at the design resolution, the splash's sky in it.
+                // The main scene has one camera: one picture at the design resolution, the night sky in it.
                 var picture = StbImageSharp.ImageResult.FromMemory(entries["Screenshot.png"], StbImageSharp.ColorComponents.RedGreenBlue);
                 Assert.Equal((1080, 1920), (picture.Width, picture.Height));
                 var sky = picture.Data.AsSpan((100 * 1080 + 540) * 3, 3);

@@ -32,6 +32,9 @@ public class SaveService : AbstractService
     private bool isGameLaunched;
     private bool isDeleted;
 
+    // Deleted through this service, or through the same deletion run by the privacy page's Delete.
+    private bool IsDeleted => isDeleted || deletion is { IsDeleted: true };
+
     /// <param name="deletion">
     /// The deletion of the player's data that <see cref="DeleteAllAndQuit"/> runs; when none is given, the
     /// complete one of the game and the framework is built at that moment.
@@ -66,7 +69,7 @@ public class SaveService : AbstractService
     /// <summary>Stamps the record with the application version and the current UTC time and stores it.</summary>
     public void Save<T>(string id, T data, bool flush) where T : GameSaveData
     {
-        if (!isGameLaunched || isDeleted) return;
+        if (!isGameLaunched || IsDeleted) return;
         Store(id, data, flush);
     }
 
@@ -76,7 +79,7 @@ public class SaveService : AbstractService
     public void SaveAll()
     {
         passedTimeSinceLastSave = 0f;
-        if (!isGameLaunched || isDeleted) return;
+        if (!isGameLaunched || IsDeleted) return;
         bool coreWritten = corePersistenceService.Save(true);
         bool metaWritten = Store(MetaDataKey, NewMeta(), true);
         // A refused write is reported by the item store; it must not read as saved here.
