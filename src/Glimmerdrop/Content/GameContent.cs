@@ -16,6 +16,7 @@ public static class GameContent
         BootScene.Register(context.Scenes);
         BallTemplate.Register(context);
         BoardTemplates.Register(context);
+        UnitTemplates.Register(context);
         BoardPreviewScene.Register(context.Scenes);
     }
 }

@@ -26,7 +26,8 @@ public class BootSceneTests
         Assert.Equal(0, splash.Progress);
 
         host.Step();
-        Assert.InRange(splash.Progress, 0.01f, 0.999f);
+        // At least one piece of the kits is made in the first frame, and not all of them.
+        Assert.InRange(splash.Progress, 0.5f / (ArtKit.Names.Count + SoundKit.Names.Count), 0.999f);
         float earlier = splash.Progress;
         Assert.True(host.StepUntil(() => splash.IsFinished, 200));
         Assert.True(splash.Progress > earlier);
