@@ -153,6 +153,12 @@ public sealed class EnemyController : Component
 
     public void DisableHealthBar() => EnemyBarController?.Node.SetActive(false);
 
+    /// <summary>
+    /// The last frame of the death clip: the fallen enemy leaves the stage, so its copy is free for the
+    /// next wave even when no other stage comes between.
+    /// </summary>
+    public void ObserveAnimationEventDeathEnd() => Node.SetActive(false);
+
     private void ShowHealth()
     {
         var data = enemyData;

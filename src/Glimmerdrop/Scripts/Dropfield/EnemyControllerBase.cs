@@ -276,6 +276,8 @@ public sealed partial class EnemyControllerBase : Component
             foreach (var pooled in pool)
             {
                 if (pooled.IsDestroyed || pooled.Node.ActiveSelf) continue;
+                // A copy that fell in an earlier wave comes back with its bar.
+                pooled.ResetUnit();
                 pooled.Node.SetActive(true);
                 EnemyControllers.Add(pooled);
                 return pooled;

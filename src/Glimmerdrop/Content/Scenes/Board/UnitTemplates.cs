@@ -150,7 +150,7 @@ public static class UnitTemplates
             Green = Channel.Keys(0f, 1f, 0.25f, 0.6f, 0.7f, 1f),
             Aura = Channel.Keys(0f, 1f, 0.68f, 0f),
         }));
-        var death = graph.AddState("Death", Make("Death", 0.75f, false, look, aura, new Pose
+        var deathClip = Make("Death", 0.75f, false, look, aura, new Pose
         {
             X = Channel.Keys(0f, 0f, 0.1f, 0.15f, 0.75f, 0.35f),
             Y = Channel.Keys(0f, 0f, 0.1f, 0.1f, 0.75f, -0.05f),
@@ -158,7 +158,9 @@ public static class UnitTemplates
             Green = Channel.Keys(0f, 1f, 0.05f, 0.3f, 0.75f, 0.6f),
             Blue = Channel.Keys(0f, 1f, 0.05f, 0.3f, 0.75f, 0.6f),
             Alpha = Channel.Keys(0f, 1f, 0.35f, 1f, 0.75f, 0f),
-        }));
+        });
+        deathClip.AddEvent(0.75f, nameof(EnemyController.ObserveAnimationEventDeathEnd));
+        var death = graph.AddState("Death", deathClip);
 
         // A killing blow fells the enemy; any other blow makes it flinch.
         graph.AddAnyStateTransition(death).When("Damage").When("IsDead");
