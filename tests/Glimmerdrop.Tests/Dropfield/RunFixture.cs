@@ -60,6 +60,11 @@ internal sealed class RunFixture : IDisposable
         Snapshot(recorder, Assets.EnemyAttackEnd, () => Attacks.Add(new Damage(damage.DamageType, damage.DamageValue, damage.Combo, Time)));
         recorder.SetActive(true);
 
+        Analytics.Counters = new RunCounters
+        {
+            DamageTaken = Assets.DamageTaken, DamageGiven = Assets.DamageGiven, TotalHeal = Assets.TotalHeal,
+            TotalBalls = Assets.TotalBalls, GameDuration = Assets.GameDuration,
+        };
         Controller = RunPlay.Build(Context, Camera, Analytics);
         Launcher = Controller.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
         Assert.True(Host.StepUntil(() => Count("DataInitializationCompleted") == 1, 100));
@@ -195,6 +200,9 @@ internal sealed class RunFixture : IDisposable
 
     public void Leave() => Assets.ShowMainMenu.Raise();
 
+    /// <summary>Waits until every save write queued so far has reached the file.</summary>
+    public void WaitForSaves() => Glimmerdrop.Scripts.Data.SaveDataAsset.WaitForPendingWrites().Wait(TimeSpan.FromSeconds(10));
+
     public void Dispose()
     {
         try
@@ -235,13 +243,20 @@ internal sealed class RunFixture : IDisposable
         public override void OnEventRaised() => Fixture!.Events.Add((Event!.Name, Fixture.Time));
     }
 
+    /// <summary>Keeps the run's counters as the analytics facade does and records what it would report.</summary>
     public sealed class RecordingAnalytics : IRunAnalytics
     {
+        public RunCounters? Counters { get; set; }
+
         public List<int> WorldStarts { get; } = new();
 
         public int Resets { get; private set; }
 
-        public void ResetGamePlaySessionParameters() => Resets++;
+        public void ResetGamePlaySessionParameters()
+        {
+            Resets++;
+            Counters?.ResetGamePlaySessionParameters();
+        }
 
         public void SendWorldStart(int worldNumber) => WorldStarts.Add(worldNumber);
     }

@@ -518,11 +518,16 @@ public sealed partial class WorldController : Component
 
     protected override void OnCreated() => pinDestroyed = OnPinDestroyedAction;
 
-    /// <summary>A board switched off (the run torn down) leaves no pending step behind.</summary>
+    /// <summary>
+    /// A board switched off (the run torn down) leaves no pending step behind and gives back its locks:
+    /// locks are kept per owner name, and a walker taken down in the middle of a move would otherwise
+    /// keep the game's input locked for good.
+    /// </summary>
     protected override void OnDisabled()
     {
         CancelInvoke();
         StopAllRoutines();
+        RestoreLocks();
     }
 
     private void TakeGameplayLock() =>
