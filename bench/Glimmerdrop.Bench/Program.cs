@@ -15,6 +15,7 @@ public static class Program
         ["ui"] = UiBenchmark.Run,
         ["backend"] = BackendBenchmark.Run,
         ["board"] = BoardBenchmark.Run,
+        ["widgets"] = WidgetsBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -49,6 +49,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             }
             RL.BeginTextureMode((RenderTexture2D)target.BackendHandle!);
         }
+        // A flipped sprite is a mirrored quad: its winding turns round, and culling would drop it.
+        Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         if (clearColor is { } c) RL.ClearBackground(ToRaylib(c));

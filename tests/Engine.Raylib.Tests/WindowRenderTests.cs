@@ -99,6 +99,28 @@ public class WindowRenderTests
     }
 
     [WindowFact]
+    public void FlippedSpritesSimpleAndSlicedStillDraw()
+    {
+        using var window = new TestWindow();
+        window.AddCamera(8, Color.Blue);
+        var plain = window.AddSprite("Plain", TestWindow.Square(Color.Red), new Vector2(-2, 4));
+        plain.FlipX = true;
+        var upside = window.AddSprite("Upside", TestWindow.Square(Color.Green), new Vector2(0, 4));
+        upside.FlipY = true;
+        var sliced = window.AddSprite("Sliced", new Sprite(new CpuImage(16, 16, new Color(1, 1, 0)), pixelsPerUnit: 16, border: new Vector4(4, 4, 4, 4)), new Vector2(2, 4));
+        sliced.DrawMode = SpriteDrawMode.Sliced;
+        sliced.Size = new Vector2(1.5f, 1);
+        sliced.FlipX = true;
+
+        var shot = window.Capture();
+
+        // 60 pixels a unit, the origin at (270, 480): each sprite's middle.
+        Assert.Equal(Red, TestWindow.At(shot, 150, 720));
+        Assert.Equal(Green, TestWindow.At(shot, 270, 720));
+        Assert.Equal(Yellow, TestWindow.At(shot, 390, 720));
+    }
+
+    [WindowFact]
     public void QuadsSharingOneImageKeepTheirOwnTintsAndAClipCutsOnlyTheQuadsInside()
     {
         using var window = new TestWindow();

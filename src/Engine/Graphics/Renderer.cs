@@ -54,6 +54,24 @@ public abstract class Renderer : Component
     /// <summary>The area this renderer covers in its node's local space (in world units when <see cref="BoundsInWorldSpace"/>), for culling.</summary>
     protected internal abstract Rect LocalBounds { get; }
 
+    /// <summary>The box in world units that holds what this renderer draws (its local bounds carried by the node's placement).</summary>
+    public Rect WorldBounds
+    {
+        get
+        {
+            var local = LocalBounds;
+            if (BoundsInWorldSpace) return local;
+            var m = Node.LocalToWorld;
+            var a = Vector3.Transform(new Vector3(local.XMin, local.YMin, 0), m);
+            var b = Vector3.Transform(new Vector3(local.XMax, local.YMin, 0), m);
+            var c = Vector3.Transform(new Vector3(local.XMin, local.YMax, 0), m);
+            var d = Vector3.Transform(new Vector3(local.XMax, local.YMax, 0), m);
+            float xMin = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), xMax = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+            float yMin = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), yMax = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+            return Rect.FromMinMax(xMin, yMin, xMax, yMax);
+        }
+    }
+
     /// <summary>True for renderers whose content lives in world space, so their bounds are world units.</summary>
     protected internal virtual bool BoundsInWorldSpace => false;
 
