@@ -9,6 +9,7 @@ using Glimmerdrop.Content.Scenes.Board;
 using Glimmerdrop.Modules.Events;
 using Glimmerdrop.Scripts.Data.DesignTables;
 using Glimmerdrop.Scripts.Dropfield;
+using Glimmerdrop.Scripts.Game.Services.Analytics;
 
 namespace Glimmerdrop.Tests.Dropfield;
 
@@ -60,12 +61,8 @@ internal sealed class RunFixture : IDisposable
         Snapshot(recorder, Assets.EnemyAttackEnd, () => Attacks.Add(new Damage(damage.DamageType, damage.DamageValue, damage.Combo, Time)));
         recorder.SetActive(true);
 
-        Analytics.Counters = new RunCounters
-        {
-            DamageTaken = Assets.DamageTaken, DamageGiven = Assets.DamageGiven, TotalHeal = Assets.TotalHeal,
-            TotalBalls = Assets.TotalBalls, GameDuration = Assets.GameDuration,
-        };
-        Controller = RunPlay.Build(Context, Camera, Analytics);
+        BoardAnalytics.Build(Context, new AnalyticsHandlerService(Analytics));
+        Controller = RunPlay.Build(Context, Camera);
         Launcher = Controller.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
         Assert.True(Host.StepUntil(() => Count("DataInitializationCompleted") == 1, 100));
 
@@ -96,7 +93,8 @@ internal sealed class RunFixture : IDisposable
 
     public WorldController? World => Controller.currentWorldController;
 
-    public RecordingAnalytics Analytics { get; } = new();
+    /// <summary>The analytics hub behind the game's facade and catalogue.</summary>
+    public Services.Analytics.RecordingAnalyticsService Analytics { get; } = new();
 
     public List<(string Name, double Time)> Events { get; } = new();
 
@@ -241,23 +239,5 @@ internal sealed class RunFixture : IDisposable
         protected override void OnDisabled() => Event!.UnregisterListener(this);
 
         public override void OnEventRaised() => Fixture!.Events.Add((Event!.Name, Fixture.Time));
-    }
-
-    /// <summary>Keeps the run's counters as the analytics facade does and records what it would report.</summary>
-    public sealed class RecordingAnalytics : IRunAnalytics
-    {
-        public RunCounters? Counters { get; set; }
-
-        public List<int> WorldStarts { get; } = new();
-
-        public int Resets { get; private set; }
-
-        public void ResetGamePlaySessionParameters()
-        {
-            Resets++;
-            Counters?.ResetGamePlaySessionParameters();
-        }
-
-        public void SendWorldStart(int worldNumber) => WorldStarts.Add(worldNumber);
     }
 }

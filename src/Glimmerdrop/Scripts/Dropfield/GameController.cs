@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Motion;
 using Engine.Objects;
 using Engine.Routines;
+using Glimmerdrop.Modules.Analytics;
 using Glimmerdrop.Modules.Controllers.Scripts;
 using Glimmerdrop.Modules.Events;
 using Glimmerdrop.Modules.Utils;
@@ -97,9 +98,6 @@ public sealed partial class GameController : Component
     /// <summary>Collect a run of same-type buckets at once; also what happens when neither setting is on.</summary>
     public bool ACTIVATE_MASS_COLLECTION { get; set; }
 
-    /// <summary>Where the run's start is reported (the analytics facade).</summary>
-    public IRunAnalytics? Analytics { get; set; }
-
     public WorldController? currentWorldController { get; private set; }
 
     public Node? initializedWorld { get; private set; }
@@ -156,8 +154,15 @@ public sealed partial class GameController : Component
         currentWorldController.Initialize(hero, EnemyControllerBase ?? throw new InvalidOperationException("GameController has no enemy wave."));
         currentWorldController.ObserveDropfieldGameStart();
 
-        Analytics?.ResetGamePlaySessionParameters();
-        Analytics?.SendWorldStart(world);
+        if (AnalyticsWrapper.Instance is { } analytics)
+        {
+            analytics.ResetGamePlaySessionParameters();
+            analytics.SendWorldStart(world);
+        }
+        else
+        {
+            Context.Log.Warning("GameController: there is no analytics facade; the run's counters are not reset and its start is not reported.");
+        }
         CancelInvoke(CountdownName);
         InvokeRepeating(CountdownName, 1f, 1f);
     }

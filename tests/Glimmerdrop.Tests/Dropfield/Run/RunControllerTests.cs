@@ -42,8 +42,9 @@ public sealed class RunControllerTests
         Assert.Equal("World_4", board.Name);
         Assert.Same(run.Controller.Node, board.Parent);
         Assert.Equal(Vector3.Zero, board.Position);
-        Assert.Equal(1, run.Analytics.Resets);
-        Assert.Equal([4], run.Analytics.WorldStarts);
+        var started = Assert.Single(run.Analytics.Events);
+        Assert.Equal("world_start", started.Name);
+        Assert.Equal(4, started.Data["selected_world"]);
         Assert.Equal(run.World!.PlayerSpawnPoint!.Position, run.Hero.Node.Position);
     }
 
@@ -54,7 +55,7 @@ public sealed class RunControllerTests
         Assert.Throws<KeyNotFoundException>(() => run.StartRun(99));
         Assert.True(run.Assets.IsGameStarted.Value);
         Assert.Null(run.Controller.initializedWorld);
-        Assert.Empty(run.Analytics.WorldStarts);
+        Assert.Empty(run.Analytics.Events);
     }
 
     [Fact]

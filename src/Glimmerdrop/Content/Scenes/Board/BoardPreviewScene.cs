@@ -52,6 +52,7 @@ public static class BoardPreviewScene
         camera.BackgroundColor = Color.FromHex("#0E1426");
 
         BuildAudio(context, assets);
+        if (Modules.Analytics.AnalyticsWrapper.Instance == null) BoardAnalytics.Build(context);
         if (BoardTemplates.Of(context, world) == null)
         {
             context.Log.Error($"There is no board for world {world}.");

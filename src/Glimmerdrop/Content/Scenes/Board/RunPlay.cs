@@ -39,9 +39,10 @@ public static class RunPlay
 
     /// <summary>
     /// Builds the board play under the scene's root, aiming through <paramref name="camera"/>, and answers
-    /// its run controller. Without <paramref name="analytics"/> a run start only resets the run's counters.
+    /// its run controller. A run's start is reported through the analytics facade of the scene
+    /// (<see cref="Modules.Analytics.AnalyticsWrapper.Instance"/>).
     /// </summary>
-    public static GameController Build(EngineContext context, Camera camera, IRunAnalytics? analytics = null)
+    public static GameController Build(EngineContext context, Camera camera)
     {
         var assets = BoardAssets.Of(context);
         var root = context.CreateNode(RootName);
@@ -81,14 +82,6 @@ public static class RunPlay
         controller.DropfieldRoundEndOperationsComplete = assets.DropfieldRoundEndOperationsComplete;
         controller.ActiveBallSkills = assets.ActiveBallSkills;
         controller.ACTIVATE_MASS_COLLECTION = true;
-        controller.Analytics = analytics ?? new RunCounters
-        {
-            DamageTaken = assets.DamageTaken,
-            DamageGiven = assets.DamageGiven,
-            TotalHeal = assets.TotalHeal,
-            TotalBalls = assets.TotalBalls,
-            GameDuration = assets.GameDuration,
-        };
 
         var events = root.AddChild("RunEvents");
         Listen(events, assets.StartDropfieldGame, controller.ObserveDropfieldGameStart);
