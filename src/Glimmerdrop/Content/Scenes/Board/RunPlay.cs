@@ -25,7 +25,9 @@ public static class RunPlay
     public const string RootName = "Dropfield";
 
     internal const int NumberOrder = BoardBuilder.TextOrder;
-    private static readonly Vector2 NumberLift = new(0f, 0.9f);
+
+    /// <summary>An enemy's hit number starts over its body and rises towards its bar.</summary>
+    private static readonly Vector2 EnemyNumberLift = new(0f, 0.75f);
 
     /// <summary>The wave's places, per wave size, from its first (front) enemy to its last.</summary>
     private static readonly Vector2[][] WavePlaces =
@@ -115,7 +117,7 @@ public static class RunPlay
         enemies.DamageDataContainer = assets.DamageDataContainer;
         enemies.TemplatesBase = Child(node, "Templates", Vector2.Zero);
         enemies.VFXTextContainerBase = Child(node, "Numbers", Vector2.Zero);
-        enemies.VFXTextContainer = Number(enemies.VFXTextContainerBase, "HitNumber", 0.55f);
+        enemies.VFXTextContainer = Number(enemies.VFXTextContainerBase, "HitNumber", 0.55f, EnemyNumberLift);
         enemies.SkillEffectsBase = Child(node, "SkillEffects", Vector2.Zero);
         enemies.PoisonVFX = PoisonCloud(assets, enemies.SkillEffectsBase);
         enemies.EnemyAttackEnd = assets.EnemyAttackEnd;
@@ -230,7 +232,8 @@ public static class RunPlay
         hero.PlayerAudioManager = audio;
 
         hero.HealthBarController = UnitTemplates.Bar(assets, node, new Vector2(0f, -0.3f), Color.FromHex("#4FD56E"), withNumber: false);
-        hero.VFXTextContainer = Number(Child(node, "NumberAnchor", new Vector2(0f, 0.75f)), "Number", 0.55f);
+        // The hero's number starts just over his helmet and rises from there.
+        hero.VFXTextContainer = Number(Child(node, "NumberAnchor", new Vector2(0f, 1.35f)), "Number", 0.55f, Vector2.Zero);
         hero.VFXContainer = HeroEffects(assets, node);
 
         var spells = Child(node, "Spells", Vector2.Zero);
@@ -397,11 +400,11 @@ public static class RunPlay
 
     // ---- helpers ----
 
-    /// <summary>A floating number: the container's object moves, its text sits <see cref="NumberLift"/> above it.</summary>
-    private static VFXTextContainer Number(Node parent, string name, float size)
+    /// <summary>A floating number: the container's object moves, its text sits <paramref name="lift"/> above it.</summary>
+    private static VFXTextContainer Number(Node parent, string name, float size, Vector2 lift)
     {
         var node = Child(parent, name, Vector2.Zero, active: false);
-        var text = Label(Child(node, "Text", NumberLift), string.Empty, size, Color.White, NumberOrder);
+        var text = Label(Child(node, "Text", lift), string.Empty, size, Color.White, NumberOrder);
         var container = node.AddComponent<VFXTextContainer>();
         container.Text = text;
         foreach (var (type, hex) in BoardBuilder.BucketColours) container.DamageTypeColors[type] = Color.FromHex(hex);

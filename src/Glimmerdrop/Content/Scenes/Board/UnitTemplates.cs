@@ -28,7 +28,7 @@ public static class UnitTemplates
 
     private const float NormalBarY = 1.62f;
     private const float BossBarY = 2.55f;
-    internal const float BarScale = 0.28f;
+    internal const float BarScale = 0.22f;
     internal const float BarWidth = 4.64f;
 
     /// <summary>The template path of an enemy unit.</summary>
@@ -97,18 +97,19 @@ public static class UnitTemplates
         var bar = node.AddComponent<EnemyBarController>();
         var frame = Child(node, "Frame", Vector2.Zero);
         frame.LocalScale = new Vector3(BarScale);
-        Sliced(Child(frame, "Back", Vector2.Zero), assets.Sprite(ArtKit.BarBack), new Vector2(BarWidth + 0.5f, 1.05f), BarOrder);
+        Sliced(Child(frame, "Back", Vector2.Zero), assets.Sprite(ArtKit.BarBack), new Vector2(BarWidth + 0.5f, 1.3f), BarOrder);
         var slider = Child(frame, "Fill", Vector2.Zero);
-        var sprite = Sliced(Child(slider, "Sprite", Vector2.Zero), assets.Sprite(ArtKit.RoundedSquare), new Vector2(BarWidth, 0.62f), BarOrder + 1, fill);
+        var sprite = Sliced(Child(slider, "Sprite", Vector2.Zero), assets.Sprite(ArtKit.RoundedSquare), new Vector2(BarWidth, 0.84f), BarOrder + 1, fill);
         bar.FillBarHealth = slider;
         bar.FillRenderer = sprite;
-        bar.TextHealth = Label(Child(frame, "Health", new Vector2(0f, 0.02f)), "0", 0.62f, Color.White, BarOrder + 2);
+        bar.TextHealth = Label(Child(frame, "Health", new Vector2(0f, 0.03f)), "0", 0.92f, Color.White, BarOrder + 2);
         if (!withNumber) return bar;
-        var badge = Child(frame, "Number", new Vector2(-BarWidth / 2 - 0.75f, 0f));
+        // The place in the wave sits on the bar's near end.
+        var badge = Child(frame, "Number", new Vector2(-BarWidth / 2 - 0.2f, 0f));
         var disc = Child(badge, "Disc", Vector2.Zero);
-        disc.LocalScale = new Vector3(1.15f);
-        Sprite(disc, assets.Sprite(ArtKit.Circle), BarOrder, Color.FromHex("#2A1B3D"));
-        bar.TextEnemyNumber = Label(badge, "1", 0.7f, Color.FromHex("#FFE680"), BarOrder + 2);
+        disc.LocalScale = new Vector3(1.45f);
+        Sprite(disc, assets.Sprite(ArtKit.Circle), BarOrder + 2, Color.FromHex("#2A1B3D"));
+        bar.TextEnemyNumber = Label(badge, "1", 0.95f, Color.FromHex("#FFE680"), BarOrder + 3);
         return bar;
     }
 
