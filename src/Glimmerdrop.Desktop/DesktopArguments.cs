@@ -3,7 +3,7 @@ using Glimmerdrop.Content.Scenes.Board;
 
 namespace Glimmerdrop.Desktop;
 
-/// <summary>The command line: window size, data folder, a screenshot of frame N, and for development one board on its own and the developer tools.</summary>
+/// <summary>The command line: window size, data folder, a screenshot of frame N, and for development runs of one world on their own and the developer tools.</summary>
 public sealed class DesktopArguments
 {
     public const string Usage = "Usage: Glimmerdrop.Desktop [--width N] [--height N] [--data-dir PATH] [--screenshot FILE --frames N] [--board N] [--dev]";
@@ -20,7 +20,7 @@ public sealed class DesktopArguments
 
     public int Frames { get; private set; }
 
-    /// <summary>Development: open this world's board on its own instead of the boot scene.</summary>
+    /// <summary>Development: play runs of this world on their own instead of the boot scene.</summary>
     public int? Board { get; private set; }
 
     /// <summary>--dev was given: start the developer console and the snapshot tool.</summary>

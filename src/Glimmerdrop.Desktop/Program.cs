@@ -120,7 +120,7 @@ public static class Program
                 double windowMs = started.Elapsed.TotalMilliseconds;
                 GameContent.Install(context);
                 bool screenshot = arguments.ScreenshotPath != null;
-                // A board on its own drops by itself when it is only there to be photographed.
+                // Runs of one world drop by themselves when they are only there to be photographed.
                 if (arguments.Board is int board) BoardPreviewScene.Open(context, board, autoDrop: screenshot);
                 else
                 {

@@ -97,4 +97,38 @@ public class DesktopTests
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
+
+    [WindowFact]
+    public void ABoardOpenedOnItsOwnPlaysARunFromItsStartToAFightWithTheHeroAndTheEnemy()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-run-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // At 60 frames a second: the walk starts, a skill is chosen at stage 1, and the fight of stage 2 has begun.
+            string shotPath = Path.Combine(folder, "run.png");
+            Assert.Equal(0, Program.Main(["--board", "1", "--screenshot", shotPath, "--frames", "330", "--data-dir", Path.Combine(folder, "data")]));
+            var shot = Image.LoadPng(shotPath);
+
+            int Count(int x0, int x1, int y0, int y1, Func<Color32, bool> test)
+            {
+                int n = 0;
+                for (int y = y0; y < y1; y++)
+                    for (int x = x0; x < x1; x++)
+                        if (test(shot.GetPixel32(x, y))) n++;
+                return n;
+            }
+
+            // The hero on the left: his steel helmet and his blue tabard, his green health bar under him.
+            Assert.True(Count(80, 160, 130, 215, c => c.R > 215 && c.G > 215 && c.B > 215) > 120, "no hero's helmet");
+            Assert.True(Count(80, 160, 130, 215, c => c.B > 170 && c.R < 120 && c.G < 190) > 60, "no hero's tabard");
+            Assert.True(Count(80, 160, 215, 235, c => c.G > 170 && c.R < 120 && c.B < 150) > 60, "no hero's health bar");
+            // The mossling on the right, light green on the darker hills, under its red health bar.
+            Assert.True(Count(340, 460, 140, 215, c => c.G > 200 && c.R > 120 && c.R < 215 && c.B < 170) > 300, "no mossling");
+            Assert.True(Count(340, 460, 105, 135, c => c.R > 200 && c.G < 120 && c.B < 110) > 100, "no enemy's health bar");
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -21,6 +21,7 @@ public static class GameContent
         MainScene.Register(context.Scenes);
         BallTemplate.Register(context);
         BoardTemplates.Register(context);
+        UnitTemplates.Register(context);
         BoardPreviewScene.Register(context.Scenes);
     }
 }
