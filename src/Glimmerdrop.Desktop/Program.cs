@@ -108,6 +108,8 @@ public static class Program
             using (host)
             {
                 var context = host.Context;
+                // Only a developer's run has the console and the snapshot tool; a player's has neither.
+                using var developerTools = DeveloperTools.ShouldStart(arguments) ? DeveloperTools.Start(context, new RaylibClipboard()) : null;
                 // The log echoes to standard error in the window host: each reason is a log line and a console message.
                 if (context.Preferences.SaveProblem is { } preferencesProblem) problems.Add(preferencesProblem);
                 string savePath = Path.Combine(folder, SaveDataAsset.FileName);

@@ -8,15 +8,19 @@ namespace Glimmerdrop.Desktop.Tests;
 public class DesktopTests
 {
     [Theory]
-    [InlineData("--width 720 --height 1280", 720, 1280, null, 0)]
-    [InlineData("--screenshot out.png --frames 30", 540, 960, "out.png", 30)]
-    [InlineData("--frames 1 --screenshot out.png", 540, 960, "out.png", 1)]
-    public void ReadsTheArguments(string line, int width, int height, string? screenshot, int frames)
+    [InlineData("--width 720 --height 1280", 720, 1280, null, 0, false)]
+    [InlineData("--screenshot out.png --frames 30", 540, 960, "out.png", 30, false)]
+    [InlineData("--frames 1 --screenshot out.png", 540, 960, "out.png", 1, false)]
+    [InlineData("--dev", 540, 960, null, 0, true)]
+    [InlineData("--width 600 --dev --screenshot out.png --frames 2", 600, 960, "out.png", 2, true)]
+    public void ReadsTheArguments(string line, int width, int height, string? screenshot, int frames, bool developer)
     {
         var args = DesktopArguments.Parse(line.Split(' '), out string? error);
         Assert.Null(error);
         Assert.NotNull(args);
-        Assert.Equal((width, height, frames), (args.Width, args.Height, args.Frames));
+        Assert.Equal((width, height, frames, developer), (args.Width, args.Height, args.Frames, args.Developer));
+        // Without the flag only a development build starts the developer tools.
+        Assert.Equal(developer || DeveloperTools.IsDevelopmentBuild, DeveloperTools.ShouldStart(args));
         Assert.Equal(screenshot == null ? null : Path.GetFullPath(screenshot), args.ScreenshotPath);
     }
 

@@ -46,7 +46,7 @@ public sealed class OnlineApp : IDisposable
         Core = new CorePersistenceService(Store);
         Http = new HttpService(Engine.Mono, Engine.Dispatcher, false);
         Http.OnInit();
-        Gdpr = new GdprService(Core, () => DeleteCount++);
+        Gdpr = new GdprService(Core);
         Att = new AttService(Engine.Mono, false);
         Adapters = adapters ?? new OrderedDictionary<Type, IAnalyticsAdapter>
         {
@@ -102,8 +102,6 @@ public sealed class OnlineApp : IDisposable
     public ServiceLocator Locator { get; } = new();
 
     public bool Started { get; private set; }
-
-    public int DeleteCount { get; private set; }
 
     /// <summary>Starts the locator's routine and steps a few frames.</summary>
     public OnlineApp Start(int frames = 5)

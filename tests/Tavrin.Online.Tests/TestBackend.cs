@@ -58,6 +58,9 @@ public sealed partial class TestBackend : IDisposable
 
     public volatile Failure Mode = Failure.None;
 
+    /// <summary>When set, chooses what to do with each signed request instead of <see cref="Mode"/>.</summary>
+    public volatile Func<Received, Failure>? ModeFor;
+
     /// <summary>The "ret_code" answered in <see cref="Failure.ServerCode"/> mode.</summary>
     public volatile string ServerCode = "13550";
 
@@ -137,7 +140,7 @@ public sealed partial class TestBackend : IDisposable
                 await Write(context, 401, "{\"ret_code\":\"13550\",\"msg\":\"Bad signature\"}");
                 return;
             }
-            switch (Mode)
+            switch (ModeFor?.Invoke(received) ?? Mode)
             {
                 case Failure.Status500:
                     await Write(context, 500, "{\"ret_code\":\"15000\",\"msg\":\"Database\"}");

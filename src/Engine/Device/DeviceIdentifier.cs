@@ -5,13 +5,15 @@ namespace Engine.Device;
 /// <summary>
 /// The device's unique identifier: a GUID made on first use and kept in the file "device_id" of the
 /// persistent-data folder, so it stays the same from run to run. A file that does not hold a GUID is
-/// replaced by a new one.
+/// replaced by a new one. Once <see cref="StopWriting"/> was called for an engine, its identifier is no
+/// longer stored: the run keeps the one it knows, or makes one that lives in memory only.
 /// </summary>
 public static class DeviceIdentifier
 {
     public const string FileName = "device_id";
 
     private static readonly ConditionalWeakTable<EngineContext, string> known = new();
+    private static readonly ConditionalWeakTable<EngineContext, object> stopped = new();
     private static readonly object gate = new();
 
     public static string Of(EngineContext context)
@@ -19,10 +21,18 @@ public static class DeviceIdentifier
         lock (gate)
         {
             if (known.TryGetValue(context, out var id)) return id;
-            id = ReadOrCreate(Path.Combine(context.DataDirectory, FileName), context.Log);
+            id = stopped.TryGetValue(context, out _)
+                ? Guid.NewGuid().ToString("D")
+                : ReadOrCreate(Path.Combine(context.DataDirectory, FileName), context.Log);
             known.AddOrUpdate(context, id);
             return id;
         }
+    }
+
+    /// <summary>The identifier file of this engine's data folder is written no more for the rest of the run (the player's data is being deleted).</summary>
+    public static void StopWriting(EngineContext context)
+    {
+        lock (gate) stopped.AddOrUpdate(context, gate);
     }
 
     private static string ReadOrCreate(string path, LogStream log)

@@ -22,6 +22,7 @@ public sealed class PreferenceStore
     private readonly LogStream log;
     private bool dirty;
     private string? saveProblem;
+    private bool savingStopped;
 
     public PreferenceStore(string filePath, LogStream log)
     {
@@ -117,7 +118,23 @@ public sealed class PreferenceStore
     public bool Save()
     {
         // One save at a time: a later snapshot must not be overwritten by an earlier one.
-        lock (saveGate) return SaveNow();
+        lock (saveGate) return !savingStopped && SaveNow();
+    }
+
+    /// <summary>Whether <see cref="StopSaving"/> was called.</summary>
+    public bool IsSavingStopped
+    {
+        get { lock (saveGate) return savingStopped; }
+    }
+
+    /// <summary>
+    /// Refuses every later save for the rest of the run, so that nothing (the save at quit included)
+    /// writes the file again once the player's data was deleted; later saves answer false. Returns after
+    /// a save already under way has finished.
+    /// </summary>
+    public void StopSaving()
+    {
+        lock (saveGate) savingStopped = true;
     }
 
     private bool SaveNow()

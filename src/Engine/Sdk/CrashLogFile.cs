@@ -19,6 +19,7 @@ public sealed class CrashLogFile : ICloudCrashReporting
     private readonly string path;
     private readonly LogStream? log;
     private readonly Contents contents;
+    private bool writesStopped;
 
     public CrashLogFile(string dataDirectory, LogStream? log = null)
     {
@@ -89,13 +90,21 @@ public sealed class CrashLogFile : ICloudCrashReporting
         }
     }
 
+    /// <summary>Writes the file no more for the rest of the run (the player's data is being deleted); the values stay in memory.</summary>
+    public void StopWriting()
+    {
+        lock (gate) writesStopped = true;
+    }
+
     private static void Trim<T>(List<T> list, int max)
     {
         if (list.Count > max) list.RemoveRange(0, list.Count - max);
     }
 
+    // Called under the lock.
     private void Write()
     {
+        if (writesStopped) return;
         try
         {
             AtomicFile.WriteAllText(path, JsonConvert.SerializeObject(contents, Formatting.Indented));

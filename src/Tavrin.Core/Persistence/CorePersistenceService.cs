@@ -23,6 +23,9 @@ public class CorePersistenceService : AbstractService, ICorePersistenceService
             persistenceService.Set(PERSISTENCE_KEY, corePersistenceDictionary, false);
     }
 
+    /// <summary>The item store the dictionary is kept in.</summary>
+    public IPersistenceService ItemStore => persistenceService;
+
     public override void OnInit()
     {
         Status = ServiceStatus.INITIALIZED;

@@ -35,6 +35,7 @@ public class DatabaseService : AbstractService, IPersistenceService
     private readonly string appVersion;
     private readonly string path;
     private Dictionary<string, DatabaseItem> dbDict = new(StringComparer.Ordinal);
+    private bool writesStopped;
 
     /// <summary>Opens the store in the persistent-data folder of the calling thread's engine.</summary>
     public DatabaseService() : this(EngineContext.Current) { }
@@ -121,6 +122,7 @@ public class DatabaseService : AbstractService, IPersistenceService
     /// </summary>
     public bool Flush()
     {
+        if (writesStopped) return false;
         Dbg.Log("Flush", LogColor.DEEP_SKY_BLUE);
         SetAppVersion();
         List<string>? tooLong = null;
@@ -175,6 +177,11 @@ public class DatabaseService : AbstractService, IPersistenceService
     public virtual void Remove(string key)
     {
         if (!dbDict.ContainsKey(key)) return;
+        if (writesStopped)
+        {
+            dbDict.Remove(key);
+            return;
+        }
         try
         {
             connection.Delete<DatabaseItem>(key);
@@ -192,6 +199,11 @@ public class DatabaseService : AbstractService, IPersistenceService
     /// </summary>
     public virtual void RemoveAll()
     {
+        if (writesStopped)
+        {
+            dbDict = new Dictionary<string, DatabaseItem>(StringComparer.Ordinal);
+            return;
+        }
         try
         {
             connection.RunInTransaction(() =>
@@ -208,6 +220,21 @@ public class DatabaseService : AbstractService, IPersistenceService
     }
 
     public Dictionary<string, DatabaseItem> GetAll() => dbDict;
+
+    /// <summary>Whether <see cref="StopWriting"/> was called.</summary>
+    public bool IsWritingStopped => writesStopped;
+
+    /// <summary>
+    /// Closes the file for the rest of the run, so that it can be deleted and nothing writes it again:
+    /// later flushes write nothing and answer false (without <see cref="FailedToSaveGame"/>), removals
+    /// change memory only. Used when the player's data is deleted.
+    /// </summary>
+    public void StopWriting()
+    {
+        if (writesStopped) return;
+        writesStopped = true;
+        connection.Dispose();
+    }
 
     /// <summary>Replaces the whole map and flushes it; rows of keys missing from the new map stay in the file.</summary>
     public bool Load(Dictionary<string, DatabaseItem> newDbDict)

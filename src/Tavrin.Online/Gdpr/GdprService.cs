@@ -1,3 +1,4 @@
+using Engine;
 using Tavrin.Core.Persistence;
 using Tavrin.Core.Services;
 using Tavrin.Core.Utils;
@@ -7,7 +8,9 @@ namespace Tavrin.Online.Gdpr;
 /// <summary>
 /// Asks for consent and remembers it under "is_accepted". In the custom-popup mode, with no stored
 /// consent, it shows the consent page and stays starting until the player accepts, which holds the
-/// service locator (and with it every service after this one) until then.
+/// service locator (and with it every service after this one) until then. The page's Delete runs the
+/// player data deletion the app gives it (every file of the player's, the game's included, with their
+/// writers stopped) and quits; without one it deletes the framework's data only.
 /// </summary>
 public class GdprService : AbstractService, IGdprService
 {
@@ -16,13 +19,24 @@ public class GdprService : AbstractService, IGdprService
     private readonly ICorePersistenceService corePersistence;
     private readonly Action action;
     private readonly GdprSettings? settings;
+    private readonly EngineContext context;
+    private PlayerDataDeletion? deletion;
+    private PlayerDataDeletion? frameworkDeletion;
     private bool isAccepted;
     private GdprMenu? gdprMenu;
 
-    public GdprService(ICorePersistenceService corePersistence, Action deleteAction)
+    /// <param name="deletion">What Delete deletes; none leaves it to <see cref="SetPlayerDataDeletion"/>, else the framework's data only.</param>
+    public GdprService(ICorePersistenceService corePersistence, PlayerDataDeletion? deletion = null)
+        : this(corePersistence, deletion, EngineContext.Current)
+    {
+    }
+
+    public GdprService(ICorePersistenceService corePersistence, PlayerDataDeletion? deletion, EngineContext context)
     {
         this.corePersistence = corePersistence;
-        action = deleteAction;
+        this.deletion = deletion;
+        this.context = context;
+        action = DeletePlayerData;
         settings = GdprSettings.Load();
         if (settings == null) Dbg.LogError("Could not find Tavrin Gdpr Settings at Resources/TavrinGdprSettings");
     }
@@ -84,7 +98,28 @@ public class GdprService : AbstractService, IGdprService
 
     public GdprSettings? GetSettings() => settings;
 
+    /// <summary>The delete action: <see cref="DeletePlayerData"/>.</summary>
     public Action GetDeleteAction() => action;
+
+    /// <summary>Gives the deletion Delete runs, for an app that builds it after this service; once only.</summary>
+    public void SetPlayerDataDeletion(PlayerDataDeletion playerDataDeletion)
+    {
+        ArgumentNullException.ThrowIfNull(playerDataDeletion);
+        if (deletion != null) throw new InvalidOperationException("The consent service already has its player data deletion.");
+        deletion = playerDataDeletion;
+    }
+
+    /// <summary>
+    /// Deletes every file of the player's and lets nothing write them again, then quits. Without a
+    /// deletion from the app, the framework's data goes (preferences, the item store, caches, crash
+    /// log, device identifier, notification schedule) and the log says the game's files stay.
+    /// </summary>
+    public void DeletePlayerData()
+    {
+        var run = deletion ?? FrameworkDeletion();
+        run.Run();
+        context.Application.Quit();
+    }
 
     public void ShowPrivacy()
     {
@@ -126,6 +161,14 @@ public class GdprService : AbstractService, IGdprService
     }
 
     private void HidePage() => gdprMenu?.OnCloseButtonWithoutCheck();
+
+    private PlayerDataDeletion FrameworkDeletion()
+    {
+        if (frameworkDeletion != null) return frameworkDeletion;
+        Dbg.LogWarning("Player data deletion: the game's files are not known to the consent service; only the framework's data is deleted");
+        var itemStore = (corePersistence as CorePersistenceService)?.ItemStore as DatabaseService;
+        return frameworkDeletion = PlayerDataDeletion.ForFramework(context, itemStore);
+    }
 
     // The page is kept across scene loads; should something still destroy it, a new one is made.
     private GdprMenu? EnsureMenu()

@@ -9,7 +9,7 @@ public interface IGdprService
 
     GdprSettings? GetSettings();
 
-    /// <summary>What the Delete button runs: clears the player's data and quits.</summary>
+    /// <summary>What the Delete button runs: deletes every file of the player's, lets nothing write them again, and quits.</summary>
     Action GetDeleteAction();
 
     void ShowPrivacy();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Device;
 using Engine.Graphics;
 using Engine.UI;
 using Engine.UI.Controls;
@@ -79,11 +80,32 @@ public sealed class ConsentTests : IDisposable
         menu.OnPrivacyButton();
         Assert.Equal(2, app.Engine.Host.Urls.Opened.Count);
 
+        Assert.True(File.Exists(app.Engine.Context.Preferences.FilePath));
         menu.OnDeleteButton();
-        Assert.Equal(1, app.DeleteCount);
+        // No deletion was given: the framework's data goes, the log says the game's files are not known, and the app quits.
+        Assert.False(File.Exists(app.Engine.Context.Preferences.FilePath));
+        Assert.Contains(app.Engine.MessagesOf(LogType.Warning), m => m.Contains("the game's files are not known", StringComparison.Ordinal));
+        Assert.True(app.Engine.Context.Application.IsQuitRequested);
         menu.OnCloseButton();
         Assert.False(menu.IsPageShown);
         Assert.True(app.Gdpr.GetConsent());
+    }
+
+    [Fact]
+    public void ADeletionGivenAfterConstructionIsTheOneDeleteRunsAndASecondOneIsRefused()
+    {
+        using var app = new OnlineApp(folder.Path, clock).Start(5);
+        var context = app.Engine.Context;
+        string gameFile = Path.Combine(folder.Path, "SaveData_v1.json");
+        File.WriteAllText(gameFile, "{}");
+        app.Gdpr.SetPlayerDataDeletion(Tavrin.Core.Persistence.PlayerDataDeletion.ForFramework(context, null).AddFile("SaveData_v1.json"));
+        Assert.Throws<InvalidOperationException>(() => app.Gdpr.SetPlayerDataDeletion(new Tavrin.Core.Persistence.PlayerDataDeletion(folder.Path)));
+
+        app.Gdpr.Menu!.OnDeleteButton();
+
+        Assert.False(File.Exists(gameFile));
+        Assert.DoesNotContain(app.Engine.Lines, l => l.Message.Contains("the game's files are not known", StringComparison.Ordinal));
+        Assert.True(context.Application.IsQuitRequested);
     }
 
     [Fact]

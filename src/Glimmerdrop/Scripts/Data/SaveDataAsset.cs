@@ -232,13 +232,19 @@ public sealed class SaveDataAsset : DataAsset
     {
         var log = EngineContext.Current.Log;
         string path = FilePath;
+        var writer = SaveFileWriter.For(path);
+        if (writer.IsStopped)
+        {
+            if (writer.FirstRefusal()) log.Warning("Saving is stopped: the player's data was deleted; " + path + " is not written again.");
+            return;
+        }
         try
         {
             if (SaveDataObject == null) throw new InvalidOperationException("There is no save record.");
             if (SaveProblem != null) throw new InvalidOperationException("Progress cannot be kept: " + SaveProblem + ".");
             string text = JsonConvert.SerializeObject(SaveDataObject, JsonSettings);
             var write = WriteFile;
-            SaveFileWriter.For(path).Enqueue(() => WriteNow(path, text, write, log));
+            writer.Enqueue(() => WriteNow(path, text, write, log));
         }
         catch (Exception e)
         {
@@ -254,6 +260,14 @@ public sealed class SaveDataAsset : DataAsset
 
     /// <summary>Done when every write queued so far for the save file has finished (successfully or not).</summary>
     public static Task WaitForPendingWrites() => SaveFileWriter.For(FilePath).Pending;
+
+    /// <summary>
+    /// Stops the save file of the engine's data folder from being written for the rest of the run (the
+    /// player's data is being deleted): returns once the writes already queued have finished; every
+    /// later <see cref="Save"/> of any save asset on that folder writes nothing and the first one says so
+    /// in one warning line.
+    /// </summary>
+    public static void StopSaving(EngineContext context) => SaveFileWriter.For(Path.Combine(context.DataDirectory, FileName)).Stop();
 
     /// <summary>Deletes the file once the queued writes are done; the record and the live state stay, and the next save writes the file again.</summary>
     public void DeleteSaveData()

@@ -1,0 +1,9 @@
+namespace Engine.Purchasing;
+
+/// <summary>How the store treats a product once bought.</summary>
+public enum ProductType
+{
+    Consumable = 0,
+    NonConsumable = 1,
+    Subscription = 2,
+}
