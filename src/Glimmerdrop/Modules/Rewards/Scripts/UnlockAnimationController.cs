@@ -93,8 +93,8 @@ public sealed class UnlockAnimationController : Component
         var start = particle?.Position ?? Vector3.Zero;
         var target = level switch
         {
-            FeatureUnlockController.ShopMinLevel => LocatorMetaShop?.Position ?? start,
-            FeatureUnlockController.InventoryMinLevel => LocatorMetaInventory?.Position ?? start,
+            FeatureUnlockController.ShopMinLevel when LocatorMetaShop?.SceneObjectHeld != null => LocatorMetaShop.Position,
+            FeatureUnlockController.InventoryMinLevel when LocatorMetaInventory?.SceneObjectHeld != null => LocatorMetaInventory.Position,
             _ => start + new Vector3(0, 5 * unit, 0),
         };
         if (Background != null) Background.Color = Background.Color.WithAlpha(0);

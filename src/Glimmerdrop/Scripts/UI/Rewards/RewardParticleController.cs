@@ -32,6 +32,7 @@ public sealed class RewardParticleController : Component
     private const string TestFilter = "Test";
     private const int PathSubdivisions = 10;
     private const float SimpleCurveHeight = 1.5f;
+    private const float UnpublishedTargetHeight = 8f;
 
     private readonly List<string> namesWithoutGroup = new();
     private readonly Vector3[] pathPoints = new Vector3[3];
@@ -128,7 +129,7 @@ public sealed class RewardParticleController : Component
         }
         else
         {
-            group.spawnPosition = LocatorGameStageChest?.Position ?? Root.Position;
+            group.spawnPosition = PlaceOf(LocatorGameStageChest);
             group.curveHeight = -SimpleCurveHeight;
         }
         return group;
@@ -140,7 +141,7 @@ public sealed class RewardParticleController : Component
         return new ParticleGroup(template)
         {
             particlesPerGroup = 20,
-            spawnPosition = currentGameState == GameStateEnum.Meta ? Root.Position : LocatorGameStageEnemy?.Position ?? Root.Position,
+            spawnPosition = currentGameState == GameStateEnum.Meta ? Root.Position : PlaceOf(LocatorGameStageEnemy),
             curveHeight = SimpleCurveHeight,
         };
     }
@@ -323,14 +324,20 @@ public sealed class RewardParticleController : Component
     private void PlaceLikeAChestReward(ParticleGroup group)
     {
         bool meta = currentGameState == GameStateEnum.Meta;
-        group.spawnPosition = meta ? Root.Position : LocatorGameStageChest?.Position ?? Root.Position;
+        group.spawnPosition = meta ? Root.Position : PlaceOf(LocatorGameStageChest);
         group.curveHeight = meta ? 0 : SimpleCurveHeight;
     }
 
     private ParticleGroup? Template(string key) => ParticleGroups.TryGetValue(key, out var template) && template != null ? template : null;
 
+    /// <summary>Where the group flies in a state; with nothing published there, straight up to the top of the screen.</summary>
     private Vector3 TargetOf(ParticleGroup group, GameStateEnum state) =>
-        group.targetPositions.TryGetValue(state, out var locator) && locator != null ? locator.Position : Root.Position;
+        group.targetPositions.TryGetValue(state, out var locator) && locator?.SceneObjectHeld != null
+            ? locator.Position
+            : Root.Position + new Vector3(0, UnpublishedTargetHeight * Unit, 0);
+
+    /// <summary>Where a group bursts out during a run: the published object, else the middle of the screen.</summary>
+    private Vector3 PlaceOf(SceneObjectLocator? locator) => locator?.SceneObjectHeld != null ? locator.Position : Root.Position;
 
     private Sprite? SpriteOf(StringSpriteDictionary? sprites, string name)
     {

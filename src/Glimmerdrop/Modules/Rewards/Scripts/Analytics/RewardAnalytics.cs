@@ -1,13 +1,14 @@
 using System.Runtime.CompilerServices;
 using Engine;
+using Glimmerdrop.Modules.Analytics;
 using Glimmerdrop.Scripts.Data;
 
 namespace Glimmerdrop.Modules.Rewards.Scripts.Analytics;
 
 /// <summary>
-/// The reward reporter of each engine, set by the game's composition (tests set a recorder); until one
-/// is set the reports are dropped. Every report is guarded: a reporter that throws is logged under
-/// "ServiceWarnings" and the reward flow goes on.
+/// Where the reward screens' reports go: a reporter set for the engine (tests set a recorder), else the
+/// game's analytics facade (<see cref="AnalyticsWrapper.Instance"/>), else nowhere. Every report is
+/// guarded: a reporter that throws is logged under "ServiceWarnings" and the reward flow goes on.
 /// </summary>
 public static class RewardAnalytics
 {
@@ -23,7 +24,12 @@ public static class RewardAnalytics
         else Reporters.AddOrUpdate(engine, reporter);
     }
 
-    public static IRewardAnalytics? For(EngineContext engine) => Reporters.TryGetValue(engine, out var reporter) ? reporter : null;
+    /// <summary>The engine's reporter, or one over the analytics facade while one lives, or none.</summary>
+    public static IRewardAnalytics? For(EngineContext engine)
+    {
+        if (Reporters.TryGetValue(engine, out var reporter)) return reporter;
+        return AnalyticsWrapper.Instance is { } wrapper ? new AnalyticsWrapperRewardReports(wrapper) : null;
+    }
 
     public static void GearCollected(EngineContext engine, List<RewardDataObject> items) => Guard(engine, r => r.SendGearSystemEvent("collect", items));
 
