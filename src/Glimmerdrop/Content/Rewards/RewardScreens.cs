@@ -126,7 +126,7 @@ public sealed class RewardScreens
         Listen(listeners, a.CheckLevelUpPendingRewards, Collector.CheckAndCollectLevelUpPendingRewards);
         Listen(listeners, a.LastParticleEntered, Collector.ObserveParticleAnimationEnd);
         Listen(listeners, a.EnergyRefillTimerEnd, Collector.ObserveEnergyRefillTimerEnd);
-        ChestPopup.PanelPostCloseEvent.AddListener(Collector.ObserveChestOpeningPhaseEnd);
+        ChestPopup.Closed.AddListener(Collector.ObserveChestOpeningPhaseEnd);
 
         Listen(listeners, a.ShowPendingRewardsPopup, PendingRewardsPopup.ShowPanel);
         Listen(listeners, a.TriggerParticleAnimation, Particles.ObserveTriggerParticles);

@@ -72,6 +72,13 @@ public sealed class PanelHandlerChestOpeningPopup : PanelHandler
 
     public bool isAnimationPlaying { get; private set; }
 
+    /// <summary>
+    /// Raised when the popup closes, as soon as its hide has begun: whoever waits for the close (the reward
+    /// collector) may open the next chest in this same popup right away, which a signal at the end of the
+    /// hide would see hidden again.
+    /// </summary>
+    public UIEvent Closed { get; } = new();
+
     /// <summary>The chest opened last; none before the first.</summary>
     public PendingChestRewards.ChestData? OpenedChest { get; private set; }
 
@@ -100,6 +107,13 @@ public sealed class PanelHandlerChestOpeningPopup : PanelHandler
             isAnimationPlaying = false;
             HidePanel();
         }
+    }
+
+    public override void HidePanel()
+    {
+        bool wasVisible = currentPanelStatus == PanelStatus.Visible;
+        base.HidePanel();
+        if (wasVisible) Closed.Invoke();
     }
 
     /// <summary>The full-screen tap: the first counted tap opens the chest, the second closes the popup.</summary>
