@@ -19,7 +19,7 @@ internal sealed class TestClock(DateTimeOffset now, TimeZoneInfo zone) : TimePro
 {
     public DateTimeOffset Now { get; set; } = now;
 
-    public override DateTimeOffset GetUtcNow() => Now;
+    public override DateTimeOffset GetUtcNow() => Now.ToUniversalTime();
 
     public override TimeZoneInfo LocalTimeZone => zone;
 
