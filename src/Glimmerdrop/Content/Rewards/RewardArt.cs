@@ -15,6 +15,7 @@ public static class RewardArt
 {
     public const string Folder = "Sprites/Rewards/";
     public const string Tile = Folder + "Tile";
+    public const string Outline = Folder + "Outline";
     public const string Banner = Folder + "Banner";
     public const string ShardWeapon = Folder + "Shards/Weapon";
     public const string ShardShield = Folder + "Shards/Shield";
@@ -69,6 +70,7 @@ public static class RewardArt
         var pieces = new List<ArtPiece>
         {
             new(Tile, 96, 96, 100, Centre, new Vector4(30), DrawTile),
+            new(Outline, 96, 96, 100, Centre, new Vector4(30), p => p.DrawRoundedRect(new Rect(3, 3, 90, 90), 24, 6, Color.White)),
             new(Banner, 192, 64, 100, Centre, new Vector4(40, 0, 40, 0), DrawBanner),
             new(ShardWeapon, Size, Size, Size, Centre, Vector4.Zero, p => DrawShard(p, Palette.RedLight, Palette.Red, Palette.RedDark)),
             new(ShardShield, Size, Size, Size, Centre, Vector4.Zero, p => DrawShard(p, Palette.ShieldLight, Palette.ShieldDark, Palette.Navy)),

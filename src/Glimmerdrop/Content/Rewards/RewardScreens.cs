@@ -183,9 +183,11 @@ public sealed class RewardScreens
     }
 
     /// <summary>A tile grid in the window, with its container; the tiles come from the shared template.</summary>
-    private static RewardsContainer Tiles(Node parent, string name, Vector2 position, Vector2 size, int columns)
+    private static RewardsContainer Tiles(Node parent, string name, Vector2 position, Vector2 size, int columns, float scale = 1f)
     {
-        var rect = RewardUi.Box(parent, name, position, size);
+        // The grid's own cell sizes are those of the reward screens' rule; the scale makes them read at half size.
+        var rect = RewardUi.Box(parent, name, position, size / scale);
+        rect.Node.LocalScale = new Vector3(scale, scale, 1);
         var grid = RewardUi.Grid(rect, columns);
         var container = rect.Node.AddComponent<RewardsContainer>();
         container.RewardObjectViewPrefab = RewardTileTemplate.Of(parent.Context.Assets);
@@ -198,7 +200,7 @@ public sealed class RewardScreens
     {
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "PendingRewardsPopup", new Vector2(940, 1100));
         Banner(window, 40, Color.White);
-        var title = Title(window, "REWARDS!", 60);
+        var title = Title(window, "REWARDS!", 95);
         title.Color = Color.FromHex("#5A3A00");
         var tilesRect = RewardUi.Box(window.Node, "Rewards", new Vector2(0, 40), new Vector2(820, 660));
         var grid = RewardUi.Grid(tilesRect, 3);
@@ -230,7 +232,7 @@ public sealed class RewardScreens
         var level = RewardUi.Label(RewardUi.Stretch(star.Node, "Level", 60), "1", 110, Color.FromHex("#5A3A00"), bold: true);
         var caption = RewardUi.Box(window.Node, "Caption", new Vector2(0, 60), new Vector2(780, 80));
         RewardUi.Label(caption, "You reached a new level!", 50);
-        var container = Tiles(window.Node, "Rewards", new Vector2(0, -180), new Vector2(760, 300), 3);
+        var container = Tiles(window.Node, "Rewards", new Vector2(0, -190), new Vector2(780, 320), 3, 1.3f);
         var (button, _) = RewardUi.Button(window.Node, "ClaimButton", "CLAIM", new Vector2(0, 110), new Vector2(440, 150), new Vector2(0.5f, 0));
         var panel = Popup<PanelHandlerLevelUpPopup>(holder, baseRect, window, "LevelUpPopup", p =>
         {
@@ -250,13 +252,13 @@ public sealed class RewardScreens
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "WorldCompletedPopup", new Vector2(960, 1360));
         var win = Banner(window, 40, Color.White);
         var failed = Banner(window, 40, Color.FromHex("#9AA6B8"));
-        var title = Title(window, "COMPLETED!", 60);
+        var title = Title(window, "COMPLETED!", 95);
         title.Color = Color.FromHex("#3A2600");
         var infoWin = RewardUi.Box(window.Node, "InfoWin", new Vector2(0, 420), new Vector2(820, 130));
         RewardUi.Label(infoWin, "Every stage cleared! Your rewards:", 50);
         var infoFailed = RewardUi.Box(window.Node, "InfoFailed", new Vector2(0, 420), new Vector2(820, 130));
         RewardUi.Label(infoFailed, "Your hero fell. You keep what you found:", 50);
-        var container = Tiles(window.Node, "Rewards", new Vector2(0, -20), new Vector2(840, 660), 4);
+        var container = Tiles(window.Node, "Rewards", new Vector2(0, -40), new Vector2(840, 620), 4, 1.5f);
         var (button, caption) = RewardUi.Button(window.Node, "CloseButton", "GREAT!", new Vector2(0, 110), new Vector2(460, 150), new Vector2(0.5f, 0));
         var panel = Popup<PanelHandlerWorldCompletedPopup>(holder, baseRect, window, "WorldCompletedPopup", p =>
         {
@@ -309,8 +311,8 @@ public sealed class RewardScreens
         var animator = ChestAnimator(chest.Node);
         chest.Node.SetActive(false);
 
-        var prompt = RewardUi.Box(window.Node, "TapToCollect", new Vector2(0, -760), new Vector2(800, 110));
-        RewardUi.Label(prompt, "Tap to open", 64, Color.White, bold: true);
+        var prompt = RewardUi.Box(window.Node, "TapToCollect", new Vector2(0, 760), new Vector2(800, 110));
+        RewardUi.Label(prompt, "Tap to continue", 64, Color.White, bold: true);
 
         var panel = Popup<PanelHandlerChestOpeningPopup>(holder, baseRect, window, "ChestOpeningPopup", p =>
         {
@@ -396,11 +398,13 @@ public sealed class RewardScreens
         RewardUi.Image(RewardUi.Stretch(rect.Node, "Back"), RewardArt.Tile, sliced: true);
         var label = RewardUi.Box(rect.Node, "DayLabel", new Vector2(0, -40), new Vector2(250, 70), new Vector2(0.5f, 1));
         RewardUi.Label(label, "DAY " + (day + 1).ToString(System.Globalization.CultureInfo.CurrentCulture), 44, RewardUi.TitleColor, bold: true);
-        var container = Tiles(rect.Node, "Rewards", new Vector2(0, -10), new Vector2(200, 200), 1);
+        var container = Tiles(rect.Node, "Rewards", new Vector2(0, 15), new Vector2(160, 160), 1);
+        container.RewardObjectViewGridLayoutGroup!.CellSize = new Vector2(160);
 
         var current = RewardUi.Stretch(rect.Node, "Current", -8);
-        RewardUi.Image(current, RewardArt.Tile, Color.FromHex("#FFE680"), sliced: true).FillCenter = false;
-        var (claim, _) = RewardUi.Button(current.Node, "Claim", "CLAIM", new Vector2(0, 48), new Vector2(220, 84), new Vector2(0.5f, 0));
+        RewardUi.Image(current, RewardArt.Outline, Color.FromHex("#FFE680"), sliced: true);
+        var (claim, claimCaption) = RewardUi.Button(current.Node, "Claim", "CLAIM", new Vector2(0, 42), new Vector2(220, 74), new Vector2(0.5f, 0));
+        claimCaption.FontSize = 46;
         claim.GetComponent<UIImage>()!.RaycastTarget = true;
         current.Node.SetActive(false);
 
@@ -408,7 +412,7 @@ public sealed class RewardScreens
         RewardUi.Image(collected, RewardArt.Tile, new Color(0, 0, 0, 0.55f), sliced: true);
         var tick = RewardUi.Box(collected.Node, "Tick", new Vector2(0, 20), new Vector2(130));
         RewardUi.Image(tick, ArtKit.Star);
-        var done = RewardUi.Box(collected.Node, "Claimed", new Vector2(0, 48), new Vector2(250, 70), new Vector2(0.5f, 0));
+        var done = RewardUi.Box(collected.Node, "Claimed", new Vector2(0, 42), new Vector2(250, 70), new Vector2(0.5f, 0));
         RewardUi.Label(done, "CLAIMED", 44, Color.FromHex("#7EDC6E"), bold: true);
         collected.Node.SetActive(false);
 
@@ -433,6 +437,8 @@ public sealed class RewardScreens
         var info = RewardUi.Box(window.Node, "CollectionValueInfo", new Vector2(0, 240), new Vector2(820, 80));
         var infoLabel = RewardUi.Label(info, "Your hero kept collecting:", 46);
         var container = Tiles(window.Node, "Rewards", new Vector2(0, -40), new Vector2(820, 420), 4);
+        container.RewardObjectViewGridLayoutGroup!.CellSize = new Vector2(170);
+        container.RewardObjectViewGridLayoutGroup.Spacing = new Vector2(30);
         var (button, _) = RewardUi.Button(window.Node, "CollectButton", "COLLECT", new Vector2(0, 110), new Vector2(460, 150), new Vector2(0.5f, 0));
         var panel = Popup<PanelHandlerIdleGainPopup>(holder, baseRect, window, "IdleGainPopup", p =>
         {
