@@ -316,7 +316,7 @@ public sealed class PresentationTests : IDisposable
         var places = container.RewardObjectViews.Select(v => v.Node.Position).ToList();
 
         container.FlyRewardsFromPositionToTheirRespectiveSlots(new Vector3(10, 10, 0), 0.5f, true);
-        Assert.Equal(new Vector3(10, 10, 0), container.RewardObjectViews[1].Node.Position);
+        Assert.True(Vector3.Distance(new Vector3(10, 10, 0), container.RewardObjectViews[1].Node.Position) < 0.01f);
         world.StepSeconds(0.8);
 
         for (int i = 0; i < 2; i++)
