@@ -286,4 +286,24 @@ public sealed class CollectorTests : IDisposable
         Assert.Equal(12, world.SavedFile()["EnergyCurrent"]!.Value<long>());
         Assert.Contains(world.Assets.EnergyRefillTimerEnd, player.CountdownDataPlayerEnergy.CountdownEndEvents);
     }
+
+    [Fact]
+    public void BundlesMadeFromDesignDataHoldCopiesSoChangingThemLeavesTheTablesAlone()
+    {
+        using var world = Start();
+        world.Player.Experience = 39;
+        world.Queue(Triggers.ShopPurchase, ("experience", 1));
+        world.StepSeconds(0.5);
+        world.Screens.PendingRewardsPopup.HidePanel();
+        var levelUp = world.Pending.Single(b => b.rewardTrigger == Triggers.LevelUpReward);
+        levelUp.containedRewards[0].Value = 1;
+
+        world.Screens.CalendarPopup.ShowPanel();
+        world.Screens.CalendarCells[0].ObserveCollectButtonClicked();
+        var daily = world.Pending.Single(b => b.rewardTrigger == Triggers.DailyRewards);
+        daily.containedRewards[0].Value = 1;
+
+        Assert.Equal(140, world.Assets.Player.GetRewardForCompletedLevel(1)!.Value);
+        Assert.Equal(300, world.Assets.RewardCalendar.RewardDataObjects[0][0].Value);
+    }
 }
