@@ -73,6 +73,8 @@ public sealed class PendingChestRewards : DataAsset
     {
         private const int IdLength = 32;
 
+        private List<RewardDataObject> contents = new();
+
         /// <summary>For the save file's reader: no id is drawn, the stored one is read in.</summary>
         [JsonConstructor]
         public ChestData()
@@ -106,8 +108,6 @@ public sealed class PendingChestRewards : DataAsset
             get => contents;
             set => contents = value ?? new List<RewardDataObject>();
         }
-
-        private List<RewardDataObject> contents = new();
 
         /// <summary>A copy sharing nothing with this chest: the contents are copied entry by entry.</summary>
         public ChestData Copy()
