@@ -76,7 +76,6 @@ public sealed class BoardAssets
         IsBoardCleared = SharedAssets.Variable<BoolVariable>(a, "IsBoardCleared");
         IsAudioEnabled = SharedAssets.Variable<BoolVariable>(a, "IsAudioEnabled");
         IsMusicEnabled = SharedAssets.Variable<BoolVariable>(a, "IsMusicEnabled");
-        CurrentWorldNumber = SharedAssets.Variable<IntVariable>(a, "CurrentWorldNumber");
         CurrentStageIndex = SharedAssets.Variable<IntVariable>(a, "CurrentStageIndex");
         ActiveBallSkills = SharedAssets.Variable<StringListVariable>(a, "ActiveBallSkills");
         ActivePinSkills = SharedAssets.Variable<StringListVariable>(a, "ActivePinSkills");
@@ -99,6 +98,9 @@ public sealed class BoardAssets
         // up to date as owners take and give back their locks.
         IsGameInputLocked = SharedAssets.Adopt(a, SharedAssets.VariablesFolder + "IsGameInputLocked", LockStateController.IsPlayActionLocked);
         PlayerUnitDataContainer = SharedAssets.Data<PlayerUnitDataContainer>(a, "PlayerUnitDataContainer");
+        // The world being played is the player's own current world, which the save file keeps; the
+        // reward screens adopt the same one, whichever is built first.
+        CurrentWorldNumber = SharedAssets.Adopt(a, SharedAssets.VariablesFolder + "CurrentWorldNumber", PlayerUnitDataContainer.CurrentWorld);
         EnemyUnitDataContainer = SharedAssets.Data<EnemyUnitDataContainer>(a, "EnemyUnitDataContainer");
         DamageDataContainer = SharedAssets.Data<DamageDataContainer>(a, "DamageDataContainer");
         AudioSourceHolder = SharedAssets.Data<AudioSourceHolder>(a, "AudioSourceHolder");
