@@ -148,6 +148,7 @@ public static class ArtKit
         new(Bolt, 64, 128, 128, Centre, Vector4.Zero, BoardArt.Bolt),
         new(Swirl, 128, 128, 64, Centre, Vector4.Zero, BoardArt.Swirl),
         .. SceneryPieces(),
+        .. GearArt.Pieces(),
     ];
 
 
