@@ -122,6 +122,16 @@ internal sealed class GearFixture : IDisposable
         ];
     }
 
+    /// <summary>
+    /// The thirteen stats equal to float precision: bonuses are added and taken off one by one, so a
+    /// value comes back within a few units of its last place, never further.
+    /// </summary>
+    public static void AssertStats(float[] expected, float[] actual)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        for (int i = 0; i < expected.Length; i++) Assert.True(Math.Abs(expected[i] - actual[i]) < 1e-5f, $"stat {i}: expected {expected[i]}, got {actual[i]}");
+    }
+
     public void Give(string id, int rarity, int count = 1)
     {
         for (int i = 0; i < count; i++) Container.Inventory.Add(new RewardDataObject(id, rarity));

@@ -10,12 +10,6 @@ public class ItemDetailTests
     // Indexes into GearFixture.Stats().
     private const int Health = 0, CritDamage = 1, CritChance = 2, Dodge = 3, InitialBall = 5, Combo = 7, BoardClear = 8;
 
-    private static void AssertStats(float[] expected, float[] actual)
-    {
-        Assert.Equal(expected.Length, actual.Length);
-        for (int i = 0; i < expected.Length; i++) Assert.True(Math.Abs(expected[i] - actual[i]) < 1e-5f, $"stat {i}: expected {expected[i]}, got {actual[i]}");
-    }
-
     private static float[] Plus(float[] baseline, params (int Index, float Amount)[] changes)
     {
         var result = (float[])baseline.Clone();
@@ -38,7 +32,7 @@ public class ItemDetailTests
         page.ObserveOnButtonClickedInventorySlot(0);
         Assert.True(detail.ButtonEquip!.Node.ActiveSelf);
         detail.ObserveOnButtonClickedEquip();
-        AssertStats(Plus(baseline, (Health, 10), (Dodge, 0.01f), (CritDamage, 0.1f)), gear.Stats());
+        GearFixture.AssertStats(Plus(baseline, (Health, 10), (Dodge, 0.01f), (CritDamage, 0.1f)), gear.Stats());
         // The page followed the change: one item left in the grid, the armour in its slot.
         Assert.Equal(1, page.RewardObjectViews.Count(t => t.Node.ActiveSelf));
         Assert.Equal(PlayerFixture.Armour, page.EquippedItems["armour"].ShownName);
@@ -46,14 +40,14 @@ public class ItemDetailTests
 
         page.ObserveOnButtonClickedInventorySlot(0);
         detail.ObserveOnButtonClickedEquip();
-        AssertStats(Plus(baseline, (Health, 10), (Dodge, 0.01f), (CritDamage, 0.1f), (Combo, 0.05f)), gear.Stats());
+        GearFixture.AssertStats(Plus(baseline, (Health, 10), (Dodge, 0.01f), (CritDamage, 0.1f), (Combo, 0.05f)), gear.Stats());
         Assert.Equal(3, player.GetItemOnEquipmentSlot("armour")!.Value);
         Assert.Equal([(PlayerFixture.Armour, 2L)], player.Inventory.Select(i => (i.Name!, i.Value)));
 
         page.ObserveOnButtonClickedEquippedSlot("armour");
         Assert.True(detail.ButtonRemove!.Node.ActiveSelf);
         detail.ObserveOnButtonClickedUnequip();
-        AssertStats(baseline, gear.Stats());
+        GearFixture.AssertStats(baseline, gear.Stats());
         Assert.False(player.IsSlotHaveItem("armour"));
         Assert.Equal([2L, 3L], player.Inventory.Select(i => i.Value));
         Assert.False(page.EquippedItems["armour"].Node.ActiveSelf);
@@ -87,7 +81,7 @@ public class ItemDetailTests
             Assert.Equal(1, player.EquipmentSlots["weapon"].UpgradeLevel);
             Assert.Equal(gold - 100, player.Gold);
             Assert.Equal(shards - 2, player.ShardInventory[0].Value);
-            AssertStats(Plus(before, (InitialBall, 1)), gear.Stats());
+            GearFixture.AssertStats(Plus(before, (InitialBall, 1)), gear.Stats());
             Assert.Equal("Level: 2/10", detail.SlotLevel!.Text);
             Assert.Equal(["spend:gold:100:upgrade_slot:weapon", "spend:item_shard_weapon:2:upgrade_slot:weapon", "slot:weapon:1"], gear.Analytics.Lines);
         }
@@ -95,7 +89,7 @@ public class ItemDetailTests
         {
             Assert.Equal(0, player.EquipmentSlots["weapon"].UpgradeLevel);
             Assert.Equal(gold, player.Gold);
-            AssertStats(before, gear.Stats());
+            GearFixture.AssertStats(before, gear.Stats());
             Assert.Empty(gear.Analytics.Lines);
         }
     }
@@ -136,7 +130,7 @@ public class ItemDetailTests
         Assert.Equal(2, player.EquipmentSlots["weapon"].UpgradeLevel);
         Assert.Equal(299, player.Gold);
         Assert.Equal(6, player.ShardInventory[0].Value);
-        AssertStats(Plus(before, (InitialBall, 2), (CritChance, 0.02f)), gear.Stats());
+        GearFixture.AssertStats(Plus(before, (InitialBall, 2), (CritChance, 0.02f)), gear.Stats());
         Assert.Equal(
             ["spend:gold:100:upgrade_slot:weapon", "spend:item_shard_weapon:2:upgrade_slot:weapon", "slot:weapon:1",
              "spend:gold:200:upgrade_slot:weapon", "spend:item_shard_weapon:4:upgrade_slot:weapon", "slot:weapon:2"],
