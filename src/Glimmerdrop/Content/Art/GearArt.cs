@@ -17,6 +17,7 @@ public static class GearArt
     public const string Amulet = "Sprites/Gear/Amulet";
     public const string Shard = "Sprites/Gear/Shard";
     public const string Unknown = "Sprites/Gear/Unknown";
+    public const string ButtonOff = "Sprites/Gear/ButtonOff";
 
     /// <summary>Common grey, Uncommon green, Rare blue, Epic purple, Legendary orange.</summary>
     public static readonly Color[] RarityColors =
@@ -70,6 +71,7 @@ public static class GearArt
         yield return new ArtPiece(Amulet, Icons.Size, Icons.Size, Icons.Size, centre, Vector4.Zero, DrawAmulet);
         yield return new ArtPiece(Shard, Icons.Size, Icons.Size, Icons.Size, centre, Vector4.Zero, DrawShard);
         yield return new ArtPiece(Unknown, Icons.Size, Icons.Size, Icons.Size, centre, Vector4.Zero, DrawUnknown);
+        yield return new ArtPiece(ButtonOff, 96, 96, 100, centre, new Vector4(36), DrawButtonOff);
     }
 
     private static Vector2 V(float x, float y) => new(x, y);
@@ -140,6 +142,10 @@ public static class GearArt
         p.DrawLine(V(70, 6), V(60, 70), 3, Palette.Shine);
         p.DrawLine(V(60, 70), V(76, 122), 3, Color.FromHex("#4A1890"));
     }
+
+    // The look of a button that cannot be used now: the shape of the kit's button in slate.
+    private static void DrawButtonOff(ShapePainter p) =>
+        p.FillRoundedRect(new Rect(1, 1, 94, 94), 28, Fill.Linear(V(0, 0), V(0, 96), Color.FromHex("#6B778A"), Color.FromHex("#3E4858")), 5, Color.FromHex("#2A313D"));
 
     private static void DrawUnknown(ShapePainter p)
     {

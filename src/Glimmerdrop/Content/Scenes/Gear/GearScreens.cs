@@ -251,7 +251,7 @@ public sealed class GearScreens
 
         var assets = ContextOf(parent).Assets;
         var usable = assets.Load<Sprite>(ArtKit.Button);
-        panel.Buttons = [usable, usable, assets.Load<Sprite>(ArtKit.RoundedSquare)];
+        panel.Buttons = [usable, usable, assets.Load<Sprite>(GearArt.ButtonOff)];
         panel.ButtonEquip = ActionButton(window.Node, "Equip", "Equip", new Vector2(0, -1170), new Vector2(420, 130), panel.ObserveOnButtonClickedEquip);
         panel.ButtonRemove = ActionButton(window.Node, "Remove", "Remove", new Vector2(-290, -1170), new Vector2(260, 130), panel.ObserveOnButtonClickedUnequip);
         panel.ButtonUpgrade = ActionButton(window.Node, "Upgrade", "Upgrade", new Vector2(0, -1170), new Vector2(260, 130), panel.ObserveOnButtonClickedUpgrade);
