@@ -100,6 +100,8 @@ public sealed class PanelHandlerItemsInventory : PanelHandler
     /// <summary>The grids follow the content's width, then the sections are resized.</summary>
     public void ResizeAndRepositionGridLayouts()
     {
+        // A size change can arrive before the scene has given the page its player state.
+        if (PlayerUnitDataContainer == null) return;
         float width = AllRewardsBaseParent?.Width ?? 0f;
         baseWidth = width;
         bool watch = PlayerDataLog.IsEnabled(WatchFilter);
