@@ -74,6 +74,38 @@ public class MergePageTests
         Assert.Equal(3, gear.Container.Inventory.Count);
     }
 
+    [Fact]
+    public void OnScreenTheCoverOfAnUnavailableTileTakesItsTap()
+    {
+        using var gear = new GearFixture();
+        gear.Give(GearFixture.Ring, 0, 2);
+        gear.Give(GearFixture.Ring, 1);
+        var merge = gear.Screens.Merge;
+        merge.ShowPanel();
+        var host = gear.Player.Host;
+        host.StepSeconds(0.5);
+        merge.OnButtonClickAddToMergeList(0);
+        host.Step();
+
+        void Tap(int index, string expectedHit)
+        {
+            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+            Engine.UI.UIRect.Of(merge.allCurrentInventoryItemViews[index].Node).GetWorldCorners(corners);
+            var centre = new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+            Assert.Equal(expectedHit, host.Context.UI.Raycast(centre)?.Name);
+            host.PointerPress(centre);
+            host.Step();
+            host.PointerRelease();
+            host.Step();
+        }
+
+        // The Uncommon ring is unavailable once a Common is chosen: its cover is what the tap hits.
+        Tap(2, "Cover");
+        Assert.Equal([0], merge.selectedItemIndexesToMerge);
+        Tap(1, "Item1");
+        Assert.Equal([0, 1], merge.selectedItemIndexesToMerge);
+    }
+
     public static TheoryData<int, int[]> UnequalSets => new()
     {
         { 0, new[] { 0, 1, 2 } }, { 0, new[] { 2, 0, 1 } }, { 0, new[] { 1, 2, 0 } },
