@@ -58,6 +58,9 @@ public sealed class GearScreens
 
         public IntVariable? CurrentPendingRewardType { get; init; }
 
+        /// <summary>The collector's event after it granted a bundle; the merge page follows it while shown.</summary>
+        public GameEvent? PendingRewardCollectionCompleted { get; init; }
+
         public LockStateController? Locks { get; init; }
 
         public IGearAnalytics? Analytics { get; init; }
@@ -355,6 +358,7 @@ public sealed class GearScreens
         panel.GridLayoutGroup = Grid(gridParent.Node);
         panel.RewardObjectViewParent = gridParent;
 
+        if (sources.PendingRewardCollectionCompleted != null) Listen(root, sources.PendingRewardCollectionCompleted, panel.ObservePendingRewardCollectionCompleted);
         merge = ActionButton(window.Node, "MergeButton", "Merge", new Vector2(-230, -1760), new Vector2(400, 130), panel.OnButtonClickedMerge);
         mergeAll = ActionButton(window.Node, "MergeAllButton", "Merge all", new Vector2(230, -1760), new Vector2(400, 130), panel.OnButtonClickedMergeAll);
         root.SetActive(true);

@@ -81,6 +81,7 @@ internal sealed class GearFixture : IDisposable
         {
             Player = player, PendingRewards = Player.Pending, Chests = Chests, CheckPendingRewards = CheckPendingRewards,
             CurrentPendingRewardType = CurrentPendingRewardType, Analytics = Analytics,
+            PendingRewardCollectionCompleted = CollectionCompleted,
         });
         var holder = context.CreateNode("CheckPendingRewards listener");
         holder.SetActive(false);
@@ -100,6 +101,8 @@ internal sealed class GearFixture : IDisposable
     public GameEvent CheckPendingRewards { get; } = new();
 
     public IntVariable CurrentPendingRewardType { get; } = new();
+
+    public GameEvent CollectionCompleted { get; } = new();
 
     public int ChecksRaised { get; private set; }
 

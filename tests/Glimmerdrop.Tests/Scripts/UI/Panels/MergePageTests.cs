@@ -264,6 +264,25 @@ public class MergePageTests
     }
 
     [Fact]
+    public void TheGrantedProductShowsOnceTheCollectorHasFinishedWhileThePageIsShown()
+    {
+        using var gear = new GearFixture();
+        gear.Give(GearFixture.Ring, 0, 3);
+        var merge = gear.Screens.Merge;
+        merge.ShowPanel();
+        merge.OnButtonClickedMergeAll();
+        // What the collector does with the bundle: grant it, then say so.
+        gear.Container.AddRewardsToPlayerWallet(gear.Player.Pending.pendingRewards[0].containedRewards);
+        gear.CollectionCompleted.Raise();
+        Assert.Equal([(GearFixture.Ring, 1L)], Entries(merge.allInventoryItemsIncludingEquipped));
+
+        merge.HidePanelInstant();
+        gear.Give(GearFixture.Ring, 2);
+        gear.CollectionCompleted.Raise();
+        Assert.Single(merge.allInventoryItemsIncludingEquipped);
+    }
+
+    [Fact]
     public void TheStatsInventoryAndQueuedMergeAreTheSameAfterARestart()
     {
         string folder = PlayerFixture.NewFolder();
