@@ -16,6 +16,7 @@ public static class Program
         ["backend"] = BackendBenchmark.Run,
         ["board"] = BoardBenchmark.Run,
         ["widgets"] = WidgetsBenchmark.Run,
+        ["boot"] = BootBenchmark.Run,
     };
 
     public static int Main(string[] args)

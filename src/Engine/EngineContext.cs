@@ -156,6 +156,9 @@ public sealed class EngineContext
 
     public void StopRoutine(Routine? routine) => Routines.Stop(routine);
 
+    /// <summary>Routines running now, the engine's own and every component's.</summary>
+    public int RunningRoutineCount => Routines.RunningCount;
+
     public Node CreateNode(string name, Node? parent = null) => new(this, name, parent);
 
     /// <summary>The host reports that the application was paused or resumed; delivered next frame.</summary>

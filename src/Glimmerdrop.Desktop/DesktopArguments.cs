@@ -3,10 +3,10 @@ using Glimmerdrop.Content.Scenes.Board;
 
 namespace Glimmerdrop.Desktop;
 
-/// <summary>The command line: window size, data folder, a screenshot of frame N, and (for development) one board on its own.</summary>
+/// <summary>The command line: window size, data folder, a screenshot of frame N, and for development runs of one world on their own and the developer tools.</summary>
 public sealed class DesktopArguments
 {
-    public const string Usage = "Usage: Glimmerdrop.Desktop [--width N] [--height N] [--data-dir PATH] [--screenshot FILE --frames N] [--board N]";
+    public const string Usage = "Usage: Glimmerdrop.Desktop [--width N] [--height N] [--data-dir PATH] [--screenshot FILE --frames N] [--board N] [--dev]";
 
     private const int MaxPixels = 16384;
 
@@ -20,8 +20,11 @@ public sealed class DesktopArguments
 
     public int Frames { get; private set; }
 
-    /// <summary>Development: open this world's board on its own instead of the boot scene.</summary>
+    /// <summary>Development: play runs of this world on their own instead of the boot scene.</summary>
     public int? Board { get; private set; }
+
+    /// <summary>--dev was given: start the developer console and the snapshot tool.</summary>
+    public bool Developer { get; private set; }
 
     /// <summary>--help (or -h) was given: show <see cref="Usage"/> and run nothing.</summary>
     public bool ShowHelp { get; private set; }
@@ -44,6 +47,12 @@ public sealed class DesktopArguments
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
+            if (name == "--dev")
+            {
+                if (!seen.Add(name)) return Fail(out error, $"'{name}' is given more than once.");
+                result.Developer = true;
+                continue;
+            }
             if (name is not ("--width" or "--height" or "--data-dir" or "--screenshot" or "--frames" or "--board"))
                 return Fail(out error, name.StartsWith('-') ? $"Unknown argument '{name}'." : $"Unknown argument '{name}' (a value goes right after its option).");
             if (!seen.Add(name)) return Fail(out error, $"'{name}' is given more than once.");

@@ -9,6 +9,7 @@ using Glimmerdrop.Content.Scenes;
 using Glimmerdrop.Content.Scenes.Board;
 using Glimmerdrop.Content.Settings;
 using Glimmerdrop.Scripts.Data;
+using Glimmerdrop.Scripts.Startup;
 
 namespace Glimmerdrop.Desktop;
 
@@ -108,6 +109,8 @@ public static class Program
             using (host)
             {
                 var context = host.Context;
+                // Only a developer's run has the console and the snapshot tool; a player's has neither.
+                using var developerTools = DeveloperTools.ShouldStart(arguments) ? DeveloperTools.Start(context, new RaylibClipboard()) : null;
                 // The log echoes to standard error in the window host: each reason is a log line and a console message.
                 if (context.Preferences.SaveProblem is { } preferencesProblem) problems.Add(preferencesProblem);
                 string savePath = Path.Combine(folder, SaveDataAsset.FileName);
@@ -117,9 +120,14 @@ public static class Program
                 double windowMs = started.Elapsed.TotalMilliseconds;
                 GameContent.Install(context);
                 bool screenshot = arguments.ScreenshotPath != null;
-                // A board on its own drops by itself when it is only there to be photographed.
+                // Runs of one world drop by themselves when they are only there to be photographed.
                 if (arguments.Board is int board) BoardPreviewScene.Open(context, board, autoDrop: screenshot);
-                else context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
+                else
+                {
+                    Init.InitializationCompleted += (_, _) => context.Log.Log(string.Create(CultureInfo.InvariantCulture,
+                        $"Start-up completed after {started.Elapsed.TotalMilliseconds:0} ms: the main scene is up."));
+                    context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
+                }
                 var shot = screenshot && arguments.Frames == 1 ? host.CaptureFrame() : null;
                 if (shot == null) host.RunFrame();
                 context.Log.Log(string.Create(CultureInfo.InvariantCulture,

@@ -42,6 +42,9 @@ public class DesktopArgumentTests
     [InlineData("Unknown argument '--fullscreen'.", "--fullscreen")]
     [InlineData("Unknown argument '-w'.", "-w", "500")]
     [InlineData("Unknown argument '720' (a value goes right after its option).", "--width", "540", "720")]
+    [InlineData("'--dev' is given more than once.", "--dev", "--width", "600", "--dev")]
+    [InlineData("Unknown argument 'on' (a value goes right after its option).", "--dev", "on")]
+    [InlineData("'--data-dir' needs a value.", "--data-dir", "--dev")]
     public void OddArgumentsAreAnsweredWithTheFaultAndTheUsageAndExitCodeTwo(string message, params string[] args)
     {
         Assert.Null(DesktopArguments.Parse(args, out string? error));

@@ -8,15 +8,19 @@ namespace Glimmerdrop.Desktop.Tests;
 public class DesktopTests
 {
     [Theory]
-    [InlineData("--width 720 --height 1280", 720, 1280, null, 0)]
-    [InlineData("--screenshot out.png --frames 30", 540, 960, "out.png", 30)]
-    [InlineData("--frames 1 --screenshot out.png", 540, 960, "out.png", 1)]
-    public void ReadsTheArguments(string line, int width, int height, string? screenshot, int frames)
+    [InlineData("--width 720 --height 1280", 720, 1280, null, 0, false)]
+    [InlineData("--screenshot out.png --frames 30", 540, 960, "out.png", 30, false)]
+    [InlineData("--frames 1 --screenshot out.png", 540, 960, "out.png", 1, false)]
+    [InlineData("--dev", 540, 960, null, 0, true)]
+    [InlineData("--width 600 --dev --screenshot out.png --frames 2", 600, 960, "out.png", 2, true)]
+    public void ReadsTheArguments(string line, int width, int height, string? screenshot, int frames, bool developer)
     {
         var args = DesktopArguments.Parse(line.Split(' '), out string? error);
         Assert.Null(error);
         Assert.NotNull(args);
-        Assert.Equal((width, height, frames), (args.Width, args.Height, args.Frames));
+        Assert.Equal((width, height, frames, developer), (args.Width, args.Height, args.Frames, args.Developer));
+        // Without the flag only a development build starts the developer tools.
+        Assert.Equal(developer || DeveloperTools.IsDevelopmentBuild, DeveloperTools.ShouldStart(args));
         Assert.Equal(screenshot == null ? null : Path.GetFullPath(screenshot), args.ScreenshotPath);
     }
 
@@ -57,42 +61,6 @@ public class DesktopTests
     }
 
     [WindowFact]
-    public void ScreenshotOfFrameThirtyShowsTheTitleAndTheBar()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-desktop-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            string shotPath = Path.Combine(folder, "shot.png");
-            int exit = Program.Main(["--screenshot", shotPath, "--frames", "30", "--data-dir", Path.Combine(folder, "data")]);
-            Assert.Equal(0, exit);
-
-            var shot = Image.LoadPng(shotPath);
-            Assert.Equal((540, 960), (shot.Width, shot.Height));
-            // The title's gold letters fill part of the band around its line.
-            int gold = 0;
-            for (int y = 400; y < 500; y++)
-                for (int x = 0; x < shot.Width; x++)
-                {
-                    var c = shot.GetPixel32(x, y);
-                    if (c.R > 220 && c.G > 190 && c.B < 170) gold++;
-                }
-            Assert.True(gold > 2000, $"only {gold} title pixels");
-            // The bar runs across the middle below it, blue where it has filled.
-            int bar = 0;
-            for (int x = 80; x < 460; x++)
-            {
-                var c = shot.GetPixel32(x, 598);
-                if (c.B > 150 && c.B > c.R + 60) bar++;
-            }
-            Assert.True(bar > 40, $"only {bar} bar pixels");
-        }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    [WindowFact]
     public void ABoardOpenedOnItsOwnDropsByItselfForAScreenshot()
     {
         Assert.Equal(10, DesktopArguments.Parse(["--board", "10"], out _)!.Board);
@@ -123,6 +91,40 @@ public class DesktopTests
                 }
             Assert.True(light > 2000, $"only {light} light pixels");
             Assert.True(dark > 100_000, $"only {dark} board pixels");
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void ABoardOpenedOnItsOwnPlaysARunFromItsStartToAFightWithTheHeroAndTheEnemy()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-run-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // At 60 frames a second: the walk starts, a skill is chosen at stage 1, and the fight of stage 2 has begun.
+            string shotPath = Path.Combine(folder, "run.png");
+            Assert.Equal(0, Program.Main(["--board", "1", "--screenshot", shotPath, "--frames", "330", "--data-dir", Path.Combine(folder, "data")]));
+            var shot = Image.LoadPng(shotPath);
+
+            int Count(int x0, int x1, int y0, int y1, Func<Color32, bool> test)
+            {
+                int n = 0;
+                for (int y = y0; y < y1; y++)
+                    for (int x = x0; x < x1; x++)
+                        if (test(shot.GetPixel32(x, y))) n++;
+                return n;
+            }
+
+            // The hero on the left: his steel helmet and his blue tabard, his green health bar under him.
+            Assert.True(Count(80, 160, 130, 215, c => c.R > 215 && c.G > 215 && c.B > 215) > 120, "no hero's helmet");
+            Assert.True(Count(80, 160, 130, 215, c => c.B > 170 && c.R < 120 && c.G < 190) > 60, "no hero's tabard");
+            Assert.True(Count(80, 160, 215, 235, c => c.G > 170 && c.R < 120 && c.B < 150) > 60, "no hero's health bar");
+            // The mossling on the right, light green on the darker hills, under its red health bar.
+            Assert.True(Count(340, 460, 140, 215, c => c.G > 200 && c.R > 120 && c.R < 215 && c.B < 170) > 300, "no mossling");
+            Assert.True(Count(340, 460, 105, 135, c => c.R > 200 && c.G < 120 && c.B < 110) > 100, "no enemy's health bar");
         }
         finally
         {

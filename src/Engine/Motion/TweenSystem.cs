@@ -158,6 +158,49 @@ public sealed class TweenSystem : IFrameSystem
         return count;
     }
 
+    /// <summary>
+    /// Kills every top-level tween whose target is <paramref name="root"/> or lies below it: a node, or a
+    /// component (a renderer, a controller) on such a node. Tweens of other targets, and those without
+    /// one, keep running. Answers how many were killed.
+    /// </summary>
+    public int KillUnder(Node root, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        int count = 0;
+        int n = alive.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = alive[i];
+            if (c.Status != TweenStatus.Alive || c.Parent != null || !IsUnder(c.Target, root)) continue;
+            Kill(c, complete);
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>Jumps every top-level tween of a target at or below <paramref name="root"/> to its end (see <see cref="KillUnder"/>); answers how many.</summary>
+    public int CompleteUnder(Node root, bool withCallbacks = true)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        int count = 0;
+        int n = alive.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = alive[i];
+            if (c.Status != TweenStatus.Alive || c.Parent != null || !IsUnder(c.Target, root)) continue;
+            Complete(c, withCallbacks);
+            count++;
+        }
+        return count;
+    }
+
+    private static bool IsUnder(object? target, Node root) => target switch
+    {
+        Node node => node.IsChildOf(root),
+        Component { IsDestroyed: false } component => component.Node.IsChildOf(root),
+        _ => false,
+    };
+
     public void KillAll(bool complete = false)
     {
         int n = alive.Count;

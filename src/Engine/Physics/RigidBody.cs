@@ -61,6 +61,9 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>True while the physics world has put the body to sleep: it rests and is not stepped until something wakes it.</summary>
+    public bool IsSleeping => body is { Awake: false };
+
     /// <summary>The mass of a dynamic body, whatever the size of its colliders.</summary>
     public float Mass
     {

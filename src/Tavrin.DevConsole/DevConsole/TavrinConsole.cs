@@ -306,7 +306,7 @@ public sealed class TavrinConsole
 
     // ---- inner work ----
 
-    private TavrinConsoleLogger GetLogger() =>
+    internal TavrinConsoleLogger GetLogger() =>
         logger ??= new TavrinConsoleLogger(engine, TavrinConsoleSettings.For(engine).PlatformLogTypes);
 
     private static List<Assembly> ModulesToWalk(Assembly[] gameModules)

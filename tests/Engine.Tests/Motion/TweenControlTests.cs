@@ -32,6 +32,35 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void TweensBelowANodeAreCompletedAndKilledTogetherAndTheRestPlayOn()
+    {
+        using var f = new Fixture();
+        var root = f.Node;
+        var child = root.AddChild("child");
+        var renderer = child.AddComponent<Engine.Graphics.SpriteRenderer>();
+        var other = f.Host.Context.CreateNode("other");
+        float free = 0f;
+        child.LocalMoveXTo(1, 1f).OnComplete(f.Note("child"));
+        f.Tweens.Sequence().WithTarget(renderer).InsertCallback(0.5f, f.Note("renderer"));
+        other.LocalMoveXTo(1, 1f).OnComplete(f.Note("other"));
+        f.Tweens.To(() => free, v => free = v, 1f, 1f).OnComplete(f.Note("free"));
+        f.Host.Step(2);
+
+        Assert.Equal(2, f.Tweens.CompleteUnder(root, withCallbacks: false));
+        Assert.Equal(1f, child.LocalPosition.X, 5);
+        Assert.Equal(0, f.Tweens.KillUnder(root));
+        f.Host.Step(10);
+        Assert.Equal(["other", "free"], f.Calls);
+        Assert.Equal(1f, other.LocalPosition.X, 5);
+
+        child.LocalMoveXTo(3, 1f).OnComplete(f.Note("again"));
+        Assert.Equal(1, f.Tweens.KillUnder(child));
+        f.Host.Step(12);
+        Assert.Equal(1f, child.LocalPosition.X, 5);
+        Assert.DoesNotContain("again", f.Calls);
+    }
+
+    [Fact]
     public void KillLeavesTheValueWhereItWasAndSkipsCompletion()
     {
         using var f = new Fixture();

@@ -1,66 +1,46 @@
 using Engine.Graphics;
 using Engine.Graphics.Text;
-using Engine.Hosting;
-using Glimmerdrop.Content;
-using Glimmerdrop.Content.Art;
-using Glimmerdrop.Content.Scenes;
-using Glimmerdrop.Content.Sounds;
+using Glimmerdrop.Tests.Services;
+using Glimmerdrop.Tests.Startup;
 
 namespace Glimmerdrop.Tests.Content;
 
+[Collection(ServicesCollection.Name)]
 public class BootSceneTests
 {
+    /// <summary>
+    /// Drawn headless at a quarter of the design resolution: the gold title above the middle and, below
+    /// it, the bar filled to the start-up's progress (7 of 8 while the early-start wait runs).
+    /// </summary>
     [Fact]
-    public void TheSplashFillsItsBarAsTheKitsAreMadeThenSaysReady()
+    public void TheSplashShowsTheTitleAndABarFilledToTheStartUpsProgress()
     {
-        using var host = new HeadlessHost();
-        var errors = new List<string>();
-        host.Context.Log.MessageReceived += (message, _, type) =>
-        {
-            if (type is Engine.Device.LogType.Error or Engine.Device.LogType.Exception) errors.Add(message);
-        };
-        GameContent.Install(host.Context);
-        host.Context.Scenes.LoadScene(BootScene.Name);
-        var splash = host.Context.FindFirst<BootSplash>();
-        Assert.NotNull(splash);
-        Assert.Equal(0, splash.Progress);
-
-        host.Step();
-        Assert.InRange(splash.Progress, 0.01f, 0.999f);
-        float earlier = splash.Progress;
-        Assert.True(host.StepUntil(() => splash.IsFinished, 200));
-        Assert.True(splash.Progress > earlier);
-        Assert.Equal(1, splash.Progress);
-        Assert.Equal("Ready", splash.Caption!.Text);
-        Assert.Equal(splash.Width, splash.Fill!.Size.X, 4);
-        Assert.Empty(errors);
-    }
-
-    [Fact]
-    public void TheSplashShowsTheTitleHeadlessToo()
-    {
-        using var host = new HeadlessHost();
+        using var world = new BootWorld(boot: false);
         var backend = new SoftwareRenderBackend();
-        host.Context.Graphics.Backend = backend;
-        host.Context.Graphics.SetScreenSize(270, 480);
-        host.Context.Graphics.DefaultFont = Font.BuiltIn;
-        GameContent.Install(host.Context);
-        host.Context.Scenes.LoadScene(BootScene.Name);
-        host.Step();
-        host.Context.Graphics.RenderFrame();
+        world.Context.Graphics.Backend = backend;
+        world.Context.Graphics.SetScreenSize(270, 480);
+        world.Context.Graphics.DefaultFont = Font.BuiltIn;
+        world.Boot();
+        world.Host.Step();
+        world.Context.Graphics.RenderFrame();
 
         var screen = backend.Screen!;
-        var title = host.Context.FindNode("Title")!.GetComponent<TextRenderer>()!;
-        Assert.Equal("Glimmerdrop", title.Text);
         int gold = 0;
-        for (int y = 190; y < 250; y++)
+        for (int y = 190; y < 236; y++)
             for (int x = 0; x < screen.Width; x++)
             {
                 var c = screen.GetPixel32(x, y);
                 if (c.R > 220 && c.G > 190 && c.B < 170) gold++;
             }
         Assert.True(gold > 400, $"only {gold} title pixels");
-        Assert.Contains(ArtKit.BarFill, host.Context.Assets.Paths);
-        Assert.Contains(SoundKit.Tap, host.Context.Assets.Paths);
+
+        // The fill runs from the bar's left end to seven eighths of its length; the rest shows the bar's back.
+        static bool Blue(Color32 c) => c.B > 150 && c.B > c.R + 60;
+        int filled = 0, beyond = 0;
+        for (int x = 45; x < 200; x++) if (Blue(screen.GetPixel32(x, 350))) filled++;
+        for (int x = 214; x < 228; x++) if (Blue(screen.GetPixel32(x, 350))) beyond++;
+        Assert.True(filled > 140, $"only {filled} filled bar pixels");
+        Assert.True(beyond < 3, $"{beyond} filled pixels past seven eighths");
+        Assert.Empty(world.Errors);
     }
 }

@@ -16,7 +16,7 @@ public sealed class SaveFileTests : IDisposable
         "ExperienceMax", "CurrentWorld", "CurrentStage", "UnlockedLatestWorld", "UnlockedLatestWorldStage", "EndlessModeCompleteCount",
         "CurrentlyToBeCollectedStageReward", "CurrentlyToBeCollectedEndlessReward", "CurrentStatUpgradeCount", "UnitStatUpgradesList",
         "CollectedWorldsRewardList", "PendingRewards", "Inventory", "ShardInventory", "EquipmentSlots", "TransactionCountOnLevel",
-        "TransactionAmountOnLevel", "CountdownDataPlayerEnergy",
+        "TransactionAmountOnLevel", "CountdownDataPlayerEnergy", "PendingChestRewards", "DailyLoginData", "LastLoginTime",
     ];
 
     private readonly string folder = PlayerFixture.NewFolder();

@@ -6,9 +6,9 @@ public class WalletTests
 {
     private sealed class RecordingAnalytics : IWalletAnalytics
     {
-        public List<(string Currency, int Trigger, int Amount, string? ItemId)> Earned { get; } = new();
+        public List<(string Currency, int Trigger, long Amount, string? ItemId)> Earned { get; } = new();
 
-        public void SendEconomyEarnEvent(string currency, int trigger, int amount, string? itemId) => Earned.Add((currency, trigger, amount, itemId));
+        public void SendEconomyEarnEvent(string currency, int trigger, long amount, string? itemId) => Earned.Add((currency, trigger, amount, itemId));
     }
 
     private static PlayerUnitDataContainer Wallet(long gold = 0, long diamond = 0, long energy = 20, params (string Name, long Value)[] shards)
@@ -47,7 +47,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void EveryGoldDiamondAndShardGrantIsReportedAsEarned()
+    public void EveryGoldDiamondAndShardGrantIsReportedAsEarnedWithItsWholeAmount()
     {
         var analytics = new RecordingAnalytics();
         var wallet = Wallet();
@@ -56,7 +56,7 @@ public class WalletTests
         wallet.AddRewardsToPlayerWallet(Entries(("gold", 100), ("gold", 50), ("item_shard_shield", 1L << 33 | 4)));
 
         Assert.Equal(150, wallet.Gold);
-        Assert.Equal([("gold", -1, 100, null), ("gold", -1, 50, null), ("item_shard_shield", -1, 4, (string?)null)], analytics.Earned);
+        Assert.Equal([("gold", -1, 100L, null), ("gold", -1, 50L, null), ("item_shard_shield", -1, 1L << 33 | 4, (string?)null)], analytics.Earned);
     }
 
     [Fact]

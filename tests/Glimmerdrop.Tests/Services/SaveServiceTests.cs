@@ -1,4 +1,5 @@
 using Engine.Device;
+using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Game.Services.Save;
 using Glimmerdrop.Scripts.Game.Services.Time;
 using Tavrin.Core.Persistence;
@@ -147,29 +148,56 @@ public sealed class SaveServiceTests : IDisposable
         Assert.Contains("\"step\":7", reopened.GetAll()["tutorial"].Data);
     }
 
-    [Fact]
-    public void DeletingClearsPreferencesAndItemsQuitsAndWritesNothingBack()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task DeletingRemovesEveryFileOfThePlayersQuitsAndWritesNothingBack(bool throughResetGame)
     {
-        string saveFile = Path.Combine(engine.DataDirectory, "SaveData_v1.json");
+        string saveFile = Path.Combine(engine.DataDirectory, SaveDataAsset.FileName);
         File.WriteAllText(saveFile, "{}");
+        File.WriteAllText(saveFile + ".unreadable-20260301-120000-000", "{");
         service.SetGameLaunched(true);
         service.SaveAll();
         engine.Context.Preferences.SetInt("IsMusicEnabled", 1);
+        engine.Context.Preferences.Save();
 
-        service.DeleteAllAndQuit();
+        if (throughResetGame) SaveService.ResetGame();
+        else service.DeleteAllAndQuit();
         Assert.True(engine.Context.Application.IsQuitRequested);
         Assert.False(engine.Context.Preferences.HasKey("IsMusicEnabled"));
         Assert.Empty(store.GetAll());
+        Assert.Empty(Directory.EnumerateFileSystemEntries(engine.DataDirectory));
 
         service.Save("tutorial", new TutorialSaveData(), true);
         service.SaveAll();
+        var saveAsset = new SaveDataAsset { SaveDataObject = new SaveData() };
+        saveAsset.Save();
         service.OnDestroy();
         engine.Host.Step();
         Assert.True(engine.Context.HasQuit);
         Assert.Empty(store.GetAll());
-        var reopened = new DatabaseService(engine.Context);
-        Assert.Empty(reopened.GetAll());
-        Assert.True(File.Exists(saveFile));
+        await SaveDataAsset.WaitForPendingWrites();
+        Assert.Empty(Directory.EnumerateFileSystemEntries(engine.DataDirectory));
+    }
+
+    [Fact]
+    public void ResetGameWithoutAStartedSaveServiceDeletesNothing()
+    {
+        using var other = new ServiceEngine();
+        var errors = new List<string>();
+        other.Context.Log.MessageReceived += (message, _, type) =>
+        {
+            if (type == LogType.Error) errors.Add(message);
+        };
+        File.WriteAllText(Path.Combine(other.DataDirectory, SaveDataAsset.FileName), "{}");
+
+        SaveService.ResetGame();
+
+        Assert.False(other.Context.Application.IsQuitRequested);
+        Assert.True(File.Exists(Path.Combine(other.DataDirectory, SaveDataAsset.FileName)));
+        Assert.Contains(errors, e => e.Contains("no started save service", StringComparison.Ordinal));
+        engine.Context.MakeCurrent();
+        Assert.False(engine.Context.Application.IsQuitRequested);
     }
 
     [Fact]

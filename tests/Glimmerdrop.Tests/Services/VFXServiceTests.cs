@@ -180,6 +180,26 @@ public sealed class VFXServiceTests : IDisposable
     }
 
     [Fact]
+    public void ACopyWithoutAViewGoesBackToThePoolSoRepeatedPlaysMakeNoMoreCopies()
+    {
+        int builds = 0;
+        var viewless = new Template("Viewless", root =>
+        {
+            builds++;
+            root.AddComponent<ParticleEmitter>();
+        });
+
+        for (int i = 0; i < 5; i++) Assert.Equal(-1, service.Play(viewless, Vector3.Zero, null));
+
+        Assert.Equal(1, builds);
+        Assert.Equal(5, errors.Count(e => e.Contains("Viewless") && e.Contains(nameof(VFXView))));
+        var copy = SceneObjectPool.Instance.GetSceneObject(viewless);
+        Assert.False(copy.ActiveSelf);
+        Assert.NotSame(copy, SceneObjectPool.Instance.GetSceneObject(viewless));
+        Assert.Equal(0, service.Play(shortParticles, Vector3.Zero, null));
+    }
+
+    [Fact]
     public void ACopyIsPlacedByLocalPositionUnderItsParentAtUnitScale()
     {
         var parent = new Node("Holder") { LocalPosition = new Vector3(10, 5, 0), LocalScale = new Vector3(2, 2, 2) };

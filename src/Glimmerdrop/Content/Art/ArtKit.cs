@@ -65,6 +65,19 @@ public static class ArtKit
     public const string Tent = "Sprites/Board/SetPieces/Tent";
     public const string Bolt = "Sprites/Effects/Bolt";
     public const string Swirl = "Sprites/Effects/Swirl";
+    public const string Slash = "Sprites/Effects/Slash";
+    public const string Claw = "Sprites/Effects/Claw";
+    public const string Splash = "Sprites/Effects/Splash";
+    public const string Drain = "Sprites/Effects/Drain";
+    public const string Plus = "Sprites/Effects/Plus";
+    public const string Bubbles = "Sprites/Effects/Bubbles";
+    public const string HeroSword = "Sprites/Units/HeroSword";
+
+    /// <summary>The picture of a unit of the design data ("hero_1", "enemy_mossling", ...).</summary>
+    public static string Unit(string unitId) => "Sprites/Units/" + unitId;
+
+    /// <summary>Pixels per world unit of the fighters: a 128-pixel canvas stands about 1.4 units tall.</summary>
+    public const float UnitPixelsPerUnit = 90f;
 
     /// <summary>The scenery themes; each has two tiles, "A" and "B".</summary>
     public static readonly string[] SceneryThemes = ["Moss", "Ember", "Frost", "Void"];
@@ -83,6 +96,28 @@ public static class ArtKit
         new(Color.FromHex("#3A1730"), Color.FromHex("#F08A4B"), Color.FromHex("#8A3B2E"), Color.FromHex("#5A2420"), Color.FromHex("#2E1210")),
         new(Color.FromHex("#1F3E66"), Color.FromHex("#CFE8FF"), Color.FromHex("#8FB8DE"), Color.FromHex("#E8F4FF"), Color.FromHex("#5E86B0")),
         new(Color.FromHex("#0B0718"), Color.FromHex("#4A2A78"), Color.FromHex("#2D1B4E"), Color.FromHex("#1A0F30"), Color.FromHex("#7A4CC2")),
+    ];
+
+    /// <summary>The unit ids of the design data with their drawings; declared before the pieces, which are made from them.</summary>
+    public static IReadOnlyList<(string Id, Action<ShapePainter> Draw)> Units { get; } =
+    [
+        ("hero_1", UnitArt.Hero),
+        ("enemy_mossling", UnitArt.Mossling),
+        ("enemy_thornbeetle", UnitArt.Thornbeetle),
+        ("enemy_bogtoad", UnitArt.BogToad),
+        ("enemy_wisp", UnitArt.Wisp),
+        ("enemy_rootgnome", UnitArt.RootGnome),
+        ("enemy_stoneshell", UnitArt.Stoneshell),
+        ("enemy_mirefang", UnitArt.Mirefang),
+        ("enemy_galecrow", UnitArt.Galecrow),
+        ("enemy_shade", UnitArt.Shade),
+        ("enemy_cinderimp", UnitArt.CinderImp),
+        ("enemy_frostling", UnitArt.Frostling),
+        ("enemy_hollowknight", UnitArt.HollowKnight),
+        ("Boss_mossback_troll", UnitArt.MossbackTroll),
+        ("Boss_hollow_queen", UnitArt.HollowQueen),
+        ("Boss_ember_wyrm", UnitArt.EmberWyrm),
+        ("Boss_void_warden", UnitArt.VoidWarden),
     ];
 
     public static IReadOnlyList<ArtPiece> Pieces { get; } =
@@ -147,9 +182,22 @@ public static class ArtKit
         new(Tent, 128, 128, 96, new Vector2(0.5f, 0.12f), Vector4.Zero, BoardArt.Tent),
         new(Bolt, 64, 128, 128, Centre, Vector4.Zero, BoardArt.Bolt),
         new(Swirl, 128, 128, 64, Centre, Vector4.Zero, BoardArt.Swirl),
+        new(Slash, 128, 128, 96, Centre, Vector4.Zero, UnitArt.Slash),
+        new(Claw, 128, 128, 128, Centre, Vector4.Zero, UnitArt.Claw),
+        new(Splash, 128, 128, 110, Centre, Vector4.Zero, UnitArt.Splash),
+        new(Drain, 128, 128, 100, Centre, Vector4.Zero, UnitArt.Drain),
+        new(Plus, 128, 128, 320, Centre, Vector4.Zero, UnitArt.Plus),
+        new(Bubbles, 128, 128, 128, Centre, Vector4.Zero, UnitArt.Bubbles),
+        // The sword turns about its hilt, where the hero's fist holds it.
+        new(HeroSword, 64, 128, 130, new Vector2(0.5f, 0.22f), Vector4.Zero, UnitArt.Sword),
+        .. UnitPieces(),
         .. SceneryPieces(),
         .. GearArt.Pieces(),
     ];
+
+    // Standing on the canvas's bottom edge: the pivot is at the feet.
+    private static IEnumerable<ArtPiece> UnitPieces() =>
+        Units.Select(u => new ArtPiece(Unit(u.Id), 128, 128, UnitPixelsPerUnit, new Vector2(0.5f, 0.04f), Vector4.Zero, u.Draw));
 
 
     private static IEnumerable<ArtPiece> SceneryPieces()

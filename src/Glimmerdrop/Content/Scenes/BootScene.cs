@@ -1,25 +1,34 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
 using Engine.Graphics;
 using Engine.Graphics.Text;
-using Engine.Objects;
 using Engine.Scenes;
+using Engine.UI;
+using Engine.UI.Events;
 using Glimmerdrop.Content.Art;
-using Glimmerdrop.Content.Sounds;
+using Glimmerdrop.Scripts.Startup;
+using Tavrin.UI.Binding;
+using Tavrin.UI.Binding.Binders;
 
 namespace Glimmerdrop.Content.Scenes;
 
 /// <summary>
-/// The first scene: the game's title and a progress bar over a night-sky backdrop, drawn with the art
-/// kit. It stands in for the splash until the start-up sequence takes over.
+/// The first scene, which stays loaded for the application's life: the splash screen (the game's
+/// title over a night sky, a progress bar bound to the start-up's progress and a line under it), the
+/// UI input event-system object and the boot component, which starts everything when the scene starts.
 /// </summary>
 public static class BootScene
 {
     public const string Name = "Boot";
 
-    /// <summary>The world is 10 units wide in the 9:16 portrait the game is laid out for.</summary>
-    public const float OrthographicSize = 10f * 16f / 9f / 2f;
+    /// <summary>Above the game's canvases, below the consent page.</summary>
+    public const int SplashSortingOrder = 10000;
+
+    /// <summary>The world camera's half height that the game's scenes share (the main scene's camera).</summary>
+    public const float OrthographicSize = MainScene.OrthographicSize;
+
+    public static readonly Color TitleColor = Color.FromHex("#FFE680");
+    public static readonly Color CaptionColor = Color.FromHex("#C9D6F0");
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
@@ -28,74 +37,72 @@ public static class BootScene
         var context = build.Context;
         var assets = context.Assets;
 
-        var cameraNode = context.CreateNode("Main Camera");
-        cameraNode.Tag = Camera.MainCameraTag;
-        cameraNode.Position = new Vector3(0, 0, -10);
-        var camera = cameraNode.AddComponent<Camera>();
-        camera.OrthographicSize = OrthographicSize;
-        camera.BackgroundColor = Color.FromHex("#141E38");
+        var root = context.CreateNode("SplashScreen");
+        UIBuild.RootCanvas(root, SplashSortingOrder);
+        var group = root.AddComponent<CanvasGroup>();
+        var splash = root.AddComponent<SplashScreenViewModel>();
+        splash.canvasGroup = group;
 
-        var sky = context.CreateNode("Sky").AddComponent<SpriteRenderer>();
+        var sky = UIBuild.Stretch(root, "Background").AddComponent<UIImage>();
         sky.Sprite = assets.Load<Sprite>(ArtKit.Sky);
-        sky.DrawMode = SpriteDrawMode.Sliced;
-        // Wide enough for any window shape the camera can show at this height.
-        sky.Size = new Vector2(40, OrthographicSize * 2 + 0.5f);
-        sky.SortingOrder = -10;
 
-        var glow = context.CreateNode("Glow");
-        glow.Position = new Vector3(0, 3.2f, 0);
-        glow.LocalScale = new Vector3(4.5f);
-        var glowRenderer = glow.AddComponent<SpriteRenderer>();
-        glowRenderer.Sprite = assets.Load<Sprite>(ArtKit.Glow);
-        glowRenderer.Color = Color.FromHex("#8CF0FF").WithAlpha(0.35f);
+        var glow = UIBuild.Box(root, "Glow", new Vector2(0, 560), new Vector2(900, 900)).AddComponent<UIImage>();
+        glow.Sprite = assets.Load<Sprite>(ArtKit.Glow);
+        glow.Color = Color.FromHex("#8CF0FF").WithAlpha(0.35f);
+        glow.RaycastTarget = false;
+        var ball = UIBuild.Box(root, "Ball", new Vector2(0, 560), new Vector2(300, 300)).AddComponent<UIImage>();
+        ball.Sprite = assets.Load<Sprite>(ArtKit.Ball);
+        ball.Color = Color.FromHex("#BFF6FF");
+        ball.RaycastTarget = false;
 
-        var ball = context.CreateNode("Ball");
-        ball.Position = new Vector3(0, 3.2f, 0);
-        ball.LocalScale = new Vector3(1.6f);
-        var ballRenderer = ball.AddComponent<SpriteRenderer>();
-        ballRenderer.Sprite = assets.Load<Sprite>(ArtKit.Ball);
-        ballRenderer.Color = Color.FromHex("#BFF6FF");
-        ballRenderer.SortingOrder = 1;
+        var title = UIBuild.Box(root, "Title", new Vector2(0, 120), new Vector2(1040, 220)).AddComponent<UILabel>();
+        title.Text = "Glimmerdrop";
+        title.Font = Font.DefaultBold;
+        title.FontSize = 132;
+        title.WordWrap = false;
+        title.Color = TitleColor;
+        title.Alignment = TextAlignment.Center;
+        title.VerticalAlignment = VerticalAlignment.Middle;
+        title.RaycastTarget = false;
 
-        var title = context.CreateNode("Title");
-        title.Position = new Vector3(0, 0.6f, 0);
-        var titleText = title.AddComponent<TextRenderer>();
-        titleText.Text = "Glimmerdrop";
-        titleText.Font = Font.DefaultBold;
-        titleText.FontSize = 1.1f;
-        titleText.Color = Color.FromHex("#FFE680");
-        titleText.SortingOrder = 2;
-
-        var bar = context.CreateNode("ProgressBar");
-        bar.Position = new Vector3(0, -2.2f, 0);
-        var back = bar.AddChild("Back").AddComponent<SpriteRenderer>();
+        var bar = UIBuild.Box(root, "ProgressBar", new Vector2(0, -440), new Vector2(780, 76));
+        var back = UIBuild.Stretch(bar, "Back").AddComponent<UIImage>();
         back.Sprite = assets.Load<Sprite>(ArtKit.BarBack);
-        back.DrawMode = SpriteDrawMode.Sliced;
-        back.Size = new Vector2(7.4f, 0.7f);
-        back.SortingOrder = 2;
-        var fillNode = bar.AddChild("Fill");
-        fillNode.LocalPosition = new Vector3(-3.5f, 0, 0);
-        var fill = fillNode.AddComponent<SpriteRenderer>();
+        back.Type = ImageType.Sliced;
+        var fillNode = UIBuild.Stretch(bar, "Fill");
+        var fillRect = UIRect.Of(fillNode);
+        fillRect.OffsetMin = new Vector2(10, 10);
+        fillRect.OffsetMax = new Vector2(-10, -10);
+        var fill = fillNode.AddComponent<UIImage>();
         fill.Sprite = assets.Load<Sprite>(ArtKit.BarFill);
-        fill.DrawMode = SpriteDrawMode.Sliced;
-        fill.Size = new Vector2(0, 0.46f);
-        fill.SortingOrder = 3;
+        fill.Type = ImageType.Sliced;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        var fillBinder = fillNode.AddComponent<UIImageFillBinder>();
+        fillBinder.currentBindingProperty = new BindingProperty { name = nameof(SplashScreenViewModel.Current) };
+        fillBinder.maxBindingProperty = new BindingProperty { name = nameof(SplashScreenViewModel.Max) };
+        splash.bar = bar;
 
-        var caption = context.CreateNode("Caption");
-        caption.Position = new Vector3(0, -3.2f, 0);
-        var captionText = caption.AddComponent<TextRenderer>();
-        captionText.Text = "Loading";
-        captionText.FontSize = 0.4f;
-        captionText.Color = Color.FromHex("#C9D6F0");
-        captionText.SortingOrder = 2;
+        var caption = UIBuild.Box(root, "Caption", new Vector2(0, -640), new Vector2(980, 260)).AddComponent<UILabel>();
+        caption.Text = SplashScreenViewModel.LoadingMessage;
+        caption.FontSize = 44;
+        caption.Color = CaptionColor;
+        caption.Alignment = TextAlignment.Center;
+        caption.VerticalAlignment = VerticalAlignment.Top;
+        caption.WordWrap = true;
+        caption.RaycastTarget = false;
+        var captionBinder = caption.Node.AddComponent<UITextBinder>();
+        captionBinder.bindProperties.Add(new BindingProperty { name = nameof(SplashScreenViewModel.Message) });
 
-        var splash = bar.AddComponent<BootSplash>();
-        splash.Fill = fill;
-        splash.Caption = captionText;
-        splash.Width = 7f;
-        var all = new List<string>(ArtKit.Names);
-        all.AddRange(SoundKit.Names);
-        splash.Warm(all);
+        // Switched on by the boot component unless another scene already brings one.
+        var eventSystem = context.CreateNode("EventSystem");
+        eventSystem.AddComponent<EventSystemObject>();
+        eventSystem.SetActive(false);
+
+        // Last, so the splash and its bindings are in place when the start-up begins.
+        var init = context.CreateNode("Init").AddComponent<Init>();
+        init.splashScreen = splash;
+        init.eventSystem = eventSystem;
         return null;
     }
 }

@@ -17,6 +17,9 @@ public static class GameApplication
 
     public const string DataDirectoryVariable = "GLIMMERDROP_DATA_DIR";
 
+    /// <summary>The app's page in the store, where a required update is installed from.</summary>
+    public const string StorePageUrl = "https://play.google.com/store/apps/details?id=" + Identifier;
+
     public static ApplicationInfo Create(AppPlatform platform) => new()
     {
         ProductName = ProductName,

@@ -140,4 +140,53 @@ internal static class Effects
         Tone(b, 0.05f, 0.25f, Note(26), Note(26), 0.3f, Wave.Sine, decay: 12);
         Normalize(b, 0.55f);
     }
+
+    /// <summary>A sword's swish: a falling whoosh of noise over a short ring.</summary>
+    public static void Swing(float[] b)
+    {
+        Noise(b, 0, 0.22f, 0.6f, 14, 0.55f, 31);
+        Tone(b, 0.04f, 0.16f, 1200, 500, 0.2f, Wave.Triangle, decay: 18);
+        Normalize(b, 0.55f);
+    }
+
+    /// <summary>A grunt of pain: a low falling buzz.</summary>
+    public static void Hurt(float[] b)
+    {
+        Tone(b, 0, 0.22f, 260, 150, 0.5f, Wave.Saw, decay: 12);
+        Noise(b, 0, 0.06f, 0.3f, 60, 0.5f, 37);
+        Normalize(b, 0.55f);
+    }
+
+    /// <summary>A defeated enemy: a falling three-note tumble.</summary>
+    public static void EnemyDie(float[] b)
+    {
+        foreach (var (n, at) in new[] { (3, 0f), (-2, 0.1f), (-9, 0.2f) })
+            Tone(b, at, 0.3f, Note(n), Note(n - 2), 0.4f, Wave.Square, decay: 10);
+        Noise(b, 0.2f, 0.25f, 0.25f, 10, 0.8f, 41);
+        Normalize(b, 0.55f);
+    }
+
+    /// <summary>The hero's fall: a slow low slide.</summary>
+    public static void PlayerDie(float[] b)
+    {
+        Tone(b, 0, 0.8f, 330, 90, 0.5f, Wave.Triangle, decay: 3);
+        Tone(b, 0.1f, 0.7f, 220, 70, 0.3f, Wave.Sine, decay: 3);
+        Normalize(b, 0.6f);
+    }
+
+    /// <summary>An enemy appearing: a rising shimmer.</summary>
+    public static void Summon(float[] b)
+    {
+        Tone(b, 0, 0.35f, 300, 900, 0.35f, Wave.Sine, decay: 6);
+        Noise(b, 0, 0.35f, 0.2f, 8, 0.9f, 43);
+        Normalize(b, 0.45f);
+    }
+
+    /// <summary>An enemy's special move: a wobbling low chord.</summary>
+    public static void Special(float[] b)
+    {
+        Tone(b, 0, 0.45f, Note(-17), Note(-14), 0.4f, Wave.Saw, decay: 5);
+        Tone(b, 0, 0.45f, Note(-10), Note(-7), 0.3f, Wave.Square, decay: 5);
+        Normalize(b, 0.5f);
+    }
 }

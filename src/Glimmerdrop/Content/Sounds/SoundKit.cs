@@ -27,6 +27,12 @@ public static class SoundKit
     public const string GateChime = "Sounds/Board/Gate-Chime";
     public const string Hit = "Sounds/Combat/Hit";
     public const string Heal = "Sounds/Combat/Heal";
+    public const string Swing = "Sounds/Combat/Swing";
+    public const string Hurt = "Sounds/Combat/Hurt";
+    public const string EnemyDie = "Sounds/Combat/Enemy-Die";
+    public const string PlayerDie = "Sounds/Combat/Player-Die";
+    public const string Summon = "Sounds/Combat/Summon";
+    public const string Special = "Sounds/Combat/Special";
     public const string HomeMusic = "Sounds/Music/Home-Screen";
     public const string GameplayMusic = "Sounds/Music/Gameplay";
     public const string ChestMusic = "Sounds/Music/Chest";
@@ -51,6 +57,12 @@ public static class SoundKit
         new(GateChime, 0.3f, false, Effects.GateChime),
         new(Hit, 0.2f, false, Effects.Hit),
         new(Heal, 0.5f, false, Effects.Heal),
+        new(Swing, 0.22f, false, Effects.Swing),
+        new(Hurt, 0.22f, false, Effects.Hurt),
+        new(EnemyDie, 0.5f, false, Effects.EnemyDie),
+        new(PlayerDie, 0.8f, false, Effects.PlayerDie),
+        new(Summon, 0.35f, false, Effects.Summon),
+        new(Special, 0.45f, false, Effects.Special),
         new(HomeMusic, Music.Length(Music.HomeBpm, 4), true, Music.HomeScreen),
         new(GameplayMusic, Music.Length(Music.GameplayBpm, 4), true, Music.Gameplay),
         new(ChestMusic, Music.Length(Music.ChestBpm, 2), true, Music.Chest),

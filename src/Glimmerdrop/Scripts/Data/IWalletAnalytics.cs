@@ -7,5 +7,5 @@ namespace Glimmerdrop.Scripts.Data;
 public interface IWalletAnalytics
 {
     /// <summary>A trigger of -1 stands for the pending-reward type current at the time of the report.</summary>
-    void SendEconomyEarnEvent(string currency, int trigger, int amount, string? itemId);
+    void SendEconomyEarnEvent(string currency, int trigger, long amount, string? itemId);
 }

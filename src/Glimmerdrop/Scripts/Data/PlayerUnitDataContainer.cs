@@ -230,7 +230,7 @@ public sealed partial class PlayerUnitDataContainer : DataAsset
     }
 
     private void ReportEarn(RewardDataObject reward) =>
-        Analytics?.SendEconomyEarnEvent(reward.Name!, -1, unchecked((int)reward.Value), null);
+        Analytics?.SendEconomyEarnEvent(reward.Name!, -1, reward.Value, null);
 
     // ---- health ----
 

@@ -1,3 +1,4 @@
+using Glimmerdrop.Modules.RewardCalendar;
 using Glimmerdrop.Modules.Rewards.Scripts.PendingReward;
 using Glimmerdrop.Scripts.Utils;
 
@@ -63,4 +64,16 @@ public sealed class SaveData
     public GenericDictionary<int, float>? TransactionAmountOnLevel { get; set; } = new();
 
     public CountdownDataObject? CountdownDataPlayerEnergy { get; set; } = new();
+
+    // Members added later stay at the end, so the members before them keep their places; a file
+    // written before they existed reads them as their defaults.
+
+    /// <summary>Chests drawn by a grant and not opened yet, oldest first, written in the grant's own save.</summary>
+    public List<PendingChestRewards.ChestData>? PendingChestRewards { get; set; } = new();
+
+    /// <summary>The daily calendar's streak record, written in the same save as the bundle its claim queues; none until the calendar first keeps it here.</summary>
+    public ConfigRewardCalendar.DailyLoginData? DailyLoginData { get; set; }
+
+    /// <summary>The moment (UTC ticks) idle gains were last counted up to, written with the bundle they gave; none until then.</summary>
+    public long? LastLoginTime { get; set; }
 }

@@ -43,6 +43,9 @@ public sealed class SaveDataAsset : DataAsset
 
     public PendingRewards PendingRewards { get; set; } = new();
 
+    /// <summary>The drawn chests waiting to be opened; the save file carries them.</summary>
+    public PendingChestRewards PendingChestRewards { get; set; } = new();
+
     public Units Units { get; set; } = new();
 
     public Items Items { get; set; } = new();
@@ -147,6 +150,7 @@ public sealed class SaveDataAsset : DataAsset
         c.CurrentlyToBeCollectedEndlessReward = r.CurrentlyToBeCollectedEndlessReward;
         c.CountdownDataPlayerEnergy.CurrentCountdownData = SaveRecordCopies.Of(r.CountdownDataPlayerEnergy ??= new CountdownDataObject())!;
         PendingRewards.pendingRewards = SaveRecordCopies.Of(r.PendingRewards ??= new List<RewardData>())!;
+        PendingChestRewards.SetFrom(r.PendingChestRewards ??= new List<PendingChestRewards.ChestData>());
         c.Inventory = SaveRecordCopies.Of(r.Inventory ??= new List<RewardDataObject>())!;
         c.ShardInventory = SaveRecordCopies.Of(r.ShardInventory ??= new List<RewardDataObject>())!;
         c.TransactionCountOnLevel = SaveRecordCopies.OfValues(r.TransactionCountOnLevel ??= new GenericDictionary<int, int>())!;
@@ -178,8 +182,9 @@ public sealed class SaveDataAsset : DataAsset
     /// <summary>
     /// Copies the live state into the record, the collections and the countdown record as copies of
     /// their own (taken here, on the main thread, just before the text is built), so that a change made
-    /// to the live state afterwards stays out of the record until the next save; the version and the
-    /// stage stay as they are. Before
+    /// to the live state afterwards stays out of the record until the next save; the version, the
+    /// stage, the calendar's record and the idle moment stay as they are (their owners write them into
+    /// the record before they save). Before
     /// <see cref="Load"/> there is no record and nothing is copied, so the construction values of a
     /// state not yet loaded never reach the file.
     /// </summary>
@@ -210,6 +215,7 @@ public sealed class SaveDataAsset : DataAsset
         r.CurrentlyToBeCollectedStageReward = c.CurrentlyToBeCollectedStageReward;
         r.CurrentlyToBeCollectedEndlessReward = c.CurrentlyToBeCollectedEndlessReward;
         r.PendingRewards = SaveRecordCopies.Of(PendingRewards.pendingRewards);
+        r.PendingChestRewards = PendingChestRewards.CopyList();
         r.Inventory = SaveRecordCopies.Of(c.Inventory);
         r.ShardInventory = SaveRecordCopies.Of(c.ShardInventory);
         r.EquipmentSlots = SaveRecordCopies.Of(c.EquipmentSlots);

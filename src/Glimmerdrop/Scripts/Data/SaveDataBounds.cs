@@ -1,5 +1,6 @@
 using System.Globalization;
 using Glimmerdrop.Modules.Rewards.Scripts.PendingReward;
+using Glimmerdrop.Scripts.Utils;
 
 namespace Glimmerdrop.Scripts.Data;
 
@@ -14,6 +15,8 @@ internal static class SaveDataBounds
 {
     /// <summary>The energy ceiling a record gets when it holds none that can work.</summary>
     private const long DefaultEnergyMax = 20;
+
+    private const int ChestIdLength = 32;
 
     public static void Apply(SaveData r)
     {
@@ -71,6 +74,15 @@ internal static class SaveDataBounds
                 r.TransactionAmountOnLevel[level] = 0f;
             }
         }
+        if (r.PendingChestRewards != null) PendingChests(r.PendingChestRewards);
+        if (r.DailyLoginData is { } login)
+            login.CurrentStreak = (int)AtLeast("DailyLoginData.CurrentStreak", login.CurrentStreak, 0);
+        if (r.LastLoginTime is long ticks && (ticks < 0 || ticks > DateTime.MaxValue.Ticks))
+        {
+            // The moment cannot be a time: dropped, so the idle gains count from the preference store's.
+            PlayerDataLog.Warning(string.Format(CultureInfo.InvariantCulture, "Save field LastLoginTime: {0} is out of range; dropped.", ticks));
+            r.LastLoginTime = null;
+        }
         if (r.CountdownDataPlayerEnergy is { } countdown)
         {
             countdown.EndTime = AtLeast("CountdownDataPlayerEnergy.EndTime", countdown.EndTime, 0);
@@ -118,6 +130,41 @@ internal static class SaveDataBounds
                     continue;
                 }
                 rewards[j].Value = AtLeast(entry + ".Value", rewards[j].Value, 0);
+            }
+        }
+    }
+
+    /// <summary>Drawn chests: none dropped but null ones; a chest without a usable reward id (none, or one an earlier chest has) gets a new one, so it can be opened.</summary>
+    private static void PendingChests(List<PendingChestRewards.ChestData> chests)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < chests.Count; i++)
+        {
+            string place = Field("PendingChestRewards", i);
+            var chest = chests[i];
+            if (chest == null)
+            {
+                Dropped(place, "null");
+                chests.RemoveAt(i--);
+                continue;
+            }
+            if (string.IsNullOrEmpty(chest.RewardId) || !seen.Add(chest.RewardId))
+            {
+                chest.RewardId = Utilities.GenerateRandomAlphaNumericStr(ChestIdLength);
+                seen.Add(chest.RewardId);
+                PlayerDataLog.Warning($"Save field {place}.RewardId: missing or repeated; a new id was given.");
+            }
+            var contents = chest.ContainedRewards;
+            for (int j = contents.Count - 1; j >= 0; j--)
+            {
+                string entry = Field(place + ".ContainedRewards", j);
+                if (contents[j] == null)
+                {
+                    Dropped(entry, "null");
+                    contents.RemoveAt(j);
+                    continue;
+                }
+                contents[j].Value = AtLeast(entry + ".Value", contents[j].Value, 0);
             }
         }
     }

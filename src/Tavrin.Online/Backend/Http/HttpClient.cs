@@ -122,6 +122,8 @@ public sealed class HttpClient
         }
     }
 
+    // Without a backend address the game plays offline by design: each request that fails for that
+    // reason is an info line, not an error.
     private static void WriteSendError(WebRequest request, bool isSilent) =>
-        EngineLog.Write(SendErrorPrefix + request.Error, isSilent ? LogType.Log : LogType.Error);
+        EngineLog.Write(SendErrorPrefix + request.Error, isSilent || request.Error == WebRequest.NoAddressError ? LogType.Log : LogType.Error);
 }

@@ -13,6 +13,9 @@ public sealed class WebRequest : IDisposable
 {
     public const string TimeoutError = "Request timeout";
 
+    /// <summary>The error of a request whose address is no http or https address, as when no backend address is set.</summary>
+    public const string NoAddressError = "Cannot resolve destination host: no http or https address";
+
     // One connection pool for every request, so sockets are reused and not exhausted.
     private static readonly System.Net.Http.HttpClient Transport = new(new SocketsHttpHandler
     {
@@ -93,7 +96,7 @@ public sealed class WebRequest : IDisposable
         }
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
         {
-            End(WebRequestResult.ConnectionError, "Cannot resolve destination host: no http or https address");
+            End(WebRequestResult.ConnectionError, NoAddressError);
             return;
         }
         using var timer = new CancellationTokenSource();

@@ -165,7 +165,9 @@ public class HttpService : AbstractService
                 }
                 return;
             }
-            var headers = TavrinBackendAuthService.GetAuthHeaders(Server.Secret);
+            // bcrypt at cost 10 takes tens of milliseconds: sign on a worker so the frame never waits for it.
+            string secret = Server.Secret;
+            var headers = await Task.Run(() => TavrinBackendAuthService.GetAuthHeaders(secret));
             T response = await httpClient.Request<T>(method, url, req, headers, Defaults.DefaultTimeoutInSec, isSilent: false);
             if (handleOnSuccess != null) threadDispatcher.Enqueue(() => handleOnSuccess(response));
         }

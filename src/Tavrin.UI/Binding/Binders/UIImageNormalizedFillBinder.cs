@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Tavrin.UI.Binding.Binders;
 
 /// <summary>Fills the image on its own node to a bound fraction (a 64-bit or 32-bit float); any other value leaves it unchanged.</summary>
-public sealed class UIImageNormalizedFillBinder : UIBinderBase
+public class UIImageNormalizedFillBinder : UIBinderBase
 {
     public BindingProperty normalizedBindingProperty = new();
 

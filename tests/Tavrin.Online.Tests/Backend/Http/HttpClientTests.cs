@@ -168,6 +168,21 @@ public sealed class HttpClientTests : IDisposable
         Assert.Contains(engine.Lines, l => l.Type == level && l.Message == "Error while sending the web request: " + failure.Detail);
     }
 
+    /// <summary>With no backend address set the game plays offline: the failure is a connection error and an info line, not an error.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("/wallet")]
+    public void ARequestWithoutABackendAddressIsAConnectionErrorLoggedAsInfo(string url)
+    {
+        var task = OnMainThread(() => client.Get<Wallet>(url, Sign(), 5, false));
+
+        var failure = Assert.IsType<ClientException>(FailureOf(task));
+        Assert.Equal(ClientErrorCode.RequestConnection, failure.ClientCode);
+        Assert.Equal(WebRequest.NoAddressError, failure.Detail);
+        Assert.Contains(engine.Lines, l => l.Type == LogType.Log && l.Message == "Error while sending the web request: " + WebRequest.NoAddressError);
+        Assert.DoesNotContain(engine.Lines, l => l.Type == LogType.Error);
+    }
+
     [Fact]
     public void ASuccessCompletesOnTheMainThreadWithMissingFieldsAtTheirDefaults()
     {

@@ -7,10 +7,12 @@ using Glimmerdrop.Content.Art;
 using Glimmerdrop.Content.Sounds;
 using Glimmerdrop.Modules.Controllers.Scripts;
 using Glimmerdrop.Modules.Events;
+using Glimmerdrop.Modules.Rewards.Scripts.PendingReward;
 using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Data.DesignTables;
 using Glimmerdrop.Scripts.Dropfield;
+using Glimmerdrop.Scripts.Game.Services.Scene;
 
 namespace Glimmerdrop.Content.Scenes.Board;
 
@@ -41,6 +43,27 @@ public sealed class BoardAssets
         PlayerAttackPhaseEnd = SharedAssets.Event(a, "PlayerAttackPhaseEnd");
         DropfieldStageCompleted = SharedAssets.Event(a, "DropfieldStageCompleted");
         ShowMainMenu = SharedAssets.Event(a, "ShowMainMenu");
+        DataInitializationCompleted = SharedAssets.Event(a, "DataInitializationCompleted");
+        BallDamageTriggered = SharedAssets.Event(a, "BallDamageTriggered");
+        FirstBallCompletedPath = SharedAssets.Event(a, "FirstBallCompletedPath");
+        DropfieldRoundEndOperationsComplete = SharedAssets.Event(a, "DropfieldRoundEndOperationsComplete");
+        DropfieldRoundEnd = SharedAssets.Event(a, "DropfieldRoundEnd");
+        PlayerAttack = SharedAssets.Event(a, "PlayerAttack");
+        PlayerAttackEnd = SharedAssets.Event(a, "PlayerAttackEnd");
+        PlayerGetDamagePhaseEnd = SharedAssets.Event(a, "PlayerGetDamagePhaseEnd");
+        PlayerAttackCheat = SharedAssets.Event(a, "PlayerAttackCheat");
+        EnemyGetDamagePhaseEnd = SharedAssets.Event(a, "EnemyGetDamagePhaseEnd");
+        EnemyStatusEffectApplied = SharedAssets.Event(a, "EnemyStatusEffectApplied");
+        EnemyDead = SharedAssets.Event(a, "EnemyDead");
+        WorldMovementStarted = SharedAssets.Event(a, "WorldMovementStarted");
+        ShowPopupSkillSelection = SharedAssets.Event(a, "ShowPopupSkillSelection");
+        ShowPopupPerkSelection = SharedAssets.Event(a, "ShowPopupPerkSelection");
+        ShowPopupWorldCompleted = SharedAssets.Event(a, "ShowPopupWorldCompleted");
+        ShowPopupWorldFailed = SharedAssets.Event(a, "ShowPopupWorldFailed");
+        ChestCollected = SharedAssets.Event(a, "ChestCollected");
+        // Raised by the choice popups when they close and by the world-end popup when it has appeared.
+        SelectionPopupClosed = SharedAssets.Event(a, "SelectionPopupClosed");
+        WorldEndPopupDisplayed = SharedAssets.Event(a, "WorldEndPopupDisplayed");
 
         ListActiveBalls = SharedAssets.Variable<SceneObjectList>(a, "ListActiveBalls");
         PinValue = SharedAssets.Variable<IntVariable>(a, "PinValue");
@@ -57,6 +80,19 @@ public sealed class BoardAssets
         CurrentStageIndex = SharedAssets.Variable<IntVariable>(a, "CurrentStageIndex");
         ActiveBallSkills = SharedAssets.Variable<StringListVariable>(a, "ActiveBallSkills");
         ActivePinSkills = SharedAssets.Variable<StringListVariable>(a, "ActivePinSkills");
+        GameDuration = SharedAssets.Variable<IntVariable>(a, "GameDuration");
+        BallCountInCurrentBucket = SharedAssets.Variable<IntVariable>(a, "BallCountInCurrentBucket");
+        BallCollectionTotalDelay = SharedAssets.Variable<FloatVariable>(a, "BallCollectionTotalDelay");
+        IsPlayingEndlessMode = SharedAssets.Variable<BoolVariable>(a, "IsPlayingEndlessMode");
+        PlayerGoldEarned = SharedAssets.Variable<IntVariable>(a, "PlayerGoldEarned");
+        PlayerExperienceEarned = SharedAssets.Variable<IntVariable>(a, "PlayerExperienceEarned");
+        DamageTaken = SharedAssets.Variable<IntVariable>(a, "DamageTaken");
+        DamageGiven = SharedAssets.Variable<IntVariable>(a, "DamageGiven");
+        TotalHeal = SharedAssets.Variable<IntVariable>(a, "TotalHeal");
+        PendingRewardTypeListToPlayAnimation = SharedAssets.Variable<StringListVariable>(a, "PendingRewardTypeListToPlayAnimation");
+        RewardDataCollectedDuringStage = SharedAssets.Data<RewardDataList>(a, "RewardDataCollectedDuringStage");
+        LocatorGamePlayerHero = SharedAssets.Data<SceneObjectLocator>(a, "LocatorGamePlayerHero");
+        LocatorGameStageEnemy = SharedAssets.Data<SceneObjectLocator>(a, "LocatorGameStageEnemy");
 
         LockStateController = SharedAssets.Data<LockStateController>(a, "LockStateController");
         // The launcher reads input only while the play action is not locked: the lock keeps this flag
@@ -72,6 +108,14 @@ public sealed class BoardAssets
         if (!a.Contains(DesignTableSet.PathOf("WorldData"))) DesignTableSet.LoadAndRegister(a);
         WorldData = a.Load<WorldData>(DesignTableSet.PathOf("WorldData"))!;
         Skills = a.Load<Skills>(DesignTableSet.PathOf("Skills"))!;
+        Chests = a.Load<Chests>(DesignTableSet.PathOf("Chests"))!;
+        Units = a.Load<Units>(DesignTableSet.PathOf("Units"))!;
+        WorldData.Chests ??= Chests;
+        EndlessModeCompleteCount = PlayerUnitDataContainer.EndlessModeCompleteCount;
+
+        // The save file writes the shared player state, and the player state saves through it.
+        SaveData = SharedAssets.Data<SaveDataAsset>(a, "SaveDataAsset");
+        WireSave(a, SaveData, PlayerUnitDataContainer);
         WorldData.CurrentWorldIndex ??= CurrentWorldNumber;
         WorldData.CurrentStageIndex ??= CurrentStageIndex;
         Skills.ActiveBallSkillsList ??= ActiveBallSkills;
@@ -117,6 +161,26 @@ public sealed class BoardAssets
     public GameEvent PlayerAttackPhaseEnd { get; }
     public GameEvent DropfieldStageCompleted { get; }
     public GameEvent ShowMainMenu { get; }
+    public GameEvent DataInitializationCompleted { get; }
+    public GameEvent BallDamageTriggered { get; }
+    public GameEvent FirstBallCompletedPath { get; }
+    public GameEvent DropfieldRoundEndOperationsComplete { get; }
+    public GameEvent DropfieldRoundEnd { get; }
+    public GameEvent PlayerAttack { get; }
+    public GameEvent PlayerAttackEnd { get; }
+    public GameEvent PlayerGetDamagePhaseEnd { get; }
+    public GameEvent PlayerAttackCheat { get; }
+    public GameEvent EnemyGetDamagePhaseEnd { get; }
+    public GameEvent EnemyStatusEffectApplied { get; }
+    public GameEvent EnemyDead { get; }
+    public GameEvent WorldMovementStarted { get; }
+    public GameEvent ShowPopupSkillSelection { get; }
+    public GameEvent ShowPopupPerkSelection { get; }
+    public GameEvent ShowPopupWorldCompleted { get; }
+    public GameEvent ShowPopupWorldFailed { get; }
+    public GameEvent ChestCollected { get; }
+    public GameEvent SelectionPopupClosed { get; }
+    public GameEvent WorldEndPopupDisplayed { get; }
 
     public SceneObjectList ListActiveBalls { get; }
     public IntVariable PinValue { get; }
@@ -134,6 +198,21 @@ public sealed class BoardAssets
     public IntVariable CurrentStageIndex { get; }
     public StringListVariable ActiveBallSkills { get; }
     public StringListVariable ActivePinSkills { get; }
+    public IntVariable GameDuration { get; }
+    public IntVariable BallCountInCurrentBucket { get; }
+    public FloatVariable BallCollectionTotalDelay { get; }
+    public BoolVariable IsPlayingEndlessMode { get; }
+    public IntVariable PlayerGoldEarned { get; }
+    public IntVariable PlayerExperienceEarned { get; }
+    public IntVariable DamageTaken { get; }
+    public IntVariable DamageGiven { get; }
+    public IntVariable TotalHeal { get; }
+    public IntVariable EndlessModeCompleteCount { get; }
+    public StringListVariable PendingRewardTypeListToPlayAnimation { get; }
+    public RewardDataList RewardDataCollectedDuringStage { get; }
+    public SceneObjectLocator LocatorGamePlayerHero { get; }
+    public SceneObjectLocator LocatorGameStageEnemy { get; }
+    public SaveDataAsset SaveData { get; }
 
     public LockStateController LockStateController { get; }
     public PlayerUnitDataContainer PlayerUnitDataContainer { get; }
@@ -142,6 +221,8 @@ public sealed class BoardAssets
     public AudioSourceHolder AudioSourceHolder { get; }
     public WorldData WorldData { get; }
     public Skills Skills { get; }
+    public Chests Chests { get; }
+    public Units Units { get; }
 
     public PhysicsMaterial BallMaterial { get; }
     public PhysicsMaterial BouncyBallMaterial { get; }
@@ -185,6 +266,22 @@ public sealed class BoardAssets
     }
 
     private static AudioClip? Clip(AssetRegistry assets, string path) => assets.Load<AudioClip>(path);
+
+    /// <summary>Points the save asset and the player state at each other and at the design tables, once.</summary>
+    private static void WireSave(AssetRegistry a, SaveDataAsset save, PlayerUnitDataContainer player)
+    {
+        player.SaveDataAsset ??= save;
+        if (save.PlayerUnitDataContainer == player) return;
+        save.PlayerUnitDataContainer = player;
+        if (a.Load<Units>(DesignTableSet.PathOf("Units")) is { } units) save.Units = player.Units = units;
+        if (a.Load<Items>(DesignTableSet.PathOf("Items")) is { } items) save.Items = player.Items = items;
+        if (a.Load<UnitStats>(DesignTableSet.PathOf("UnitStats")) is { } stats) save.UnitStats = player.UnitStats = stats;
+        if (a.Load<UnitStatUpgrades>(DesignTableSet.PathOf("UnitStatUpgrades")) is { } cards) save.UnitStatUpgrades = player.UnitStatUpgrades = cards;
+        if (a.Load<ItemSlotUpgradeConfig>(DesignTableSet.PathOf("ItemSlotUpgradeConfig")) is { } slots) player.ItemSlotUpgradeConfig = slots;
+        if (a.Load<Player>(DesignTableSet.PathOf("Player")) is { } levels) save.Player = levels;
+        if (a.Load<PendingRewards>(SharedAssets.DataFolder + "PendingRewards") is { } pending) save.PendingRewards = pending;
+        else a.Register(SharedAssets.DataFolder + "PendingRewards", save.PendingRewards);
+    }
 
     private sealed class Holder(BoardAssets assets)
     {

@@ -13,8 +13,8 @@ namespace Glimmerdrop.Content.Scenes.Board;
 /// <summary>
 /// Builds one world's board under a template root, in this order: the scenery and the stages' set pieces,
 /// the frame (backplate, walls, floor, dividers, launch rail), the play area, the buckets, the pins, the
-/// elements, and the board's own effects. Every piece points to the shared assets of
-/// <see cref="BoardAssets"/>; the only event the board answers itself is the board-cleared flash.
+/// elements, the board's own effects and the stage walker at the root. Every piece points to the shared
+/// assets of <see cref="BoardAssets"/>.
 /// </summary>
 internal sealed partial class BoardBuilder
 {
@@ -58,6 +58,7 @@ internal sealed partial class BoardBuilder
         BuildPins();
         BuildElements();
         BuildEffects();
+        BuildWorldController();
     }
 
     // ---- scenery and set pieces ----

@@ -6,184 +6,117 @@ using Glimmerdrop.Scripts.Dropfield;
 namespace Glimmerdrop.Content.Scenes.Board;
 
 /// <summary>
-/// Development only: plays one board without the run around it. It prepares the board as the stage walk
-/// does (buckets numbered and spun, pins reset, breaks counted towards the board-cleared flash), lays a
-/// drop for the pointer, and once every ball is in a bucket pops them, resets the board and lays the
-/// next drop. With <see cref="AutoDrop"/> it also aims each drop somewhere along the top and releases it
-/// by itself, and sets a trap and a barrier on later boards, for screenshots.
+/// Development only: stands in for the screens around a run until they exist. When the player data is
+/// ready it starts a run of the chosen world; it answers the skill and perk choices by taking the first
+/// offer, as the choice popups would; at the world's end it shows the result, raises what the world-end
+/// popup raises and, a moment later, leaves and starts the world again. With <see cref="AutoDrop"/> it
+/// also aims each drop somewhere along the top and lets go by itself, for screenshots.
 /// </summary>
 public sealed class BoardPreview : Component
 {
-    private const float CollectPause = 0.8f;
-    private const float PopTime = 0.35f;
-    private const float BlackholeFlash = 1.166f;
+    private const float ChoiceDelay = 1.2f;
+    private const float ResultShown = 3f;
+    private const float RestartDelay = 1f;
 
-    private readonly List<BucketController> buckets = new();
-    private readonly List<PinController> pins = new();
-    private readonly List<BallController> popping = new();
+    private static readonly float[] Sweep = [-2.6f, 1.9f, -0.4f, 3.6f, -3.8f, 0.9f, 2.8f, -1.7f];
+
     private BoardAssets assets = null!;
-    private Action countBreak = null!;
-    private bool started;
-    private float settledFor;
-    private float popFor = -1f;
-    private float blackholeFor;
     private float autoClock;
     private int autoStep;
-    private int destroyedPins;
+    private float choiceIn = -1f;
+    private bool choiceIsPerk;
+    private float leaveIn = -1f;
+    private float startIn = -1f;
 
     public TapSpawner? Launcher { get; set; }
-
-    public Node? Board { get; set; }
 
     public Camera? Camera { get; set; }
 
     public bool AutoDrop { get; set; }
 
+    /// <summary>The world's result, shown over the scenery.</summary>
+    public TextRenderer? Result { get; set; }
+
     /// <summary>Seconds from a drop being laid to its automatic release.</summary>
     public float AutoDropInterval { get; set; } = 0.9f;
 
-    protected override void OnCreated()
-    {
-        assets = BoardAssets.Of(Context);
-        countBreak = OnPinDestroyed;
-    }
+    protected override void OnCreated() => assets = BoardAssets.Of(Context);
 
-    /// <summary>Shows the black-hole flash for a moment, as the stage walk does.</summary>
-    public void ObserveBlackholePinTriggered()
-    {
-        Board?.Find(BoardLayout.BlackholeVfx)?.SetActive(true);
-        blackholeFor = BlackholeFlash;
-    }
+    public void ObserveDataInitializationCompleted() => StartRun();
+
+    public void ObserveShowPopupSkillSelection() => AskChoice(isPerk: false);
+
+    public void ObserveShowPopupPerkSelection() => AskChoice(isPerk: true);
+
+    public void ObserveShowPopupWorldCompleted() => ShowResult("World Completed!", Color.FromHex("#FFE680"));
+
+    public void ObserveShowPopupWorldFailed() => ShowResult("Defeated", Color.FromHex("#FF8A95"));
 
     protected override void OnUpdate()
     {
-        if (Launcher == null || Board == null) return;
-        if (!started)
+        float dt = Time.DeltaTime;
+        if (Tick(ref choiceIn, dt)) Choose();
+        if (Tick(ref leaveIn, dt)) Leave();
+        if (Tick(ref startIn, dt)) StartRun();
+        if (AutoDrop) Autoplay(dt);
+    }
+
+    private void StartRun()
+    {
+        Result?.Node.SetActive(false);
+        assets.StartDropfieldGame.Raise();
+    }
+
+    private void AskChoice(bool isPerk)
+    {
+        choiceIsPerk = isPerk;
+        choiceIn = ChoiceDelay;
+    }
+
+    /// <summary>What a choice popup does when the player taps its first card: the skill joins the run, and the popup closes.</summary>
+    private void Choose()
+    {
+        var skills = assets.Skills;
+        var offers = skills.GetRandomSkill(choiceIsPerk);
+        if (offers.Count > 0 && skills.SkillsData.TryGetValue(offers[0], out var skill)) skills.AddActiveSkill(skill);
+        assets.SelectionPopupClosed.Raise();
+    }
+
+    private void ShowResult(string text, Color color)
+    {
+        if (Result != null)
         {
-            started = true;
-            Prepare();
-            Launcher.AddInitialBalls();
-            return;
+            Result.Text = text;
+            Result.Color = color;
+            Result.Node.SetActive(true);
         }
-        TickBlackhole();
-        if (popFor >= 0f)
-        {
-            popFor += Time.DeltaTime;
-            if (popFor >= PopTime) FinishCollection();
-            return;
-        }
-        if (AutoDrop) Autoplay();
-        if (AllBallsHome()) settledFor += Time.DeltaTime;
-        else settledFor = 0f;
-        if (settledFor >= CollectPause) Collect();
+        assets.WorldEndPopupDisplayed.Raise();
+        leaveIn = ResultShown;
     }
 
-    private void Prepare()
+    private void Leave()
     {
-        Board!.Find(BoardLayout.Buckets)?.GetComponentsInChildren(buckets, includeInactive: true);
-        Board.Find(BoardLayout.Pins)?.GetComponentsInChildren(pins, includeInactive: true);
-        for (int i = 0; i < buckets.Count; i++)
-        {
-            buckets[i].SetBucketIndex(i);
-            buckets[i].SpinToRandomResult();
-        }
-        foreach (var pin in pins) pin.OnPinDestroyedAction = countBreak;
-        ResetPins();
-        Board.Find("ParallaxSlider/EnemyState")?.SetActive(true);
-        assets.PinValue.Value = Math.Max(1, assets.PlayerUnitDataContainer.InitialPinValue);
-        assets.IsGameStarted.Value = true;
-        if (!AutoDrop || buckets.Count < BoardLayout.BucketCount) return;
-        // Show what enemies can do to the buckets: later boards start with a trap and a barrier.
-        int world = assets.CurrentWorldNumber.Value;
-        if (world >= 5) buckets[1].EnablePlantTrap();
-        if (world >= 10) buckets[4].EnableBlock();
-    }
-
-    private void ResetPins()
-    {
-        foreach (var pin in pins) pin.ResetPin();
-        destroyedPins = 0;
-        assets.IsBoardCleared.Value = false;
-    }
-
-    private void OnPinDestroyed()
-    {
-        destroyedPins++;
-        if (destroyedPins < pins.Count) return;
-        assets.IsBoardCleared.Value = true;
-        assets.ShowBoardClearedVfx.Raise();
-    }
-
-    private void TickBlackhole()
-    {
-        if (blackholeFor <= 0f) return;
-        blackholeFor -= Time.DeltaTime;
-        if (blackholeFor <= 0f) Board?.Find(BoardLayout.BlackholeVfx)?.SetActive(false);
-    }
-
-    /// <summary>Every ball in play lies in a bucket, and the drop and its skill balls are all out.</summary>
-    private bool AllBallsHome()
-    {
-        if (Launcher!.isInitialBallFollowingCursor) return false;
-        var balls = assets.ListActiveBalls.Elements;
-        if (balls.Count == 0) return false;
-        foreach (var node in balls)
-        {
-            var ball = node.GetComponent<BallController>();
-            if (ball == null || !node.ActiveSelf || !ball.IsInBucket()) return false;
-        }
-        return true;
-    }
-
-    /// <summary>Pops every ball out of its bucket with the bucket's glow, then clears the board for the next drop.</summary>
-    private void Collect()
-    {
-        settledFor = 0f;
-        popping.Clear();
-        foreach (var node in assets.ListActiveBalls.Elements)
-            if (node.GetComponent<BallController>() is { } ball) popping.Add(ball);
-        foreach (var ball in popping)
-        {
-            ball.GetBucket()?.TriggerBallPopBucketEffect();
-            ball.PopBall();
-        }
-        popFor = 0f;
-    }
-
-    private void FinishCollection()
-    {
-        popFor = -1f;
-        foreach (var ball in popping) ball.Node.SetActive(false);
-        popping.Clear();
-        assets.ListActiveBalls.Elements.Clear();
-        foreach (var bucket in buckets)
-        {
-            bucket.ResetBucket(true);
-            bucket.SpinBucketToResult();
-        }
-        ResetPins();
-        autoStep++;
-        Launcher!.AddInitialBalls();
+        assets.ShowMainMenu.Raise();
+        startIn = RestartDelay;
     }
 
     /// <summary>Aims along the top from one side to the other and lets go, as a player would.</summary>
-    private void Autoplay()
+    private void Autoplay(float dt)
     {
-        var launcher = Launcher!;
-        autoClock += Time.DeltaTime;
-        if (autoClock < AutoDropInterval * 0.3f) return;
-        if (launcher.isInitialBallFollowingCursor)
+        var launcher = Launcher;
+        if (launcher == null || !launcher.isInitialBallFollowingCursor || assets.IsGameInputLocked.Value || !assets.IsGameStarted.Value)
         {
-            launcher.Aim(ScreenAt(AimX(autoStep)));
-            if (autoClock >= AutoDropInterval * 0.7f) launcher.CheckBallSpawnOnPlayerInput();
+            autoClock = 0f;
             return;
         }
+        autoClock += dt;
+        if (autoClock < AutoDropInterval * 0.3f) return;
+        launcher.Aim(ScreenAt(Sweep[autoStep % Sweep.Length]));
+        if (autoClock < AutoDropInterval) return;
+        launcher.CheckBallSpawnOnPlayerInput();
         autoClock = 0f;
+        autoStep++;
     }
-
-    private static readonly float[] Sweep = [-2.6f, 1.9f, -0.4f, 3.6f, -3.8f, 0.9f, 2.8f, -1.7f];
-
-    private static float AimX(int step) => Sweep[step % Sweep.Length];
 
     private Vector2 ScreenAt(float x)
     {
@@ -191,5 +124,14 @@ public sealed class BoardPreview : Component
         if (camera == null) return Vector2.Zero;
         var p = camera.WorldToScreenPoint(new Vector3(x, BoardLayout.LaunchY, 0f));
         return new Vector2(p.X, p.Y);
+    }
+
+    private static bool Tick(ref float left, float dt)
+    {
+        if (left < 0f) return false;
+        left -= dt;
+        if (left > 0f) return false;
+        left = -1f;
+        return true;
     }
 }

@@ -7,6 +7,7 @@ using Engine.Audio;
 using Engine.Graphics;
 using Engine.Scenes;
 using Glimmerdrop.Content.Sounds;
+using Glimmerdrop.Scripts.Dropfield;
 using Glimmerdrop.Scripts.Data.DesignTables;
 using Glimmerdrop.Scripts.Utils;
 using static Glimmerdrop.Content.Scenes.Board.BoardPieces;
@@ -14,9 +15,10 @@ using static Glimmerdrop.Content.Scenes.Board.BoardPieces;
 namespace Glimmerdrop.Content.Scenes.Board;
 
 /// <summary>
-/// Development only: a scene that plays one world's board on its own, with the launcher, the sound pool
-/// and a stand-in for the run (<see cref="BoardPreview"/>), until the start-up sequence and the run
-/// controller bring the board into the main scene.
+/// Development only: a scene that plays whole runs of one world with the run controller, the launcher,
+/// the hero, the enemies and the sound pool, and a stand-in for the screens around a run
+/// (<see cref="BoardPreview"/>), until the start-up sequence and the home page bring the board into the
+/// main scene.
 /// </summary>
 public static class BoardPreviewScene
 {
@@ -24,11 +26,9 @@ public static class BoardPreviewScene
 
     private const int EffectSources = 12;
 
-    private static readonly string[] PreviewSkills = ["skill_split_ball", "skill_ghost_ball", "skill_big_ball", "skill_extra_bouncy_ball"];
-
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
-    /// <summary>Loads the scene with world <paramref name="world"/>'s board; with <paramref name="autoDrop"/> it drops by itself.</summary>
+    /// <summary>Loads the scene playing world <paramref name="world"/>; with <paramref name="autoDrop"/> it drops by itself.</summary>
     public static void Open(EngineContext context, int world, bool autoDrop)
     {
         var assets = BoardAssets.Of(context);
@@ -52,16 +52,13 @@ public static class BoardPreviewScene
         camera.BackgroundColor = Color.FromHex("#0E1426");
 
         BuildAudio(context, assets);
-        PreparePlayer(context, assets);
-
-        var template = BoardTemplates.Of(context, world);
-        if (template == null)
+        if (Modules.Analytics.AnalyticsWrapper.Instance == null) BoardAnalytics.Build(context);
+        if (BoardTemplates.Of(context, world) == null)
         {
             context.Log.Error($"There is no board for world {world}.");
             return null;
         }
-        var launcher = BoardPlay.Build(context, null, camera);
-        var board = template.Instantiate(context);
+        var controller = RunPlay.Build(context, camera);
 
         var name = assets.WorldData.Worlds.TryGetValue(WorldData.WorldKey(world), out var row) ? row.Info?.Name : null;
         var caption = context.CreateNode("Caption");
@@ -69,14 +66,23 @@ public static class BoardPreviewScene
         var text = Label(caption, string.Format(CultureInfo.CurrentCulture, "World {0} · {1}", world, name ?? "?"), 0.32f, Color.White, BoardBuilder.OverlayOrder);
         text.Alignment = TextAlignment.Left;
 
+        var result = context.CreateNode("Result");
+        result.Position = new Vector3(0f, 7.2f, 0f);
+        var resultText = Label(result, string.Empty, 0.8f, Color.White, BoardBuilder.OverlayOrder);
+        result.SetActive(false);
+
         var previewNode = context.CreateNode("BoardPreview");
         previewNode.SetActive(false);
         var preview = previewNode.AddComponent<BoardPreview>();
-        preview.Launcher = launcher;
-        preview.Board = board;
+        preview.Launcher = controller.Node.Find(BoardPlay.LauncherName)?.GetComponent<TapSpawner>();
         preview.Camera = camera;
         preview.AutoDrop = autoDrop;
-        Listen(previewNode, assets.BlackholePinTriggered, preview.ObserveBlackholePinTriggered);
+        preview.Result = resultText;
+        Listen(previewNode, assets.DataInitializationCompleted, preview.ObserveDataInitializationCompleted);
+        Listen(previewNode, assets.ShowPopupSkillSelection, preview.ObserveShowPopupSkillSelection);
+        Listen(previewNode, assets.ShowPopupPerkSelection, preview.ObserveShowPopupPerkSelection);
+        Listen(previewNode, assets.ShowPopupWorldCompleted, preview.ObserveShowPopupWorldCompleted);
+        Listen(previewNode, assets.ShowPopupWorldFailed, preview.ObserveShowPopupWorldFailed);
         previewNode.SetActive(true);
         return null;
     }
@@ -98,21 +104,6 @@ public static class BoardPreviewScene
         var clips = context.Assets;
         manager.Backgrounds = [clips.Load<AudioClip>(SoundKit.HomeMusic)!, clips.Load<AudioClip>(SoundKit.GameplayMusic)!,
             clips.Load<AudioClip>(SoundKit.HomeMusic)!, clips.Load<AudioClip>(SoundKit.ChestMusic)!];
-    }
-
-    /// <summary>The hero's stats from the design tables and a few ball skills, so drops show the ball kinds.</summary>
-    private static void PreparePlayer(EngineContext context, BoardAssets assets)
-    {
-        var player = assets.PlayerUnitDataContainer;
-        var a = context.Assets;
-        player.Units = a.Load<Units>(DesignTableSet.PathOf("Units")) ?? player.Units;
-        player.UnitStats = a.Load<UnitStats>(DesignTableSet.PathOf("UnitStats")) ?? player.UnitStats;
-        player.UnitStatUpgrades = a.Load<UnitStatUpgrades>(DesignTableSet.PathOf("UnitStatUpgrades")) ?? player.UnitStatUpgrades;
-        player.CalculateStatValuesWithUpgrades();
-        var skills = assets.Skills;
-        skills.ClearAllSkillsLists();
-        foreach (var id in PreviewSkills)
-            if (skills.SkillsData.TryGetValue(id, out var skill)) skills.AddActiveSkill(skill);
     }
 
     private sealed class Settings : DataAsset

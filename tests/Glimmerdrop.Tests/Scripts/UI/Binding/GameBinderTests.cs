@@ -10,9 +10,12 @@ using Glimmerdrop.Scripts.UI.Misc;
 using Tavrin.Core.Utils;
 using Tavrin.UI.Binding;
 using Preview = Glimmerdrop.Scripts.UI.ObjectPreview.ObjectPreview;
+using Glimmerdrop.Tests.Scripts.Utils;
 
 namespace Glimmerdrop.Tests.Scripts.UI.Binding;
 
+// Reads the process-wide generator's state, so no other test may draw in between.
+[Collection(SharedRandomCollection.Name)]
 public sealed class GameBinderTests : IDisposable
 {
     private readonly HeadlessHost host = new();

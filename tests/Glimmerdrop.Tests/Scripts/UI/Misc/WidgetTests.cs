@@ -8,9 +8,12 @@ using Engine.Skeletons;
 using Engine.UI;
 using Engine.UI.Controls;
 using Glimmerdrop.Scripts.UI.Misc;
+using Glimmerdrop.Tests.Scripts.Utils;
 
 namespace Glimmerdrop.Tests.Scripts.UI.Misc;
 
+// Reads the process-wide generator's state, so no other test may draw in between.
+[Collection(SharedRandomCollection.Name)]
 public sealed class WidgetTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -1,12 +1,14 @@
 using Engine.Assets;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Utils;
+using Newtonsoft.Json;
 
 namespace Glimmerdrop.Modules.Rewards.Scripts.PendingReward;
 
 /// <summary>
-/// Chests drawn during a grant, held in memory until the chest-opening popup shows them, keyed by
-/// each chest's reward id. Not part of the save file; empty at every start.
+/// Chests drawn during a grant and not opened yet, keyed by each chest's reward id. The save file
+/// carries them (written together with the grant that drew them), so a chest drawn before an exit is
+/// still there to open at the next start; the opening popup takes them oldest first.
 /// </summary>
 public sealed class PendingChestRewards : DataAsset
 {
@@ -20,6 +22,41 @@ public sealed class PendingChestRewards : DataAsset
     }
 
     public GenericDictionary<string, ChestData> ChestRewardsList { get; set; } = new();
+
+    /// <summary>The oldest chest still waiting (the first drawn among those left), or none.</summary>
+    public ChestData? FirstPendingChest()
+    {
+        var pairs = ChestRewardsList.StoredPairs;
+        for (int i = 0; i < pairs.Count; i++)
+            if (pairs[i].Key != null && ChestRewardsList.TryGetValue(pairs[i].Key, out var chest) && chest != null) return chest;
+        return null;
+    }
+
+    /// <summary>Whether any drawn chest waits to be opened.</summary>
+    public bool HasPendingChest => FirstPendingChest() != null;
+
+    /// <summary>Adds a drawn chest under its reward id.</summary>
+    public void Add(ChestData chest) => ChestRewardsList[chest.RewardId] = chest;
+
+    /// <summary>The waiting chests oldest first, each a copy of its own (contents copied too), for the save record.</summary>
+    public List<ChestData> CopyList()
+    {
+        var copies = new List<ChestData>(ChestRewardsList.Count);
+        var pairs = ChestRewardsList.StoredPairs;
+        for (int i = 0; i < pairs.Count; i++)
+            if (pairs[i].Key != null && ChestRewardsList.TryGetValue(pairs[i].Key, out var chest) && chest != null) copies.Add(chest.Copy());
+        return copies;
+    }
+
+    /// <summary>Replaces the waiting chests with copies of <paramref name="chests"/>, in their order.</summary>
+    public void SetFrom(List<ChestData>? chests)
+    {
+        var list = new GenericDictionary<string, ChestData>();
+        if (chests != null)
+            foreach (var chest in chests)
+                if (chest != null) list[chest.RewardId] = chest.Copy();
+        ChestRewardsList = list;
+    }
 
     /// <summary>Test filler: a shop chest holding 1000 gold, 100 experience and 1 diamond.</summary>
     public void AddPendingChestReward()
@@ -35,6 +72,16 @@ public sealed class PendingChestRewards : DataAsset
     public sealed class ChestData
     {
         private const int IdLength = 32;
+
+        private List<RewardDataObject> contents = new();
+
+        /// <summary>For the save file's reader: no id is drawn, the stored one is read in.</summary>
+        [JsonConstructor]
+        public ChestData()
+        {
+            RewardId = string.Empty;
+            DisplayType = DisplayType.Chest;
+        }
 
         public ChestData(int chestId, EnumVariablesRewardTriggers.Enums rewardTrigger)
         {
@@ -55,6 +102,26 @@ public sealed class PendingChestRewards : DataAsset
 
         public EnumVariablesRewardTriggers.Enums RewardTrigger { get; set; }
 
-        public List<RewardDataObject> ContainedRewards { get; set; } = new();
+        /// <summary>Never none: a stored null reads back as an empty list.</summary>
+        public List<RewardDataObject> ContainedRewards
+        {
+            get => contents;
+            set => contents = value ?? new List<RewardDataObject>();
+        }
+
+        /// <summary>A copy sharing nothing with this chest: the contents are copied entry by entry.</summary>
+        public ChestData Copy()
+        {
+            var copy = new ChestData
+            {
+                ChestId = ChestId,
+                RewardId = RewardId,
+                SkinId = SkinId,
+                DisplayType = DisplayType,
+                RewardTrigger = RewardTrigger,
+            };
+            foreach (var entry in contents) copy.contents.Add(entry == null ? null! : new RewardDataObject(entry));
+            return copy;
+        }
     }
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine;
+using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Game.Services.Time;
 using Tavrin.Core.Persistence;
 using Tavrin.Core.Services;
@@ -17,23 +19,35 @@ public class SaveService : AbstractService
     public const string MetaDataKey = "meta_data";
     private const float PeriodicSaveSeconds = 600f;
 
+    // The started save service of each engine, for ResetGame; engines running side by side (tests) keep their own.
+    private static readonly ConditionalWeakTable<EngineContext, SaveService> Started = new();
+
     private readonly IPersistenceService persistenceService;
     private readonly ICorePersistenceService corePersistenceService;
     private readonly IMonoService monoService;
     private readonly ITimeService timeService;
     private readonly EngineContext context;
+    private readonly PlayerDataDeletion? deletion;
     private float passedTimeSinceLastSave;
     private bool isGameLaunched;
     private bool isDeleted;
 
+    // Deleted through this service, or through the same deletion run by the privacy page's Delete.
+    private bool IsDeleted => isDeleted || deletion is { IsDeleted: true };
+
+    /// <param name="deletion">
+    /// The deletion of the player's data that <see cref="DeleteAllAndQuit"/> runs; when none is given, the
+    /// complete one of the game and the framework is built at that moment.
+    /// </param>
     public SaveService(IPersistenceService persistenceService, ICorePersistenceService corePersistenceService,
-        IMonoService monoService, ITimeService timeService, EngineContext context)
+        IMonoService monoService, ITimeService timeService, EngineContext context, PlayerDataDeletion? deletion = null)
     {
         this.persistenceService = persistenceService;
         this.corePersistenceService = corePersistenceService;
         this.monoService = monoService;
         this.timeService = timeService;
         this.context = context;
+        this.deletion = deletion;
     }
 
     public override void OnInit()
@@ -41,6 +55,7 @@ public class SaveService : AbstractService
         monoService.AddPauseListener(OnPause);
         monoService.AddFocusListener(OnFocus);
         monoService.AddUpdateListener(PeriodicSave);
+        Started.AddOrUpdate(context, this);
         Status = ServiceStatus.INITIALIZED;
     }
 
@@ -54,7 +69,7 @@ public class SaveService : AbstractService
     /// <summary>Stamps the record with the application version and the current UTC time and stores it.</summary>
     public void Save<T>(string id, T data, bool flush) where T : GameSaveData
     {
-        if (!isGameLaunched || isDeleted) return;
+        if (!isGameLaunched || IsDeleted) return;
         Store(id, data, flush);
     }
 
@@ -64,7 +79,7 @@ public class SaveService : AbstractService
     public void SaveAll()
     {
         passedTimeSinceLastSave = 0f;
-        if (!isGameLaunched || isDeleted) return;
+        if (!isGameLaunched || IsDeleted) return;
         bool coreWritten = corePersistenceService.Save(true);
         bool metaWritten = Store(MetaDataKey, NewMeta(), true);
         // A refused write is reported by the item store; it must not read as saved here.
@@ -79,12 +94,23 @@ public class SaveService : AbstractService
 
     public void SetGameLaunched(bool val) => isGameLaunched = val;
 
-    /// <summary>Deletes the preferences and every stored item, then quits; the save file stays.</summary>
+    /// <summary>Deletes the player's data and quits, through the save service started in the calling thread's engine.</summary>
+    public static void ResetGame()
+    {
+        if (EngineContext.CurrentOrNull is { } engine && Started.TryGetValue(engine, out var service)) service.DeleteAllAndQuit();
+        else Dbg.LogError("There is no started save service to reset the game with");
+    }
+
+    /// <summary>
+    /// Deletes every file of the player's (the preferences, every stored item, the save file, caches,
+    /// crash log, device identifier and notification schedule), each writer stopped first, then quits.
+    /// </summary>
     public void DeleteAllAndQuit()
     {
         // First, so the saves that quitting triggers write nothing.
         isDeleted = true;
-        context.Preferences.DeleteAll();
+        (deletion ?? PlayerDataFiles.Deletion(context, persistenceService as DatabaseService)).Run();
+        // An item store that is not the SQLite one forgets its items here; the SQLite one already has.
         persistenceService.RemoveAll();
         context.Application.Quit();
     }

@@ -54,8 +54,10 @@ public class VFXService : AbstractService, IVFXService
         var view = instance.GetComponent<VFXView>();
         if (view == null)
         {
-            // Left out of the pool: a copy without a view would be handed out again only to fail again.
-            Dbg.LogError($"{instance.Name} has no {nameof(VFXView)} component");
+            // Given back at once, so every later play of such a template reuses this one copy instead of
+            // making another.
+            Dbg.LogError($"{instance.Name} has no {nameof(VFXView)} component on its root; it cannot be shown as an effect");
+            Pool().PoolSceneObject(instance);
             return -1;
         }
 

@@ -1,38 +1,6 @@
-using System.ComponentModel;
-using Engine.UI;
-using Tavrin.UI.Binding;
-
 namespace Glimmerdrop.Scripts.UI.Binding.Binders;
 
-/// <summary>The game's copy of the framework's fraction fill: the image on its own node filled to a bound 64-bit or 32-bit float; anything else leaves it.</summary>
-public sealed class UIImageNormalizedFillBinder : UIBinderBase
+/// <summary>The game's name for the framework's fraction fill, which it matches exactly: the image on its own node filled to a bound 64-bit or 32-bit float; anything else leaves it.</summary>
+public sealed class UIImageNormalizedFillBinder : Tavrin.UI.Binding.Binders.UIImageNormalizedFillBinder
 {
-    public BindingProperty normalizedBindingProperty = new();
-
-    private UIImage? image;
-
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        if (!IsBound) return;
-        image = Node.GetComponent<UIImage>();
-        UpdateFill();
-    }
-
-    protected override void ViewModelBaseOnPropertyChanged(object? sender, PropertyChangedEventArgs e)
-    {
-        if (string.Equals(normalizedBindingProperty.name, e.PropertyName, StringComparison.Ordinal)) UpdateFill();
-    }
-
-    private void UpdateFill()
-    {
-        if (viewModelBase == null) return;
-        image ??= Node.GetComponent<UIImage>();
-        if (image == null) return;
-        switch (normalizedBindingProperty.GetPropertyValue(viewModelBase))
-        {
-            case double d: image.FillAmount = (float)d; break;
-            case float f: image.FillAmount = f; break;
-        }
-    }
 }

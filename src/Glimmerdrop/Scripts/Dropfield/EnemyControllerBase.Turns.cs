@@ -1,0 +1,254 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Motion;
+using Engine.Routines;
+
+namespace Glimmerdrop.Scripts.Dropfield;
+
+public sealed partial class EnemyControllerBase
+{
+    private const float NumberRise = 0.75f;
+    private static readonly Vector3 StrikeOffset = new(1.65f, 0f, -1f);
+
+    private WaitForSeconds? tickWait;
+    private WaitForSeconds? phaseWait;
+    private WaitForSeconds? nextAttackWait;
+
+    // ---- the hero's hits ----
+
+    /// <summary>The hero's strike lands: the front enemy flinches.</summary>
+    public void ObservePlayerAttack()
+    {
+        if (DamageDataContainer is not { } damage || !damage.IsDamagingEnemy()) return;
+        var wave = Wave;
+        if (wave.IsAllEnemiesAreDead()) return;
+        var front = EnemyControllers[wave.CurrentEnemyIndex];
+        front.ResetToIdle();
+        front.TriggerDamageAnimation(false);
+    }
+
+    /// <summary>One run's attack is over: the front enemy takes its damage (or a poison stack), and the turn answers 0.6 s later.</summary>
+    public void ObservePlayerAttackEnd()
+    {
+        var damage = DamageDataContainer ?? throw new InvalidOperationException("EnemyControllerBase has no damage record.");
+        if (!damage.IsDamagingEnemy())
+        {
+            EnemyGetDamagePhaseEnd?.Raise();
+            return;
+        }
+        var wave = Wave;
+        if (wave.IsAllEnemiesAreDead())
+        {
+            DisableAllTextInPool();
+            DropfieldStageCompleted?.Raise();
+            return;
+        }
+
+        var type = damage.DamageType;
+        int index = wave.CurrentEnemyIndex;
+        var front = EnemyControllers[index];
+        var position = front.Node.Position;
+        var number = VFXTextContainer;
+        int d = type == DamageDataContainer.DamageTypes.Vampiric ? (int)MathF.Ceiling(damage.DamageValue * 0.5f) : damage.DamageValue;
+        if (number != null)
+        {
+            number.Node.Position = position;
+            CompleteAnimations(number);
+            number.SetText(NumberTexts.Minus(d), type);
+        }
+
+        bool poison = type == DamageDataContainer.DamageTypes.Poison;
+        if (poison)
+        {
+            wave.AddDamageToPoisonStack(d);
+            if (PoisonVFX != null)
+            {
+                PoisonVFX.SetParent(front.Node, keepWorldPlacement: false);
+                PoisonVFX.LocalPosition = Vector3.Zero;
+                PoisonVFX.SetActive(true);
+            }
+        }
+        else
+        {
+            wave.ApplyDamage(d);
+            front.SetEnemyBar(index);
+        }
+
+        bool dead = wave.IsCurrentEnemyDead();
+        if (dead) IncrementPlayerEarnedExperienceWithCurrentEnemy();
+
+        var timeline = Context.Tweens.Sequence().WithTarget(this);
+        timeline.InsertCallback(0f, () =>
+        {
+            front.ResetToIdle();
+            front.TriggerDamageAnimation(dead);
+            EnemyAudioManager?.PlayEnemyDamageTakeRandom();
+            if (poison || number == null) return;
+            number.Node.SetActive(true);
+            number.FadeIn(0.1f);
+            number.Node.Position = position;
+            number.Node.MoveYTo(position.Y + NumberRise, 0.3f).WithEase(Ease.QuadOut);
+        });
+        timeline.InsertCallback(0.4f, () => number?.FadeOut(0.1f, 0f, null));
+        timeline.InsertCallback(0.6f, () =>
+        {
+            if (number != null)
+            {
+                number.Node.SetActive(false);
+                number.Node.Position = position;
+            }
+            if (dead)
+            {
+                EnemyAudioManager?.PlayEnemyDie();
+                wave.IncrementEnemyIndex();
+            }
+            if (!wave.IsAllEnemiesAreDead())
+            {
+                EnemyGetDamagePhaseEnd?.Raise();
+                return;
+            }
+            DisableAllTextInPool();
+            DropfieldStageCompleted?.Raise();
+        });
+    }
+
+    // ---- the enemies' turn ----
+
+    /// <summary>The player's round is over: the poison ticks, then the enemies attack.</summary>
+    public void ObservePlayerAttackPhaseEnd()
+    {
+        TakeGameplayLock();
+        if (!Node.ActiveInHierarchy)
+        {
+            // The wave has left the stage already: there is nothing to tick and nobody to attack.
+            return;
+        }
+        StartRoutine(TriggerStatusEffectPhase());
+    }
+
+    public IEnumerator TriggerStatusEffectPhase()
+    {
+        Debug("TriggerStatusEffectPhase:");
+        var wave = Wave;
+        var ticks = wave.CalculatePoisonDamageList();
+        shownVFX.Clear();
+        if (wave.IsAllEnemiesAreDead()) yield break;
+        int remaining = wave.GetCurrentEnemyData().GetPoisonStacks().Count;
+        bool dead = false;
+        tickWait ??= new WaitForSeconds(0.2f);
+        phaseWait ??= new WaitForSeconds(0.3f);
+        for (int i = 0; i < ticks.Count; i++)
+        {
+            int tick = ticks[i];
+            int index = wave.CurrentEnemyIndex;
+            var front = EnemyControllers[index];
+            wave.ApplyDamage(tick);
+            dead = wave.IsCurrentEnemyDead();
+            front.ResetToIdle();
+            front.TriggerDamageAnimation(dead);
+            front.SetEnemyBar(index);
+            ShowPoisonTextVFX(tick);
+            EnemyAudioManager?.PlayEnemyDamageTakeRandom();
+            EnemyStatusEffectApplied?.Raise();
+            yield return tickWait;
+            if (!dead) continue;
+            EnemyAudioManager?.PlayEnemyDie();
+            IncrementPlayerEarnedExperienceWithCurrentEnemy();
+            break;
+        }
+        if (ticks.Count > 0) yield return phaseWait;
+
+        foreach (var text in shownVFX)
+        {
+            var shown = text;
+            shown.FadeOut(0.1f, 0f, () => shown.Node.SetActive(false));
+        }
+        if (dead || remaining == 0) PoisonVFX?.SetActive(false);
+        if (dead) wave.IncrementEnemyIndex();
+
+        yield return phaseWait;
+        if (!wave.IsAllEnemiesAreDead())
+        {
+            wave.CurrentlyAttackingEnemyIndex = wave.CurrentEnemyIndex;
+            TriggerCurrentEnemyAttack();
+            yield break;
+        }
+        RestoreLocks();
+        DropfieldStageCompleted?.Raise();
+    }
+
+    /// <summary>The enemy whose turn it is attacks; after the last one the turn goes back to the player.</summary>
+    public void TriggerCurrentEnemyAttack()
+    {
+        var wave = Wave;
+        int a = wave.CurrentlyAttackingEnemyIndex;
+        Debug("TriggerCurrentEnemyAttack: {0}", a);
+        if (a >= wave.EnemyDataList.Count)
+        {
+            EnemyAttackPhaseEnd?.Raise();
+            RestoreLocks();
+            return;
+        }
+
+        var damage = DamageDataContainer ?? throw new InvalidOperationException("EnemyControllerBase has no damage record.");
+        var attacker = wave.EnemyDataList[a];
+        damage.DamageType = DamageDataContainer.DamageTypes.Attack;
+        damage.DamageValue = attacker.Damage;
+        string attackId = attacker.GetCurrentAttack();
+        bool special = attackId != StandardAttackId;
+        if (special) damage.DamageType = DamageDataContainer.DamageTypes.SpecialAttack;
+        if (attackId == HealAttackId) damage.DamageType = DamageDataContainer.DamageTypes.Heal;
+        Debug("Current Enemy's Attack: " + attackId);
+
+        var type = damage.DamageType;
+        var enemy = EnemyControllers[a];
+        var node = enemy.Node;
+        var home = node.Position;
+        var strike = (HeroController?.Node.Position ?? home) + StrikeOffset;
+
+        var timeline = Context.Tweens.Sequence().WithTarget(this);
+        timeline.InsertCallback(0f, () =>
+        {
+            enemy.TriggerAttackAnimation(special);
+            switch (type)
+            {
+                case DamageDataContainer.DamageTypes.Attack:
+                    node.MoveTo(strike, 0.2f).WithEase(Ease.SineOut);
+                    break;
+                case DamageDataContainer.DamageTypes.Heal:
+                    EnemyAudioManager?.PlayEnemyHeal();
+                    break;
+                default:
+                    EnemyAudioManager?.PlayEnemySpecialSkill();
+                    break;
+            }
+        });
+        timeline.InsertCallback(0.4f, () =>
+        {
+            if (type == DamageDataContainer.DamageTypes.Attack)
+            {
+                EnemyAudioManager?.PlayEnemyDamageDeal();
+                node.MoveTo(home, 0.2f).WithEase(Ease.SineOut);
+            }
+            EnemyAttackEnd?.Raise();
+        });
+        timeline.InsertCallback(1f, static () => { });
+    }
+
+    /// <summary>An enemy's attack has ended: the next one attacks 0.1 s later.</summary>
+    public void ObserveEnemyAttackEnd()
+    {
+        if (!Node.ActiveInHierarchy) return;
+        StartRoutine(PrepareNextEnemyAttack());
+    }
+
+    public IEnumerator PrepareNextEnemyAttack()
+    {
+        yield return nextAttackWait ??= new WaitForSeconds(0.1f);
+        var wave = Wave;
+        int a = wave.CurrentlyAttackingEnemyIndex;
+        if ((uint)a < (uint)wave.EnemyDataList.Count) wave.EnemyDataList[a].IncrementPatternIndex();
+        wave.IncrementCurrentlyAttackingEnemyIndex();
+        TriggerCurrentEnemyAttack();
+    }
+}

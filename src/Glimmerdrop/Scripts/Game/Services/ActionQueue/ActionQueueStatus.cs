@@ -1,0 +1,7 @@
+namespace Glimmerdrop.Scripts.Game.Services.ActionQueue;
+
+public enum ActionQueueStatus
+{
+    Running = 0,
+    Paused = 1,
+}

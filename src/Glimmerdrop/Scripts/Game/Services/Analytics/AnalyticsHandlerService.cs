@@ -1,0 +1,235 @@
+using System.Globalization;
+using Glimmerdrop.Modules.Rewards.Scripts.PendingReward;
+using Glimmerdrop.Scripts.Data;
+using Newtonsoft.Json;
+using Tavrin.Core.Services;
+using Tavrin.Online.Analytics;
+using AnalyticsNames = Glimmerdrop.Scripts.Game.Constants.Constants.Analytics;
+
+namespace Glimmerdrop.Scripts.Game.Services.Analytics;
+
+/// <summary>
+/// The game's catalogue of analytics events. Each operation builds its event's parameters under fixed
+/// keys in a fixed order, appends the standard parameters it is given and hands the event to the
+/// analytics hub under its name and dispatch type. It catches nothing: a failure goes back to the caller
+/// (the analytics facade, which logs it).
+/// </summary>
+public class AnalyticsHandlerService : AbstractService
+{
+    private static readonly JsonSerializerSettings JsonSettings = new()
+    {
+        Formatting = Formatting.None,
+        Culture = CultureInfo.InvariantCulture,
+    };
+
+    private readonly IAnalyticsService analyticsService;
+
+    public AnalyticsHandlerService(IAnalyticsService analyticsService)
+    {
+        this.analyticsService = analyticsService;
+    }
+
+    public override void OnInit() => Status = ServiceStatus.INITIALIZED;
+
+    public override void OnDestroy() => Status = ServiceStatus.DESTROYED;
+
+    /// <summary>Hands one finished event to the analytics hub.</summary>
+    public void TrackEvent(string key, Dictionary<string, object?> eventData, AnalyticsEventType type) =>
+        analyticsService.TrackCustomEvent(key, eventData, type);
+
+    /// <summary>Nothing to set: the standard parameters travel with each event.</summary>
+    public void SetPayloads() { }
+
+    public void SendUIClickEvent(string type)
+    {
+        var data = new Dictionary<string, object?> { ["type"] = type };
+        TrackEvent(AnalyticsNames.UI_CLICK, data, AnalyticsEventType.Standard);
+    }
+
+    /// <summary>Gear actions (equip, unequip, merge, collect) go out under the slot-upgrade event's name.</summary>
+    public void SendGearSystemEvent(string actionType, List<RewardDataObject>? items, OrderedDictionary<string, object> standardParameters)
+    {
+        var data = new Dictionary<string, object?>
+        {
+            ["type"] = actionType,
+            ["items"] = Json(items),
+        };
+        Send(AnalyticsNames.EVENT_GEAR_SYSTEM_UPGRADE_SLOT, data, standardParameters);
+    }
+
+    public void SendSelectSkillEvent(string selectedSkillId, List<string>? otherSkills, OrderedDictionary<string, object> standardParameters)
+    {
+        var data = new Dictionary<string, object?>
+        {
+            ["skill_id"] = selectedSkillId,
+            ["other_skills"] = Json(otherSkills),
+        };
+        Send(AnalyticsNames.EVENT_SELECT_SKILL, data, standardParameters);
+    }
+
+    /// <summary>A tutorial step goes out as "tutorial_complete"; the step is a number, the tutorial's index a text.</summary>
+    public void SendTutorialStep(string tutorialId, int tutorialIndex, int tutorialStepIndex, OrderedDictionary<string, object> standardParameters)
+    {
+        var data = new Dictionary<string, object?>
+        {
+            ["tutorial_flow_id"] = tutorialId,
+            ["tutorial_step_id"] = tutorialStepIndex,
+            ["tutorial_index"] = tutorialIndex.ToString(CultureInfo.InvariantCulture),
+        };
+        Send(AnalyticsNames.EVENT_TUTORIAL_COMPLETE, data, standardParameters);
+    }
+
+    public void SendEconomyEarnEvent(string currency, string type, long amount, string? itemId, OrderedDictionary<string, object> standardParameters) =>
+        Send(AnalyticsNames.EVENT_ECONOMY_EARN, Economy(currency, type, amount, itemId), standardParameters);
+
+    public void SendEconomySpendEvent(string currency, string type, long amount, string? itemId, OrderedDictionary<string, object> standardParameters) =>
+        Send(AnalyticsNames.EVENT_ECONOMY_SPEND, Economy(currency, type, amount, itemId), standardParameters);
+
+    /// <summary>A merge's cost, reported as a spend.</summary>
+    public void SendItemMerge(string currency, string type, long amount, string? itemId, OrderedDictionary<string, object> standardParameters) =>
+        Send(AnalyticsNames.EVENT_ECONOMY_SPEND, Economy(currency, type, amount, itemId), standardParameters);
+
+    /// <summary>No parameters of its own: the standard "p_level" carries the level.</summary>
+    public void SendLevelUp(int currentLevel, OrderedDictionary<string, object> standardParameters) =>
+        Send(AnalyticsNames.LEVEL_UP, new Dictionary<string, object?>(), standardParameters);
+
+    public void SendWorldStart(int worldNumber, OrderedDictionary<string, object> standardParameters)
+    {
+        var data = new Dictionary<string, object?> { ["selected_world"] = worldNumber };
+        Send(AnalyticsNames.EVENT_WORLD_START, data, standardParameters);
+    }
+
+    public void SendWorldComplete(string gameEndType, int worldNumber, int damageTaken, int damageGiven, int totalHeal, int totalBalls,
+        List<string>? skillPl, float duration, bool isEndless, OrderedDictionary<string, object> standardParameters)
+    {
+        var data = new Dictionary<string, object?>
+        {
+            ["type"] = gameEndType,
+            ["selected_world"] = worldNumber,
+            ["dmg_taken"] = damageTaken,
+            ["dmg_given"] = damageGiven,
+            ["total_heal"] = totalHeal,
+            ["total_balls"] = totalBalls,
+            ["skill_pl"] = Json(skillPl),
+            ["duration"] = duration,
+            ["is_endless_mode"] = isEndless,
+        };
+        Send(AnalyticsNames.EVENT_WORLD_COMPLETE, data, standardParameters);
+    }
+
+    /// <summary>A slot upgrade goes out under the same name as the gear actions, with its own keys.</summary>
+    public void SendUpgradeSlot(string slotName, int slotLevel, OrderedDictionary<string, object> standardParameters)
+    {
+        var data = new Dictionary<string, object?>
+        {
+            ["entity_id"] = slotName,
+            ["level"] = slotLevel,
+        };
+        Send(AnalyticsNames.EVENT_GEAR_SYSTEM_UPGRADE_SLOT, data, standardParameters);
+    }
+
+    /// <summary>A missing shop source or item id goes out as an empty text, never as a missing value.</summary>
+    public void SendIAPFunnelEvent(int shopIndex, string? shopSource, string stepType, string? itemId, List<RewardDataObject>? rewardData,
+        float duration, OrderedDictionary<string, object> standardParameters)
+    {
+        var data = new Dictionary<string, object?>
+        {
+            ["shop_index"] = shopIndex,
+            ["source"] = shopSource ?? string.Empty,
+            ["step"] = stepType,
+            ["item_id"] = itemId ?? string.Empty,
+            ["items_pl"] = Json(rewardData),
+            ["duration"] = duration,
+        };
+        Send(AnalyticsNames.EVENT_IAP_FUNNEL, data, standardParameters);
+    }
+
+    public void SendStageCompleteEvent(string type, OrderedDictionary<string, object> standardParameters)
+    {
+        var data = new Dictionary<string, object?> { ["type"] = type };
+        Send(AnalyticsNames.EVENT_STAGE_COMPLETE, data, standardParameters);
+    }
+
+    public void SendBoxOpenEvent(string boxId, string type, OrderedDictionary<string, long> rewards, OrderedDictionary<string, object> standardParameters)
+    {
+        var data = new Dictionary<string, object?>
+        {
+            ["box_id"] = boxId,
+            ["type"] = type,
+            ["rewards"] = Json(rewards),
+        };
+        Send(AnalyticsNames.BOX_OPEN, data, standardParameters);
+    }
+
+    /// <summary>The bundle's rewards as a map of name to amount, repeated rewards summed.</summary>
+    public void SendBoxOpenEvent(string boxId, string type, RewardData? rewards, OrderedDictionary<string, object> standardParameters) =>
+        SendBoxOpenEvent(boxId, type, RewardMap.From(rewards?.containedRewards), standardParameters);
+
+    /// <summary>The list as a map of name to amount, repeated rewards summed.</summary>
+    public void SendBoxOpenEvent(string boxId, string type, List<RewardDataObject>? rewards, OrderedDictionary<string, object> standardParameters) =>
+        SendBoxOpenEvent(boxId, type, RewardMap.From(rewards), standardParameters);
+
+    public void SendDailyRewardEvent(int day, OrderedDictionary<string, object> standardParameters)
+    {
+        var data = new Dictionary<string, object?> { ["reward_id"] = day };
+        Send(AnalyticsNames.DAILY_REWARD, data, standardParameters);
+    }
+
+    /// <summary>
+    /// First-play screens, popups and clicks: sent only during the installation's first analytics session,
+    /// with the standard parameters only when given.
+    /// </summary>
+    public void SendFTUEEvent(string screen, OrderedDictionary<string, object>? standardParameters)
+    {
+        if (analyticsService.GetSessionIndex() != 1) return;
+        var data = new Dictionary<string, object?> { ["type"] = screen };
+        if (standardParameters != null) AddStandard(data, standardParameters);
+        TrackEvent(AnalyticsNames.FTUE, data, AnalyticsEventType.Basic);
+    }
+
+    public void SendShowPopupEvent(string popupId, OrderedDictionary<string, object>? standardParameters) =>
+        SendFTUEEvent(popupId + "_open", standardParameters);
+
+    public void SendHidePopupEvent(string popupId, OrderedDictionary<string, object>? standardParameters) =>
+        SendFTUEEvent(popupId + "_close", standardParameters);
+
+    /// <summary>
+    /// The map as "{%Q%key%Q%:value,...}": "%Q%" stands where a quotation mark is meant and is written as
+    /// it is, for a receiver that puts the marks back.
+    /// </summary>
+    public static string SerializeSendableEventJson(IEnumerable<KeyValuePair<string, int>> map)
+    {
+        var text = new System.Text.StringBuilder("{");
+        bool first = true;
+        foreach (var (key, value) in map)
+        {
+            if (!first) text.Append(',');
+            first = false;
+            text.Append("%Q%").Append(key).Append("%Q%:").Append(value.ToString(CultureInfo.InvariantCulture));
+        }
+        return text.Append('}').ToString();
+    }
+
+    private static Dictionary<string, object?> Economy(string currency, string type, long amount, string? itemId) => new()
+    {
+        ["currency"] = currency,
+        ["type"] = type,
+        ["item_id"] = itemId,
+        ["amount"] = amount,
+    };
+
+    private void Send(string name, Dictionary<string, object?> data, OrderedDictionary<string, object> standardParameters)
+    {
+        AddStandard(data, standardParameters);
+        TrackEvent(name, data, AnalyticsEventType.Standard);
+    }
+
+    // The event's own keys come first; a standard key equal to one of them fails the event.
+    private static void AddStandard(Dictionary<string, object?> data, OrderedDictionary<string, object> standardParameters)
+    {
+        ArgumentNullException.ThrowIfNull(standardParameters);
+        foreach (var (key, value) in standardParameters) data.Add(key, value);
+    }
+
+    private static string Json(object? value) => JsonConvert.SerializeObject(value, JsonSettings);
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Engine;
+using Engine.Device;
+using Engine.Graphics;
+using Engine.Raylib;
+using Engine.Raylib.Tests;
+using Glimmerdrop.Content;
+using Glimmerdrop.Content.Scenes;
+using Glimmerdrop.Content.Scenes.Board;
+using Glimmerdrop.Scripts.Data.DesignTables;
+using Glimmerdrop.Scripts.Dropfield;
+using CpuImage = Engine.Graphics.Image;
+
+namespace Glimmerdrop.Desktop.Tests;
+
+/// <summary>A run started by the test in the window: the hero and a wave drawn over the board, and a hit that fells the front enemy.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RunScreenshotTests
+{
+    /// <summary>When set, the screenshots are kept in that folder as PNG files for a person to look at.</summary>
+    private const string ShotFolderVariable = "GLIMMERDROP_UI_SHOTS";
+
+    [WindowFact]
+    public void ARunStartedByItsEventShowsTheHeroAndTheWaveAndAKillingHitFellsTheFrontEnemy()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-run-shot-" + Guid.NewGuid().ToString("N"));
+        var host = new RaylibHost(new RaylibHostOptions
+        {
+            Width = 540,
+            Height = 960,
+            DataDirectory = folder,
+            FixedFrameDelta = 1.0 / 60.0,
+            LimitFrameRate = false,
+            EnableAudio = false,
+            EchoLogToConsole = false,
+        });
+        try
+        {
+            var context = host.Context;
+            var errors = new List<string>();
+            context.Log.MessageReceived += (message, _, type) =>
+            {
+                if (type is LogType.Error or LogType.Exception) errors.Add(message);
+            };
+            var (assets, controller) = Build(context);
+            host.RunFrames(20);
+            assets.CurrentWorldNumber.Value = 1;
+            assets.StartDropfieldGame.Raise();
+            // The start, the first move and the summoning.
+            host.RunFrames(150);
+            var world = controller.currentWorldController!;
+            var wave = controller.EnemyControllerBase!.EnemyControllers;
+            Assert.Equal(2, wave.Count);
+            var before = host.CaptureFrame()!;
+            Keep(before, "run-wave.png");
+
+            var camera = context.FindFirst<Camera>()!;
+            Vector2 Screen(Vector3 p)
+            {
+                var s = camera.WorldToScreenPoint(p);
+                // Screen points have y up; the image's rows go down.
+                return new Vector2(s.X, before.Height - s.Y);
+            }
+            var hero = Screen(controller.HeroController!.Node.Position + new Vector3(0f, 0.7f, 0f));
+            var mossling = Screen(wave[0].Node.Position + new Vector3(0f, 0.45f, 0f));
+            var troll = Screen(wave[1].Node.Position + new Vector3(0f, 1.2f, 0f));
+            Assert.True(Count(before, hero, 30, c => c.R > 215 && c.G > 215 && c.B > 215) > 80, "no hero's helmet");
+            Assert.True(Count(before, mossling, 26, Green) > 300, $"no mossling at {mossling}, hero at {hero}");
+            Assert.True(Count(before, troll, 40, Green) > 300, "no troll");
+
+            // A drop of one big ball straight into an attack bucket: the hero strikes and the mossling falls.
+            var launcher = controller.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
+            var ball = launcher.BallControllerFollowing[0];
+            launcher.CheckBallSpawnOnPlayerInput();
+            var bucket = world.BucketControllers[0];
+            foreach (var b in world.BucketControllers) b.SetBucketType(DamageDataContainer.DamageTypes.Attack);
+            ball.SetBallValue(60);
+            ball.RigidBody!.Type = Engine.Physics.BodyType.Kinematic;
+            ball.Node.Position = bucket.Node.Position;
+            bucket.AddBallToBucket(ball);
+            host.RunFrames(150);
+            var after = host.CaptureFrame()!;
+            Keep(after, "run-hit.png");
+
+            Assert.Equal(1, assets.EnemyUnitDataContainer.CurrentEnemyIndex);
+            Assert.True(Count(after, mossling, 26, Green) < 40, "the mossling is still standing");
+            Assert.True(Count(after, troll, 40, Green) > 300, "the troll is gone");
+            Assert.Empty(errors);
+        }
+        finally
+        {
+            host.Dispose();
+            try
+            {
+                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>The bright greens of the mossling and the troll, well apart from the darker hills behind them.</summary>
+    private static bool Green(Color32 c) => c.G > 160 && c.G > c.R + 30 && c.G > c.B + 40;
+
+    private static (BoardAssets, GameController) Build(EngineContext context)
+    {
+        GameContent.Install(context);
+        var assets = BoardAssets.Of(context);
+        var config = assets.WorldData.Worlds[WorldData.WorldKey(1)].WorldConfig!;
+        config.Stages = ["checkpoint", "combat"];
+        config.StageContentDictionary = new() { [0] = [], [1] = ["enemy_mossling", "Boss_mossback_troll"] };
+
+        var cameraNode = context.CreateNode("Main Camera");
+        cameraNode.Tag = Camera.MainCameraTag;
+        cameraNode.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraNode.AddComponent<Camera>();
+        camera.OrthographicSize = BootScene.OrthographicSize;
+        camera.BackgroundColor = Color.FromHex("#0E1426");
+        BoardAnalytics.Build(context);
+        return (assets, RunPlay.Build(context, camera));
+    }
+
+    private static int Count(CpuImage shot, Vector2 centre, int radius, Func<Color32, bool> test)
+    {
+        int n = 0;
+        for (int y = (int)centre.Y - radius; y < (int)centre.Y + radius; y++)
+            for (int x = (int)centre.X - radius; x < (int)centre.X + radius; x++)
+                if (x >= 0 && y >= 0 && x < shot.Width && y < shot.Height && test(shot.GetPixel32(x, y))) n++;
+        return n;
+    }
+
+    private static void Keep(CpuImage shot, string name)
+    {
+        if (Environment.GetEnvironmentVariable(ShotFolderVariable) is { Length: > 0 } keep) shot.SavePng(Path.Combine(keep, name));
+    }
+}
