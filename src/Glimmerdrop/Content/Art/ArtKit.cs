@@ -192,6 +192,7 @@ public static class ArtKit
         new(HeroSword, 64, 128, 130, new Vector2(0.5f, 0.22f), Vector4.Zero, UnitArt.Sword),
         .. UnitPieces(),
         .. SceneryPieces(),
+        .. GearArt.Pieces(),
     ];
 
     // Standing on the canvas's bottom edge: the pivot is at the feet.
