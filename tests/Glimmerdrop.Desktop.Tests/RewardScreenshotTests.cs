@@ -19,9 +19,6 @@ namespace Glimmerdrop.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class RewardScreenshotTests
 {
-    /// <summary>When set, the screenshots are kept in that folder as PNG files for a person to look at.</summary>
-    private const string ShotFolderVariable = "GLIMMERDROP_UI_SHOTS";
-
     private static readonly Color Backdrop = Color.FromHex("#2E4A7A");
 
     [WindowFact]
@@ -91,54 +88,25 @@ public sealed class RewardScreenshotTests
 
     private static CpuImage Shoot(string name, Action<RewardScreens, RaylibHost> setup)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-reward-shot-" + Guid.NewGuid().ToString("N"));
-        var host = new RaylibHost(new RaylibHostOptions
-        {
-            Width = 540,
-            Height = 960,
-            DataDirectory = folder,
-            FixedFrameDelta = 1.0 / 60.0,
-            LimitFrameRate = false,
-            EnableAudio = false,
-            EchoLogToConsole = false,
-        });
-        try
-        {
-            var errors = new List<string>();
-            host.Context.Log.MessageReceived += (message, _, type) =>
-            {
-                if (type is LogType.Error or LogType.Exception) errors.Add(message);
-            };
-            GameContent.Install(host.Context);
-            var camera = host.Context.CreateNode("Main Camera").AddComponent<Camera>();
-            camera.ClearFlags = CameraClearFlags.SolidColor;
-            camera.BackgroundColor = Backdrop;
-            var canvas = host.Context.CreateNode("Canvas");
-            canvas.AddComponent<CanvasScaler>();
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<CanvasRaycaster>();
-            var screens = RewardScreens.Build(canvas);
-            screens.Assets.SaveData.Load();
-            host.RunFrames(2);
+        using var window = new ScreenshotWindow();
+        var host = window.Host;
+        var errors = window.Errors;
+        GameContent.Install(host.Context);
+        var camera = host.Context.CreateNode("Main Camera").AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Backdrop;
+        var canvas = host.Context.CreateNode("Canvas");
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasRaycaster>();
+        var screens = RewardScreens.Build(canvas);
+        screens.Assets.SaveData.Load();
+        host.RunFrames(2);
 
-            setup(screens, host);
-            var shot = host.CaptureFrame();
-            Assert.NotNull(shot);
-            if (Environment.GetEnvironmentVariable(ShotFolderVariable) is { Length: > 0 } keep)
-                shot.SavePng(Path.Combine(keep, "rewards-" + name + ".png"));
-            Assert.Empty(errors);
-            return shot;
-        }
-        finally
-        {
-            SaveDataAsset.WaitForPendingWrites().Wait(TimeSpan.FromSeconds(10));
-            host.Dispose();
-            try
-            {
-                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException) { }
-        }
+        setup(screens, host);
+        var shot = window.Shot("rewards-" + name + ".png");
+        Assert.Empty(errors);
+        return shot;
     }
 
     /// <summary>The screenshot pixel at screen coordinates with y up.</summary>

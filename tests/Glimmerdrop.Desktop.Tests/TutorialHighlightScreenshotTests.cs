@@ -20,9 +20,6 @@ namespace Glimmerdrop.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class TutorialHighlightScreenshotTests
 {
-    /// <summary>When set, the screenshot is kept in that folder as a PNG file for a person to look at.</summary>
-    private const string ShotFolderVariable = "GLIMMERDROP_UI_SHOTS";
-
     private static readonly Color Backdrop = Color.FromHex("#2E4A7A");
     private static readonly Color PlayColor = Color.FromHex("#40C070");
     private static readonly Color ShopColor = Color.FromHex("#E0B040");
@@ -30,74 +27,46 @@ public sealed class TutorialHighlightScreenshotTests
     [WindowFact]
     public void AStepDarkensTheScreenAndShowsItsHighlightedButtonAboveTheDarkLayer()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-tutorial-shot-" + Guid.NewGuid().ToString("N"));
-        var host = new RaylibHost(new RaylibHostOptions
+        using var window = new ScreenshotWindow();
+        var host = window.Host;
+        var errors = window.Errors;
+        GameContent.Install(host.Context);
+        var panel = Build(host.Context);
+
+        var step = new TutorialStepNode
         {
-            Width = 540,
-            Height = 960,
-            DataDirectory = folder,
-            FixedFrameDelta = 1.0 / 60.0,
-            LimitFrameRate = false,
-            EnableAudio = false,
-            EchoLogToConsole = false,
-        });
-        try
-        {
-            var errors = new List<string>();
-            host.Context.Log.MessageReceived += (message, _, type) =>
-            {
-                if (type is LogType.Error or LogType.Exception) errors.Add(message);
-            };
-            GameContent.Install(host.Context);
-            var panel = Build(host.Context);
+            id = "shop_intro",
+            stepTemplate = TutorialStepTemplates.Step("Test/Steps/Shop", "Tap the shop to see today's offers.", 640, "shop_intro", TutorialStepTemplates.Lift("shop_button", taps: true)),
+        };
+        panel.ShowStep(step);
+        host.RunFrames(10);
+        var shot = window.Shot("tutorial-highlight.png");
 
-            var step = new TutorialStepNode
-            {
-                id = "shop_intro",
-                stepTemplate = TutorialStepTemplates.Step("Test/Steps/Shop", "Tap the shop to see today's offers.", 640, "shop_intro", TutorialStepTemplates.Lift("shop_button", taps: true)),
-            };
-            panel.ShowStep(step);
-            host.RunFrames(10);
-            var shot = host.CaptureFrame();
-            Assert.NotNull(shot);
-            if (Environment.GetEnvironmentVariable(ShotFolderVariable) is { Length: > 0 } keep)
-                shot.SavePng(Path.Combine(keep, "tutorial-highlight.png"));
+        float dim = TutorialLayer.DarkColor.A;
+        var darkOver = (Color c) => new Color(
+            c.R * (1 - dim) + TutorialLayer.DarkColor.R * dim,
+            c.G * (1 - dim) + TutorialLayer.DarkColor.G * dim,
+            c.B * (1 - dim) + TutorialLayer.DarkColor.B * dim);
+        // The lifted shop button in full colour, the play button and the empty screen under the dark layer.
+        Assert.True(Near(At(shot, 270, 630), ShopColor, 6), $"highlighted shop button {At(shot, 270, 630)}");
+        Assert.True(Near(At(shot, 270, 330), darkOver(PlayColor), 6), $"dimmed play button {At(shot, 270, 330)}");
+        Assert.True(Near(At(shot, 30, 30), darkOver(Backdrop), 6), $"dimmed backdrop {At(shot, 30, 30)}");
+        // The step's bubble above the dark layer, bright against it.
+        var bubble = At(shot, 60, 740);
+        Assert.True(bubble.R > 200 && bubble.G > 190 && bubble.B > 150, $"bubble {bubble}");
 
-            float dim = TutorialLayer.DarkColor.A;
-            var darkOver = (Color c) => new Color(
-                c.R * (1 - dim) + TutorialLayer.DarkColor.R * dim,
-                c.G * (1 - dim) + TutorialLayer.DarkColor.G * dim,
-                c.B * (1 - dim) + TutorialLayer.DarkColor.B * dim);
-            // The lifted shop button in full colour, the play button and the empty screen under the dark layer.
-            Assert.True(Near(At(shot, 270, 630), ShopColor, 6), $"highlighted shop button {At(shot, 270, 630)}");
-            Assert.True(Near(At(shot, 270, 330), darkOver(PlayColor), 6), $"dimmed play button {At(shot, 270, 330)}");
-            Assert.True(Near(At(shot, 30, 30), darkOver(Backdrop), 6), $"dimmed backdrop {At(shot, 30, 30)}");
-            // The step's bubble above the dark layer, bright against it.
-            var bubble = At(shot, 60, 740);
-            Assert.True(bubble.R > 200 && bubble.G > 190 && bubble.B > 150, $"bubble {bubble}");
+        // What the pointer would hit: the lifted button, and the dark layer over the other one.
+        Assert.Equal("Shop", host.Context.UI.Raycast(new Vector2(270, 630))?.Name);
+        Assert.Equal("Dark", host.Context.UI.Raycast(new Vector2(270, 330))?.Name);
 
-            // What the pointer would hit: the lifted button, and the dark layer over the other one.
-            Assert.Equal("Shop", host.Context.UI.Raycast(new Vector2(270, 630))?.Name);
-            Assert.Equal("Dark", host.Context.UI.Raycast(new Vector2(270, 330))?.Name);
-
-            // The step left, the screen is as it was.
-            panel.ShowStep(null);
-            host.RunFrames(3);
-            shot = host.CaptureFrame();
-            Assert.NotNull(shot);
-            Assert.True(Near(At(shot, 270, 330), PlayColor, 6), $"play button {At(shot, 270, 330)}");
-            Assert.True(Near(At(shot, 30, 30), Backdrop, 6), $"backdrop {At(shot, 30, 30)}");
-            Assert.Empty(errors);
-        }
-        finally
-        {
-            host.Dispose();
-            try
-            {
-                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException) { }
-        }
+        // The step left, the screen is as it was.
+        panel.ShowStep(null);
+        host.RunFrames(3);
+        shot = host.CaptureFrame();
+        Assert.NotNull(shot);
+        Assert.True(Near(At(shot, 270, 330), PlayColor, 6), $"play button {At(shot, 270, 330)}");
+        Assert.True(Near(At(shot, 30, 30), Backdrop, 6), $"backdrop {At(shot, 30, 30)}");
+        Assert.Empty(errors);
     }
 
     /// <summary>A camera clearing to the backdrop, a game canvas with two highlightable buttons, and the tutorial layer beside it.</summary>

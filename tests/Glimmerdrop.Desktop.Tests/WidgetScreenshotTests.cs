@@ -22,9 +22,6 @@ namespace Glimmerdrop.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WidgetScreenshotTests
 {
-    /// <summary>When set, the screenshot is kept in that folder as a PNG file for a person to look at.</summary>
-    private const string ShotFolderVariable = "GLIMMERDROP_UI_SHOTS";
-
     private static readonly Color Backdrop = Color.FromHex("#2E4A7A");
     private static readonly Color CoinColor = Color.FromHex("#F2C230");
     private static readonly Color BarColor = Color.FromHex("#505A68");
@@ -35,63 +32,35 @@ public sealed class WidgetScreenshotTests
     [WindowFact]
     public void ACoinInMidAirAProgressBarARenderedPreviewAndAToggleDrawInTheWindow()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-widget-shot-" + Guid.NewGuid().ToString("N"));
-        var host = new RaylibHost(new RaylibHostOptions
-        {
-            Width = 540,
-            Height = 960,
-            DataDirectory = folder,
-            FixedFrameDelta = 1.0 / 60.0,
-            LimitFrameRate = false,
-            EnableAudio = false,
-            EchoLogToConsole = false,
-        });
-        try
-        {
-            var errors = new List<string>();
-            host.Context.Log.MessageReceived += (message, _, type) =>
-            {
-                if (type is LogType.Error or LogType.Exception or LogType.Warning) errors.Add(message);
-            };
-            var screen = Build(host.Context);
-            host.RunFrames(2);
+        using var window = new ScreenshotWindow(warningsAreErrors: true);
+        var host = window.Host;
+        var errors = window.Errors;
+        var screen = Build(host.Context);
+        host.RunFrames(2);
 
-            var flight = new FlyingObjectData { assetPath = "Prefabs/UI/FlyingObjects/Coin", startId = "Start", targetId = "Chest" };
-            screen.Module.CreateFlyingObject(flight, createPaused: false);
-            screen.Preview.UpdateRawTexture("Previews/Gem");
-            screen.Bar.SetValue(200, animated: true);
-            host.RunFrames(40);
-            var shot = host.CaptureFrame();
-            Assert.NotNull(shot);
-            if (Environment.GetEnvironmentVariable(ShotFolderVariable) is { Length: > 0 } keep)
-                shot.SavePng(Path.Combine(keep, "widgets.png"));
+        var flight = new FlyingObjectData { assetPath = "Prefabs/UI/FlyingObjects/Coin", startId = "Start", targetId = "Chest" };
+        screen.Module.CreateFlyingObject(flight, createPaused: false);
+        screen.Preview.UpdateRawTexture("Previews/Gem");
+        screen.Bar.SetValue(200, animated: true);
+        host.RunFrames(40);
+        var shot = window.Shot("widgets.png");
 
-            // The coin, where its node is, well away from both anchors.
-            var coin = flight.gameObject!.Position;
-            Assert.False(flight.isReached);
-            Assert.True(Near(At(shot, (int)coin.X, (int)coin.Y), CoinColor, 8), $"coin {At(shot, (int)coin.X, (int)coin.Y)} at {coin}");
-            Assert.InRange(coin.X, 120, 400);
-            // The bar, half full: its fill on the left half, the bar itself on the right.
-            Assert.False(screen.Bar.IsAnimating);
-            Assert.True(Near(At(shot, 170, 630), FillColor, 8), $"fill {At(shot, 170, 630)}");
-            Assert.True(Near(At(shot, 370, 630), BarColor, 8), $"bar {At(shot, 370, 630)}");
-            // The preview, rendered by the hidden camera and shown by the widget.
-            Assert.True(Near(At(shot, 145, 380), GemColor, 8), $"preview {At(shot, 145, 380)}");
-            Assert.True(Near(At(shot, 145, 460), Backdrop, 8), $"around the preview {At(shot, 145, 460)}");
-            // The toggle, on: its knob at the right end, its background in the on colour.
-            Assert.True(Near(At(shot, 430, 380), Color.White, 8), $"knob {At(shot, 430, 380)}");
-            Assert.True(Near(At(shot, 350, 380), OnColor, 8), $"toggle {At(shot, 350, 380)}");
-            Assert.Empty(errors);
-        }
-        finally
-        {
-            host.Dispose();
-            try
-            {
-                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException) { }
-        }
+        // The coin, where its node is, well away from both anchors.
+        var coin = flight.gameObject!.Position;
+        Assert.False(flight.isReached);
+        Assert.True(Near(At(shot, (int)coin.X, (int)coin.Y), CoinColor, 8), $"coin {At(shot, (int)coin.X, (int)coin.Y)} at {coin}");
+        Assert.InRange(coin.X, 120, 400);
+        // The bar, half full: its fill on the left half, the bar itself on the right.
+        Assert.False(screen.Bar.IsAnimating);
+        Assert.True(Near(At(shot, 170, 630), FillColor, 8), $"fill {At(shot, 170, 630)}");
+        Assert.True(Near(At(shot, 370, 630), BarColor, 8), $"bar {At(shot, 370, 630)}");
+        // The preview, rendered by the hidden camera and shown by the widget.
+        Assert.True(Near(At(shot, 145, 380), GemColor, 8), $"preview {At(shot, 145, 380)}");
+        Assert.True(Near(At(shot, 145, 460), Backdrop, 8), $"around the preview {At(shot, 145, 460)}");
+        // The toggle, on: its knob at the right end, its background in the on colour.
+        Assert.True(Near(At(shot, 430, 380), Color.White, 8), $"knob {At(shot, 430, 380)}");
+        Assert.True(Near(At(shot, 350, 380), OnColor, 8), $"toggle {At(shot, 350, 380)}");
+        Assert.Empty(errors);
     }
 
     private sealed record Screen(FlyingObjectModule Module, UIAnimatedProgressBar Bar, Preview Preview);
