@@ -129,34 +129,12 @@ public sealed class TweenSystem : IFrameSystem
     // ---- control by target and for all ----
 
     /// <summary>Kills every top-level tween of <paramref name="target"/> (optionally completing it first); answers how many.</summary>
-    public int Kill(object target, bool complete = false)
-    {
-        int count = 0;
-        int n = alive.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = alive[i];
-            if (c.Status != TweenStatus.Alive || c.Parent != null || !Equals(c.Target, target)) continue;
-            Kill(c, complete);
-            count++;
-        }
-        return count;
-    }
+    public int Kill(object target, bool complete = false) =>
+        ForTopLevel(target, static (t, wanted) => Equals(t, wanted), kill: true, complete);
 
     /// <summary>Jumps every top-level tween of <paramref name="target"/> to its end; answers how many.</summary>
-    public int Complete(object target, bool withCallbacks = true)
-    {
-        int count = 0;
-        int n = alive.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = alive[i];
-            if (c.Status != TweenStatus.Alive || c.Parent != null || !Equals(c.Target, target)) continue;
-            Complete(c, withCallbacks);
-            count++;
-        }
-        return count;
-    }
+    public int Complete(object target, bool withCallbacks = true) =>
+        ForTopLevel(target, static (t, wanted) => Equals(t, wanted), kill: false, withCallbacks);
 
     /// <summary>
     /// Kills every top-level tween whose target is <paramref name="root"/> or lies below it: a node, or a
@@ -166,29 +144,27 @@ public sealed class TweenSystem : IFrameSystem
     public int KillUnder(Node root, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(root);
-        int count = 0;
-        int n = alive.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = alive[i];
-            if (c.Status != TweenStatus.Alive || c.Parent != null || !IsUnder(c.Target, root)) continue;
-            Kill(c, complete);
-            count++;
-        }
-        return count;
+        return ForTopLevel(root, IsUnder, kill: true, complete);
     }
 
     /// <summary>Jumps every top-level tween of a target at or below <paramref name="root"/> to its end (see <see cref="KillUnder"/>); answers how many.</summary>
     public int CompleteUnder(Node root, bool withCallbacks = true)
     {
         ArgumentNullException.ThrowIfNull(root);
+        return ForTopLevel(root, IsUnder, kill: false, withCallbacks);
+    }
+
+    /// <summary>Kills (or completes) each live top-level tween whose target matches; the flag is kill's "complete" or complete's "with callbacks".</summary>
+    private int ForTopLevel<TKey>(TKey key, Func<object?, TKey, bool> matches, bool kill, bool flag)
+    {
         int count = 0;
         int n = alive.Count;
         for (int i = 0; i < n; i++)
         {
             var c = alive[i];
-            if (c.Status != TweenStatus.Alive || c.Parent != null || !IsUnder(c.Target, root)) continue;
-            Complete(c, withCallbacks);
+            if (c.Status != TweenStatus.Alive || c.Parent != null || !matches(c.Target, key)) continue;
+            if (kill) Kill(c, flag);
+            else Complete(c, flag);
             count++;
         }
         return count;
