@@ -86,6 +86,9 @@ public sealed class MainSceneGame
         Assets = new MenuAssets(context);
         Audio = GameAudio.Build(context);
         Analytics = AnalyticsWrapper.Instance ?? BoardAnalytics.Build(context, Catalogue());
+        // The wallet reports its earnings through the facade; a facade built with the scene is not
+        // yet the shared one when it is given the player, so it is handed over here.
+        Assets.Rewards.PlayerUnitDataContainer.Analytics = Analytics;
         Run = RunPlay.Build(context, Camera);
 
         Canvas = context.CreateNode(CanvasName);
