@@ -33,6 +33,8 @@ public static class RewardHelper
     /// Folds one script result into <paramref name="rewardData"/> (a new record when none is given) and
     /// answers it: currencies are summed per id and listed per arrival, task-set points kept, and the
     /// currencies the result names as random blueprints marked. No result leaves the record as it is.
+    /// A currency's summed entry and its lines are separate entries, so a later arrival never changes
+    /// the amount of an earlier line.
     /// </summary>
     public static RewardData GetRewardData(FunctionData? functionData, RewardData? rewardData = null)
     {
@@ -46,11 +48,11 @@ public static class RewardHelper
             data.currencies ??= new Dictionary<string, RewardViewModel.RewardData>(StringComparer.Ordinal);
             foreach (var (id, amount) in currencies)
             {
-                var entry = new RewardViewModel.RewardData(amount, null);
+                // The summed entry is its own: the line keeps the amount that arrived with it.
                 if (data.currencies.TryGetValue(id, out var held)) held.amount += amount;
-                else data.currencies[id] = entry;
+                else data.currencies[id] = new RewardViewModel.RewardData(amount, null);
                 data.totalDict[id] = data.totalDict.TryGetValue(id, out double total) ? total + amount : amount;
-                data.allRewards.Add((id, entry));
+                data.allRewards.Add((id, new RewardViewModel.RewardData(amount, null)));
             }
         }
 
