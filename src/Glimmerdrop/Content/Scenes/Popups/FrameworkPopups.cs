@@ -110,9 +110,10 @@ public sealed class FrameworkPopups
 
     private static Engine.Assets.Template RowTemplate(Engine.Assets.AssetRegistry assets)
     {
-        var items = assets.Contains(DesignTableSet.PathOf("Items")) ? assets.Load<Items>(DesignTableSet.PathOf("Items")) : null;
-        var itemSprites = items != null ? RewardSprites.Items(assets, items) : SharedAssets.Data<StringSpriteDictionary>(assets, "FrameworkPopupItemSprites");
-        return RewardRowTemplate.Create(RewardSprites.Rewards(assets), itemSprites);
+        // Gear rows show their item's picture, found through the design data.
+        if (!assets.Contains(DesignTableSet.PathOf("Items"))) DesignTableSet.LoadAndRegister(assets);
+        var items = assets.Load<Items>(DesignTableSet.PathOf("Items"))!;
+        return RewardRowTemplate.Create(RewardSprites.Rewards(assets), RewardSprites.Items(assets, items));
     }
 
     private static T Frame<T>(UIRect rect, string id) where T : UIBase, new()

@@ -34,7 +34,7 @@ internal static class RewardRowTemplate
         tile.Pivot = new Vector2(0.5f, 1);
         tile.AnchoredPosition = Vector2.Zero;
         RewardUi.Image(tile, RewardArt.Tile, sliced: true);
-        var icon = RewardUi.Image(RewardUi.Stretch(tile.Node, "Icon", 34), ArtKit.Coin);
+        var icon = RewardUi.Image(RewardUi.Box(tile.Node, "Icon", new Vector2(0, 22), new Vector2(124)), ArtKit.Coin);
         icon.Node.AddComponent<UIImageSpriteBinder>().spriteBindingProperty = new BindingProperty { name = "Sprite" };
 
         var amountRect = UIRect.CreateChild(tile.Node, "Amount");
