@@ -83,6 +83,54 @@ public sealed class FrameworkPopupScreenshotTests
         Assert.True(banner.R > 200 && banner.G > 140 && banner.B < 140, $"banner {banner}");
     }
 
+    [WindowFact]
+    public void TheSettingsShowTheirSwitchesAndTheConfirmationItsPriceOverTheCurrencyPanel()
+    {
+        var settings = Shoot("settings", host =>
+        {
+            // No audio service in the window: the switches show what they were set to.
+            var popup = host.Context.FindNode(MainScene.UIRootName)!.GetComponentsInChildren<SettingsPopup>(includeInactive: true).First();
+            popup.soundEffectsToggle!.SetValue(true);
+            popup.musicToggle!.SetValue(true);
+            UIViews.Popup.Settings.Show();
+            host.RunFrames(40);
+        });
+        // The first switch, on by default, in the on colour at its right end.
+        var on = At(settings, 375, 480 + 330 / 2);
+        Assert.True(on.G > 150 && on.R < 160, $"sound effects switch {on}");
+        var off = At(settings, 445, 480 + 50 / 2);
+        Assert.True(off.R < 120 && off.G < 120, $"notifications switch {off}");
+
+        var confirmation = Shoot("confirmation", host =>
+        {
+            UIViews.Popup.ShopConfirmation.Show(p =>
+            {
+                p.name = "Pile of Diamonds";
+                p.costCurrency = "gold";
+                p.costAmount = 1500;
+                p.sprite = host.Context.Assets.Load<Sprite>(Glimmerdrop.Content.Art.ArtKit.Diamond);
+                p.rewards = [("diamond", new RewardViewModel.RewardData(50, null)), ("energy", new RewardViewModel.RewardData(5, null))];
+                return p;
+            });
+            host.RunFrames(40);
+        });
+        // The picture of the product above its rewards.
+        var gem = At(confirmation, 270, 480 + 300 / 2);
+        Assert.True(gem.B > 180 && gem.R < 180, $"product picture {gem}");
+
+        var panel = Shoot("currency-panel", host =>
+        {
+            var player = SharedAssets.Data<Glimmerdrop.Scripts.Data.PlayerUnitDataContainer>(host.Context.Assets, "PlayerUnitDataContainer");
+            (player.Gold, player.Diamond, player.EnergyCurrent, player.EnergyMax) = (12500, 40, 4, 5);
+            player.CountdownDataPlayerEnergy.CurrentCountdownData.RemainingTimeCountdown = 83;
+            UIViews.Panel.Currency.Show();
+            host.RunFrames(10);
+        });
+        // The coin of the middle counter near the top of the screen.
+        var coin = At(panel, 270 - 80 + 25, 960 - 105);
+        Assert.True(coin.R > 180 && coin.G > 120 && coin.B < 150, $"gold counter {coin}");
+    }
+
     private static CpuImage Shoot(string name, Action<RaylibHost> setup)
     {
         using var window = new ScreenshotWindow();

@@ -21,6 +21,7 @@ using Tavrin.Online.Audio;
 using Tavrin.Online.Gdpr;
 using Tavrin.Online.Notifications;
 using Tavrin.UI.Binding.Binders;
+using Tavrin.UI.Binding.Formatters;
 using Tavrin.UI.Frames;
 
 namespace Glimmerdrop.Content.Scenes.Popups;
@@ -289,7 +290,7 @@ public sealed class FrameworkPopups
         RewardUi.Label(label, caption, 52, alignment: TextAlignment.Left);
 
         var back = RewardUi.Box(row.Node, "Toggle", new Vector2(280, 0), new Vector2(190, 90));
-        var backImage = RewardUi.Image(back, ArtKit.BarBack, sliced: true, raycast: true);
+        var backImage = RewardUi.Image(back, ArtKit.RoundedSquare, sliced: true, raycast: true);
         var knob = UIRect.CreateChild(back.Node, "Knob");
         knob.AnchorMin = knob.AnchorMax = new Vector2(0, 0.5f);
         knob.Pivot = new Vector2(0, 0.5f);
@@ -301,6 +302,7 @@ public sealed class FrameworkPopups
         toggle.toggleImage = knob;
         toggle.onColor = Palette.GreenLight;
         toggle.offColor = Palette.Slate;
+        toggle.SetValue(false);
         return (row.Node, toggle);
     }
 
@@ -434,10 +436,12 @@ public sealed class FrameworkPopups
         counters.Add(model);
         var iconRect = RewardUi.Box(rect.Node, "Icon", new Vector2(50, 0), new Vector2(90), new Vector2(0, 0.5f));
         RewardUi.Image(iconRect, icon);
-        var amountRect = RewardUi.Box(rect.Node, "Amount", new Vector2(20, 0), new Vector2(190, 90));
-        var amount = RewardUi.Label(amountRect, "0", 48, Color.White, bold: true);
-        PopupLook.BindText(amount, "{0}", "Amount");
-        var timeRect = RewardUi.Box(rect.Node, "Time", new Vector2(20, -62), new Vector2(190, 40));
+        var amountRect = RewardUi.Box(rect.Node, "Amount", new Vector2(-2, 0), new Vector2(140, 90));
+        var amount = RewardUi.Label(amountRect, "0", 44, Color.White, bold: true);
+        amount.WordWrap = false;
+        // Large amounts read short ("12.5k"), as everywhere in the game.
+        PopupLook.BindText(amount, "{0}", "Amount").formatters.Add(new UINumberFormatter());
+        var timeRect = RewardUi.Box(rect.Node, "Time", new Vector2(-2, -62), new Vector2(190, 40));
         var time = RewardUi.Label(timeRect, string.Empty, 30, PopupLook.SoftText);
         PopupLook.BindText(time, "{0}", "Time");
         var shopRect = RewardUi.Box(rect.Node, "Shop", new Vector2(-40, 0), new Vector2(64), new Vector2(1, 0.5f));

@@ -69,7 +69,7 @@ public sealed class CurrencyPanelTests
         rig.Popups.Counters[1].Amount = 1;
         Assert.Equal("120", Text(rig, "Gold/Amount"));
         SharedAssets.Event(assets, "UpdatePlayerWallet").Raise();
-        Assert.Equal("2500", Text(rig, "Gold/Amount"));
+        Assert.Equal("2.5k", Text(rig, "Gold/Amount"));
 
         player.EnergyCurrent = 5;
         SharedAssets.Event(assets, "UpdateEnergyUI").Raise();
