@@ -131,6 +131,20 @@ public sealed class FrameworkPopupScreenshotTests
         Assert.True(coin.R > 180 && coin.G > 120 && coin.B < 150, $"gold counter {coin}");
     }
 
+    [WindowFact]
+    public void TheShopThePurchaseWaitAndTheDailyRewardShellDrawTheirWindows()
+    {
+        foreach (var (name, shortcut) in new[] { ("shop", UIViews.Popup.Shop.ID), ("purchasing", UIViews.Popup.ShopPurchasing.ID), ("daily-reward", UIViews.Popup.DailyReward.ID) })
+        {
+            var shot = Shoot(name, host =>
+            {
+                Tavrin.UI.Manager.UIManager.GetModule<Tavrin.UI.Manager.UIControlModule>()!.ShowPopup(shortcut);
+                host.RunFrames(40);
+            });
+            Assert.True(IsPanel(At(shot, 270, 480)) || IsPanel(At(shot, 100, 480)), $"{name} window {At(shot, 100, 480)}");
+        }
+    }
+
     private static CpuImage Shoot(string name, Action<RaylibHost> setup)
     {
         using var window = new ScreenshotWindow();
