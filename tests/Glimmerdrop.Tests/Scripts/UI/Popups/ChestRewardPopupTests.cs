@@ -121,4 +121,27 @@ public sealed class ChestRewardPopupTests
         Assert.True(rig.Popups.Reward.Node.Find("TitleDefault")!.ActiveSelf);
         Assert.Equal("TREASURE", rig.Popups.Reward.Node.Find("TitleDefault/Title")!.GetComponent<Engine.UI.UILabel>()!.Text);
     }
+
+    [Fact]
+    public void AChestAppearsThenIdlesAndOneWithoutAnOpeningClipBringsTheRewardsOutAtOnce()
+    {
+        using var rig = new PopupsRig();
+        Show("chest_wood", autoOpen: false);
+        rig.Host.Step(2);
+        var chest = rig.Popups.Reward.CurrentChest!;
+        Assert.Equal("Appear", chest.anim!.CurrentClip);
+        rig.Settle(40);
+        Assert.Equal("Idle", chest.anim.CurrentClip);
+
+        int brought = 0;
+        chest.OnAnimateObjects += () => brought++;
+        chest.openClipName = string.Empty;
+        chest.Open();
+        Assert.Equal(1, brought);
+        // Without a clip player nothing plays, and opening still brings the rewards out.
+        chest.anim = null;
+        chest.Appear();
+        chest.Open();
+        Assert.Equal(2, brought);
+    }
 }
