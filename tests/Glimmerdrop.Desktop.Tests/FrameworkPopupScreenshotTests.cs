@@ -127,7 +127,7 @@ public sealed class FrameworkPopupScreenshotTests
             host.RunFrames(10);
         });
         // The coin of the middle counter near the top of the screen.
-        var coin = At(panel, 270 - 80 + 25, 960 - 105);
+        var coin = At(panel, 270 - 80 + 25, 960 - 60);
         Assert.True(coin.R > 180 && coin.G > 120 && coin.B < 150, $"gold counter {coin}");
     }
 

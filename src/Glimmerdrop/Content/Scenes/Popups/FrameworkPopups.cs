@@ -397,7 +397,8 @@ public sealed class FrameworkPopups
         rect.AnchorMax = Vector2.One;
         rect.Pivot = new Vector2(0.5f, 1);
         rect.SizeDelta = new Vector2(-40, 120);
-        rect.AnchoredPosition = new Vector2(0, -150);
+        // In the top band, where the top bar it stands in for sits.
+        rect.AnchoredPosition = new Vector2(0, -60);
         var row = rect.Node.AddComponent<HorizontalLayout>();
         row.ChildAlignment = LayoutAlignment.MiddleCenter;
         row.Spacing = 24;
