@@ -52,6 +52,50 @@ public sealed class HomePageTests
     }
 
     [Fact]
+    public void PaidEnergyComesBackOneAPeriodWithTheGameClock()
+    {
+        using var world = new MenuWorld();
+        var player = world.Player;
+        Assert.True(world.Game.Clock.IsStarted);
+        player.EnergyCurrent = 5;
+        world.Tap(world.Game.Menu.HomeButtons.PlayButton.Node);
+        Assert.Equal(0, player.EnergyCurrent);
+        world.Board.ShowMainMenu.Raise();
+        world.StepSeconds(PlayerUnitDataContainer.EnergyRefillSeconds - 5);
+        Assert.Equal(0, player.EnergyCurrent);
+        world.StepSeconds(10);
+        Assert.Equal(1, player.EnergyCurrent);
+        Assert.Empty(world.Errors);
+    }
+
+    /// <summary>The home page's buttons open their popups, and none does while a lock is held.</summary>
+    [Theory]
+    [InlineData("idle", false)]
+    [InlineData("stages", false)]
+    [InlineData("daily", false)]
+    [InlineData("idle", true)]
+    [InlineData("stages", true)]
+    [InlineData("daily", true)]
+    public void TheHomeButtonsOpenTheirPopupsUnlessALockIsHeld(string button, bool locked)
+    {
+        using var world = new MenuWorld();
+        var game = world.Game;
+        var (tap, popup) = button switch
+        {
+            "idle" => (game.Menu.HomeButtons.IdleButton, (PanelHandler)game.Rewards.IdleGainPopup),
+            "stages" => (game.Menu.HomeButtons.StageRewardsButton, game.HomePopups.StageRewards),
+            _ => (game.Menu.HomeButtons.CalendarButton, game.Rewards.CalendarPopup),
+        };
+        var locks = world.Assets.Rewards.LockStateController;
+        var owner = new Glimmerdrop.Modules.Utils.BaseObjectID("Test");
+        if (locked) locks.PreserveCurrentLockStates(owner, Glimmerdrop.Modules.Controllers.Scripts.LockStateController.LockTypes.Button, false, true);
+        world.Tap(tap.Node);
+        world.StepSeconds(0.5);
+        Assert.Equal(locked ? PanelHandler.PanelStatus.Hidden : PanelHandler.PanelStatus.Visible, popup.currentPanelStatus);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void ASecondPlayBeforeTheRunStartsTakesNoSecondCost()
     {
         using var world = new MenuWorld();
