@@ -63,6 +63,21 @@ public sealed class MenuScreenshotTests
         Assert.True(Count(shot, 730, 780, c => c.G > 150 && c.R < 140 && c.B < 120) > 3000, "no collect button");
     }
 
+    [WindowFact]
+    public void PlayGivesTheWindowToTheBoardOfTheCurrentWorld()
+    {
+        var shot = Shoot("menu-play", game =>
+        {
+            game.Menu.Home.ObserveOnButtonClickedStartGame();
+            Frames(game, 200);
+            Assert.False(game.Menu.Root.ActiveSelf);
+            Assert.NotNull(game.Run.currentWorldController);
+        });
+        // No navigation bar any more: the board's lower part fills the bottom rows.
+        var bottom = At(shot, 337, 920);
+        Assert.False(bottom.B > bottom.R && bottom.B > 110 && bottom.G < 110, $"a tab at the bottom {bottom}");
+    }
+
     private static void Frames(MainSceneGame game, int frames) => host!.RunFrames(frames);
 
     [ThreadStatic] private static RaylibHost? host;
