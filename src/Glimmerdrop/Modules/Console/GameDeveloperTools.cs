@@ -20,9 +20,23 @@ public static class GameDeveloperTools
     public static IDisposable Install(EngineContext context)
     {
         var install = new Installation(context);
-        if (context.Scenes.GetSceneByName(MainScene.Name) != null) install.Build();
+        if (context.Scenes.GetSceneByName(MainScene.Name) != null) Build(context);
         else context.Scenes.SceneLoaded += install.OnSceneLoaded;
         return install;
+    }
+
+    /// <summary>The command wrapper and the debug keys' panel, on a node kept across loads; nothing when the engine has them already.</summary>
+    public static ConsoleWrapper Build(EngineContext context)
+    {
+        if (ConsoleWrapper.Instance is { IsDestroyed: false } living && living.Context == context) return living;
+        var assets = BoardAssets.Of(context);
+        var root = context.CreateNode(NodeName);
+        root.SetActive(false);
+        var wrapper = root.AddComponent<ConsoleWrapper>();
+        wrapper.UseAssets(assets);
+        DebugPanelBuilder.Build(root, assets.LockStateController);
+        root.SetActive(true);
+        return wrapper;
     }
 
     /// <summary>Closes the console and shows the lock panel of the debug keys.</summary>
@@ -36,26 +50,11 @@ public static class GameDeveloperTools
 
     private sealed class Installation(EngineContext context) : IDisposable
     {
-        private bool built;
-
         public void OnSceneLoaded(Scene scene, LoadSceneMode mode)
         {
             if (scene.Name != MainScene.Name) return;
             context.Scenes.SceneLoaded -= OnSceneLoaded;
-            Build();
-        }
-
-        public void Build()
-        {
-            if (built || ConsoleWrapper.Instance is { IsDestroyed: false } living && living.Context == context) return;
-            built = true;
-            var assets = BoardAssets.Of(context);
-            var root = context.CreateNode(NodeName);
-            root.SetActive(false);
-            var wrapper = root.AddComponent<ConsoleWrapper>();
-            wrapper.UseAssets(assets);
-            DebugPanelBuilder.Build(root, assets.LockStateController);
-            root.SetActive(true);
+            Build(context);
         }
 
         public void Dispose() => context.Scenes.SceneLoaded -= OnSceneLoaded;
