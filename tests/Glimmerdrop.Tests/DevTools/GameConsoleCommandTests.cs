@@ -27,6 +27,19 @@ public sealed class GameConsoleCommandTests
             $"{p.Gold}/{p.Diamond}/{p.EnergyCurrent}/{p.HealthCurrent}/{p.UnlockedLatestWorld}/{p.PlayerLevel.Value}/{items}");
     }
 
+    // Draws the frame headless and keeps it when GLIMMERDROP_UI_SHOTS names a folder, for a person to look at.
+    private static void KeepShot(Engine.EngineContext context, string name)
+    {
+        string? folder = Environment.GetEnvironmentVariable("GLIMMERDROP_UI_SHOTS");
+        if (string.IsNullOrEmpty(folder)) return;
+        var backend = new Engine.Graphics.SoftwareRenderBackend();
+        context.Graphics.Backend = backend;
+        context.Graphics.SetScreenSize(540, 960);
+        context.Graphics.DefaultFont = Engine.Graphics.Text.Font.BuiltIn;
+        context.Graphics.RenderFrame();
+        backend.Screen!.SavePng(Path.Combine(folder, name));
+    }
+
     private static ConsoleRun WithKnownPlayer()
     {
         var console = new ConsoleRun();
@@ -213,6 +226,7 @@ public sealed class GameConsoleCommandTests
         locks.IsPlayActionLocked.Value = true;
         Press(Key.R);
         Assert.True(panel.IsLockPanelShown);
+        KeepShot(context, "debug-lock-panel.png");
         Assert.Equal(locks.LockInfoToString(), panel.LockInfoText!.Text);
         Assert.Contains(": +", panel.LockInfoText.Text);
         // The texts are those of the moment the panel opened.

@@ -31,15 +31,15 @@ public static class DebugPanelBuilder
         var box = UIRect.CreateChild(root, "PanelLocks");
         box.AnchorMin = box.AnchorMax = box.Pivot = new Vector2(0, 1);
         box.AnchoredPosition = new Vector2(24, -260);
-        box.SizeDelta = new Vector2(700, 1080);
+        box.SizeDelta = new Vector2(700, 880);
         var fill = box.Node.AddComponent<UIImage>();
         fill.Color = new Color(0.05f, 0.07f, 0.11f, 0.92f);
         fill.RaycastTarget = false;
 
         Label(box.Node, "Title", new Vector2(0, -16), new Vector2(660, 56), Title, 36, Palette.GoldLight, bold: true);
-        panel.LockInfoText = Label(box.Node, "LockInfoText", new Vector2(0, -40), new Vector2(660, 720), string.Empty, 32, Color.White);
-        Label(box.Node, "LockingIdsTitle", new Vector2(0, -780), new Vector2(660, 48), "Holding locks:", 32, Palette.GoldLight, bold: true);
-        panel.LockingIdsText = Label(box.Node, "LockingIdsText", new Vector2(0, -790), new Vector2(660, 270), string.Empty, 30, Color.White);
+        panel.LockInfoText = Label(box.Node, "LockInfoText", new Vector2(0, -40), new Vector2(660, 540), string.Empty, 32, Color.White);
+        Label(box.Node, "LockingIdsTitle", new Vector2(0, -610), new Vector2(660, 48), "Holding locks:", 32, Palette.GoldLight, bold: true);
+        panel.LockingIdsText = Label(box.Node, "LockingIdsText", new Vector2(0, -620), new Vector2(660, 250), string.Empty, 30, Color.White);
         panel.PanelLocks = box.Node;
         box.Node.SetActive(false);
         return panel;
