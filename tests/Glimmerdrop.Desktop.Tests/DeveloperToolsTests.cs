@@ -113,7 +113,7 @@ public class DeveloperToolsTests
 
                 var console = TavrinConsole.Instance;
                 console.Toggle();
-                foreach (char c in "cmdlist\n") context.Input.FeedCharacter(c);
+                foreach (char c in "help snapshot\n") context.Input.FeedCharacter(c);
                 host.RunFrames(2);
                 foreach (char c in "help cmd") context.Input.FeedCharacter(c);
                 host.RunFrames(10);
@@ -124,8 +124,8 @@ public class DeveloperToolsTests
 
                 var view = context.FindFirst<TavrinConsoleView>()!;
                 Assert.True(view.IsActive);
-                Assert.Contains("] cmdlist\n", view.content!.Text);
-                Assert.Contains("snapshot", view.content.Text);
+                Assert.Contains("] help snapshot\n", view.content!.Text);
+                Assert.Contains("Usage: snapshot", view.content.Text);
                 Assert.Equal("help cmd", view.inputField!.Text);
                 Assert.Equal(["cmdlist"], view.autoCompleteLayout!.Elements);
 

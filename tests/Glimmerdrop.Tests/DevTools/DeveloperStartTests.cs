@@ -21,12 +21,14 @@ public sealed class DeveloperStartTests
         var world = new BootWorld(beforeBoot: context =>
         {
             if (!developer) return;
+            context.MakeCurrent();
             TavrinConsoleTemplates.Register(context.Assets);
             started = TavrinConsole.Instance;
             started.Initialize(typeof(GameContent).Assembly);
             GameDeveloperTools.Install(context);
         });
         console = started;
+        world.Context.MakeCurrent();
         Assert.True(world.StepUntilStarted());
         world.Host.Step(2);
         return world;
