@@ -106,6 +106,8 @@ public sealed class DeveloperStartTests
             if (save.SaveDataObject == null) save.Load();
             Run(console!, "add_currency_gold 50");
             await SaveDataAsset.WaitForPendingWrites().WaitAsync(TimeSpan.FromSeconds(10));
+            // The wait may resume on another thread: the console's commands run on the engine's own.
+            context.MakeCurrent();
             Assert.True(File.Exists(Path.Combine(world.DataDirectory, SaveDataAsset.FileName)));
             Assert.NotEmpty(Directory.EnumerateFileSystemEntries(world.DataDirectory));
 
