@@ -1,9 +1,11 @@
 using Glimmerdrop.Content;
+using Glimmerdrop.Content.Scenes;
 using Glimmerdrop.Content.Scenes.Board;
 using Glimmerdrop.Modules.Console;
 using Glimmerdrop.Modules.Debugging;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Game.Services;
+using Glimmerdrop.Scripts.UI.Panels;
 using Glimmerdrop.Tests.Services;
 using Glimmerdrop.Tests.Startup;
 using Tavrin.DevConsole.DevConsole;
@@ -65,6 +67,29 @@ public sealed class DeveloperStartTests
                 "safe_area", "refresh_safe_area", "disable_tutorial", "next_tutorial_step", "timescale",
             ];
             Assert.All(game, id => Assert.Contains(id, commands));
+        }
+        finally
+        {
+            console?.Destroy();
+        }
+    }
+
+    [Fact]
+    public void EnergyAddedAtTheConsoleShowsOnTheHomePagesPlayButtonAtOnce()
+    {
+        using var world = Start(developer: true, out var console);
+        try
+        {
+            var home = MainSceneGame.Of(world.Context)!.Menu.Home;
+            var player = BoardAssets.Of(world.Context).PlayerUnitDataContainer;
+            player.EnergyCurrent = 0;
+            world.Context.Assets.Load<Glimmerdrop.Modules.Events.GameEvent>(SharedAssets.EventsFolder + "UpdateMainScreen")!.Raise();
+            Assert.Equal(PanelHandlerMainScreen.PlayLabel(home.requiredEnergyForRound, false), home.PlayText!.Text);
+
+            Run(console!, "add_energy 10");
+
+            Assert.Equal(10, player.EnergyCurrent);
+            Assert.Equal(PanelHandlerMainScreen.PlayLabel(home.requiredEnergyForRound, true), home.PlayText.Text);
         }
         finally
         {

@@ -1,8 +1,10 @@
 using Engine;
 using Engine.Scenes;
+using Glimmerdrop.Content;
 using Glimmerdrop.Content.Scenes;
 using Glimmerdrop.Content.Scenes.Board;
 using Glimmerdrop.Modules.Debugging;
+using Glimmerdrop.Modules.Events;
 using Tavrin.DevConsole.DevConsole;
 
 namespace Glimmerdrop.Modules.Console;
@@ -15,6 +17,8 @@ namespace Glimmerdrop.Modules.Console;
 public static class GameDeveloperTools
 {
     public const string NodeName = "Developer Tools";
+    public const string UpdateMainScreenEvent = "UpdateMainScreen";
+    public const string UpdatePlayerWalletEvent = "UpdatePlayerWallet";
 
     /// <summary>Builds the tools when the main scene loads (at once when it is loaded already); disposing stops waiting for it.</summary>
     public static IDisposable Install(EngineContext context)
@@ -34,6 +38,16 @@ public static class GameDeveloperTools
         root.SetActive(false);
         var wrapper = root.AddComponent<ConsoleWrapper>();
         wrapper.UseAssets(assets);
+        // A changed wallet, energy, world or level shows on the home page and the top bar at once.
+        var relay = root.AddComponent<GameEventListener>();
+        relay.Event = wrapper.ConsoleCommandApplied;
+        var updateMainScreen = SharedAssets.Event(context.Assets, UpdateMainScreenEvent);
+        var updatePlayerWallet = SharedAssets.Event(context.Assets, UpdatePlayerWalletEvent);
+        relay.Response = () =>
+        {
+            updatePlayerWallet.Raise();
+            updateMainScreen.Raise();
+        };
         DebugPanelBuilder.Build(root, assets.LockStateController);
         root.SetActive(true);
         return wrapper;
