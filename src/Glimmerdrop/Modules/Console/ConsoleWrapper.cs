@@ -207,7 +207,6 @@ public sealed class ConsoleWrapper : Component
     /// so nothing is written after it, and quits; the next start is a first start.
     /// </summary>
     [TavrinConsoleCommand("reset_game")]
-    [TavrinConsoleDescription("Deletes every file of the player's and quits.")]
     public static void ResetGame() => SaveService.ResetGame();
 
     // ---- suggestions ----
