@@ -6,6 +6,8 @@ using Glimmerdrop.Modules.Debugging;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Game.Services;
 using Glimmerdrop.Scripts.UI.Panels;
+using Glimmerdrop.Scripts.UI.Popups;
+using Engine.UI;
 using Glimmerdrop.Tests.Services;
 using Glimmerdrop.Tests.Startup;
 using Tavrin.DevConsole.DevConsole;
@@ -64,7 +66,7 @@ public sealed class DeveloperStartTests
                 "add_item", "add_skill", "add_energy", "heal_player", "damage_player", "unlock_world", "set_player_level",
                 "add_currency_gold", "add_currency_diamond", "add_currency", "damage_enemy", "set_buckets_attack",
                 "set_buckets_heal", "set_buckets_vampiric", "set_buckets_poison", "reset_game",
-                "safe_area", "refresh_safe_area", "disable_tutorial", "next_tutorial_step", "timescale",
+                "safe_area", "refresh_safe_area", "disable_tutorial", "next_tutorial_step", "generic", "shop", "timescale",
             ];
             Assert.All(game, id => Assert.Contains(id, commands));
         }
@@ -112,6 +114,36 @@ public sealed class DeveloperStartTests
             Assert.False(GameServices.Tutorial.IsEnabled);
             Assert.Equal(1, world.Context.Preferences.GetInt(Glimmerdrop.Scripts.Tutorial.Service.TutorialService.DisabledPreferenceKey));
             Assert.Equal("] next_tutorial_step\n", Run(console!, "next_tutorial_step"));
+        }
+        finally
+        {
+            console?.Destroy();
+        }
+    }
+
+    [Fact]
+    public void TheGenericAndShopCommandsShowTheFrameworkPopups()
+    {
+        using var world = Start(developer: true, out var console);
+        try
+        {
+            var context = world.Context;
+            Assert.Null(context.FindFirst<GenericPopup>());
+
+            Assert.Equal("] generic Hello \"From the console\" FINE\n", Run(console!, "generic Hello \"From the console\" FINE"));
+            world.Host.Step(30);
+
+            var generic = context.FindFirst<GenericPopup>();
+            Assert.NotNull(generic);
+            var texts = generic.Node.GetComponentsInChildren<UILabel>().Select(l => l.Text).ToList();
+            Assert.Contains("Hello", texts);
+            Assert.Contains("From the console", texts);
+            Assert.Contains("FINE", texts);
+
+            Run(console!, "shop");
+            world.Host.Step(30);
+            Assert.NotNull(context.FindFirst<ShopPopup>());
+            Assert.Empty(world.Errors);
         }
         finally
         {
