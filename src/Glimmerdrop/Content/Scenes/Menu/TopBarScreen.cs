@@ -227,6 +227,8 @@ public sealed class TopBarScreen
         MenuUi.Listen(listeners, SharedAssets.Event(a, StatScreens.OnButtonClickedMetaUpgradeEvent), bar.UpdatePlayerGold);
         MenuUi.Listen(listeners, assets.UpdateEnergyUI, () => bar.FillViewHandlerEnergy?.SetDataInstantly());
         MenuUi.Listen(listeners, assets.FirstParticleEntered, bar.ObserveFirstParticleEntered);
+        // Granted energy flies no particles; the bar catches up once the grant's presentation is over.
+        MenuUi.Listen(listeners, assets.PendingRewardCollectionCompleted, () => bar.FillViewHandlerEnergy?.UpdateFillValue(0.8f));
         MenuUi.Listen(listeners, SharedAssets.Event(a, "WorldMovementStarted"), bar.ObserveWorldMovementStarted);
         MenuUi.Listen(listeners, SharedAssets.Event(a, "WorldMovementEnded"), bar.ObserveWorldMovementEnded);
     }

@@ -36,7 +36,9 @@ public sealed class FillViewHandlerEnergy : Component
         currentEnergy = player.EnergyCurrent;
         if (ValueText != null) ValueText.Text = player.GetEnergyRatioText();
         if (FillImage == null) return;
+        // Setting at once supersedes a fill in progress, whose end would otherwise never come.
         Context.Tweens.Kill(FillImage);
+        isAnimationRunning = false;
         FillImage.FillAmount = currentRatio;
     }
 

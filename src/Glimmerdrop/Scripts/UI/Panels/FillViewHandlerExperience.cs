@@ -61,7 +61,9 @@ public sealed class FillViewHandlerExperience : Component
         currentExperience = newExperience;
         ShowLevel();
         if (FillImage == null) return;
+        // Setting at once supersedes a fill in progress, whose end would otherwise never come.
         Context.Tweens.Kill(FillImage);
+        isAnimationRunning = false;
         FillImage.FillAmount = currentRatio;
     }
 
