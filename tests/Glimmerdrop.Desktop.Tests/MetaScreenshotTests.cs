@@ -31,9 +31,11 @@ public sealed class MetaScreenshotTests
             canvas.AddComponent<Canvas>();
             canvas.AddComponent<CanvasRaycaster>();
             var page = UIRect.CreateChild(canvas, "Page");
+            // The part of a menu page between the top bar and the navigation bar.
             page.AnchorMin = Vector2.Zero;
             page.AnchorMax = Vector2.One;
-            page.SizeDelta = Vector2.Zero;
+            page.OffsetMin = new Vector2(0, TopBarScreen.Height);
+            page.OffsetMax = new Vector2(0, -TopBarScreen.Height);
             Assets = new RewardScreenAssets(host.Context);
             Stats = StatScreens.Build(page.Node, canvas, Assets);
             TopBar = TopBarScreen.Build(canvas, Assets);

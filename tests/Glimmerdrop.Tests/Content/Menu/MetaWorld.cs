@@ -54,6 +54,9 @@ internal sealed class MetaWorld : IDisposable
             var listener = audioNode.AddComponent<GameEventListener>();
             listener.Event = SharedAssets.Event(a, "RefreshAudioSettings");
             listener.Response = Audio.RefreshAudioSettings;
+            var start = audioNode.AddChild("Start").AddComponent<GameEventListener>();
+            start.Event = world.Assets.DataInitializationCompleted;
+            start.Response = Audio.UpdateSoundOnStart;
             audioNode.SetActive(true);
             world.Host.Step();
             beforeLoad?.Invoke(this);

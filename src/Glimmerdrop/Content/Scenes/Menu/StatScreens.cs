@@ -18,7 +18,8 @@ using Glimmerdrop.Scripts.UI.Popups;
 namespace Glimmerdrop.Content.Scenes.Menu;
 
 /// <summary>
-/// Builds the stat page (a page the menu's page scroller hosts, stretched over the parent it is given)
+/// Builds the stat page (a page the menu's page scroller hosts, stretched over the part of the page
+/// between the top bar and the navigation bar: 1080 x 1440 canvas units at 540 x 960)
 /// and its upgrade card popup. The page lists the hero's base stats and the upgradeable stats with
 /// their levels, and ends in the upgrade button with its price; a purchase raises
 /// "OnButtonClickedMetaUpgrade", which opens the popup, and the popup's close refreshes the page.
@@ -83,16 +84,16 @@ public sealed class StatScreens
         page.OnButtonClickedMetaUpgrade = upgradeEvent;
 
         var top = new Vector2(0.5f, 1);
-        RewardUi.Label(RewardUi.Box(root.Node, "Title", new Vector2(0, -300), new Vector2(900, 90), top), "Hero", 64, RewardUi.TitleColor, bold: true);
+        RewardUi.Label(RewardUi.Box(root.Node, "Title", new Vector2(0, -60), new Vector2(900, 90), top), "Hero", 64, RewardUi.TitleColor, bold: true);
         for (int i = 0; i < stats.BaseUnitStatsList.Count; i++)
-            page.PanelHandlerUnitStats.Add(BaseRow(root.Node, stats.BaseUnitStatsList[i], -370 - i * 82, player));
+            page.PanelHandlerUnitStats.Add(BaseRow(root.Node, stats.BaseUnitStatsList[i], -130 - i * 82, player));
 
-        float upgradesTop = -370 - stats.BaseUnitStatsList.Count * 82 - 40;
+        float upgradesTop = -130 - stats.BaseUnitStatsList.Count * 82 - 40;
         RewardUi.Label(RewardUi.Box(root.Node, "UpgradesTitle", new Vector2(0, upgradesTop), new Vector2(900, 80), top), "Upgrades", 56, RewardUi.TitleColor, bold: true);
         for (int i = 0; i < stats.UpgradeableStatsList.Count; i++)
             page.PanelHandlerUnitStatUpgrades.Add(UpgradeRow(root.Node, stats.UpgradeableStatsList[i], upgradesTop - 80 - i * 112, player));
 
-        var (button, caption) = RewardUi.Button(root.Node, "UpgradeButton", string.Empty, new Vector2(0, 310), new Vector2(560, 140), new Vector2(0.5f, 0));
+        var (button, caption) = RewardUi.Button(root.Node, "UpgradeButton", string.Empty, new Vector2(0, 95), new Vector2(560, 140), new Vector2(0.5f, 0));
         caption.Rect.OffsetMin = new Vector2(10, 60);
         caption.Text = "Upgrade";
         caption.FontSize = 44;
