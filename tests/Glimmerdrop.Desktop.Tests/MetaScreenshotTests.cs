@@ -71,20 +71,24 @@ public sealed class MetaScreenshotTests
         var host = window.Host;
         var scene = new MetaScene(window);
 
-        var meta = window.Shot("meta-topbar-and-stats.png");
+        window.Shot("meta-topbar-and-stats.png");
         Assert.Equal("12,480", scene.TopBar.TopBar.ValueViewHandlerGoldMeta!.ValueText!.Text);
         Assert.Equal("14/20", scene.TopBar.TopBar.FillViewHandlerEnergy!.ValueText!.Text);
 
         scene.Stats.UpgradeButton.Clicked.Invoke();
-        host.RunFrames(160);
-        var card = window.Shot("meta-stat-upgrade-card.png");
+        host.RunFrames(60);
+        window.Shot("meta-stat-upgrade-face-down.png");
+        Assert.False(scene.Stats.UpgradePopup.TextStatValue!.Node.ActiveSelf);
+        host.RunFrames(100);
+        window.Shot("meta-stat-upgrade-card.png");
+        Assert.True(scene.Stats.UpgradePopup.TextStatValue.Node.ActiveSelf);
         Assert.Equal(1, scene.Assets.PlayerUnitDataContainer.CurrentStatUpgradeCount);
         scene.Stats.UpgradePopup.ObserveOnButtonClickedClose();
         host.RunFrames(30);
 
         scene.TopBar.SettingsButton.Clicked.Invoke();
         host.RunFrames(40);
-        var settings = window.Shot("meta-settings.png");
+        window.Shot("meta-settings.png");
         Assert.True(scene.Settings.Panel.IsVisible);
         scene.Settings.Panel.HidePanel();
         host.RunFrames(30);
@@ -97,6 +101,9 @@ public sealed class MetaScreenshotTests
         scene.TopBar.TopBar.ValueViewHandlerGoldInGame!.ShowInstantly(85);
         host.RunFrames(10);
         var game = window.Shot("meta-topbar-game.png");
+        // The pause button's blue disc at the right end of the bar.
+        var pause = At(game, 540 - 12 - 24, 960 - 8 - 24);
+        Assert.True(pause.B > 150 && pause.R < 120, $"pause {pause}");
         Assert.Equal("3/11", scene.TopBar.TopBar.TotalStages!.Text);
         Assert.Empty(window.Errors);
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Audio;
+using Engine.Motion.Curves;
 using Engine.Graphics;
 using Engine.Objects;
 using Engine.UI;
@@ -196,12 +198,43 @@ public sealed class StatScreens
         popup.StatIcon = RewardUi.Image(RewardUi.Box(card.Node, "Icon", new Vector2(0, 70), new Vector2(220)), ArtKit.Star);
         popup.TextStatName = RewardUi.Label(RewardUi.Box(card.Node, "Name", new Vector2(0, -110), new Vector2(480, 70)), string.Empty, 46, CardText, bold: true);
         popup.TextStatValue = RewardUi.Label(RewardUi.Box(card.Node, "Value", new Vector2(0, -200), new Vector2(480, 90)), string.Empty, 72, RewardUi.TitleColor, bold: true);
+        var mystery = RewardUi.Box(card.Node, "Mystery", new Vector2(0, 20), new Vector2(300));
+        RewardUi.Label(mystery, "?", 260, Color.White.WithAlpha(0.85f), bold: true);
+        popup.SlotAnimator = CardAnimator(card.Node);
+        popup.SlotIdleState = CardHidden;
 
         var (close, _) = RewardUi.Button(window.Node, "Close", "Collect", new Vector2(0, 110), new Vector2(420, 130), new Vector2(0.5f, 0));
         close.Clicked.AddListener(popup.ObserveOnButtonClickedClose);
         popup.ButtonClose = close;
         holder.SetActive(true);
         return popup;
+    }
+
+    private const string CardHidden = "Hidden";
+
+    /// <summary>The card face down (a question mark) until "Win" turns it: the stat's icon springs in with its name and amount.</summary>
+    private static Animator CardAnimator(Node card)
+    {
+        var graph = new AnimatorGraph("StatCard").AddTrigger(PanelHandlerUnitStatUpgradePopup.WinTrigger);
+        var hidden = new AnimationClip(CardHidden);
+        var shown = new AnimationClip("Win");
+        foreach (string part in new[] { "Icon", "Name", "Value" })
+        {
+            hidden.Animate(part, ClipProperty.Active, new Curve(new CurveKey(0, 0)));
+            shown.Animate(part, ClipProperty.Active, new Curve(new CurveKey(0, 1)));
+        }
+        hidden.Animate("Mystery", ClipProperty.Active, new Curve(new CurveKey(0, 1)));
+        shown.Animate("Mystery", ClipProperty.Active, new Curve(new CurveKey(0, 0)));
+        var spring = new Curve(new CurveKey(0, 0.2f), new CurveKey(0.25f, 1.2f), new CurveKey(0.4f, 1f));
+        shown.Animate("Icon", ClipProperty.LocalScaleX, spring);
+        shown.Animate("Icon", ClipProperty.LocalScaleY, spring);
+        var down = graph.AddState(CardHidden, hidden);
+        graph.DefaultState = down;
+        var up = graph.AddState("Win", shown);
+        down.AddTransition(up).When(PanelHandlerUnitStatUpgradePopup.WinTrigger);
+        var animator = card.AddComponent<Animator>();
+        animator.Graph = graph;
+        return animator;
     }
 
     /// <summary>Runs <see cref="Refresh"/> whenever its object becomes shown, so a page brought back on screen reads the live values.</summary>

@@ -60,6 +60,9 @@ public sealed class PanelHandlerUnitStatUpgradePopup : PanelHandler
 
     public Animator? SlotAnimator { get; set; }
 
+    /// <summary>The animator's state a new card starts in, before the "Win" reveal; none keeps the state it is in.</summary>
+    public string? SlotIdleState { get; set; }
+
     public AudioSourceHolder? AudioSourceHolder { get; set; }
 
     public AudioClip? UnitStatUpgrade { get; set; }
@@ -78,6 +81,7 @@ public sealed class PanelHandlerUnitStatUpgradePopup : PanelHandler
             Context.Tweens.Kill(closeNode);
             closeNode.LocalScale = Vector3.Zero;
         }
+        if (SlotAnimator != null && !string.IsNullOrEmpty(SlotIdleState)) SlotAnimator.Play(SlotIdleState);
         if (PlayerUnitDataContainer is not { } player || UnitStatUpgrades is not { } cards) return;
 
         // The page counted the purchase before raising the event that opens this popup.
