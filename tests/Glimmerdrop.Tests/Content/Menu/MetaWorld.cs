@@ -41,7 +41,6 @@ internal sealed class MetaWorld : IDisposable
             Stats = StatScreens.Build(page.Node, world.Canvas, world.Assets);
             Stats.UpgradePopup.Analytics = Analytics;
             TopBar = TopBarScreen.Build(world.Canvas, world.Assets);
-            Settings = SettingsScreen.Build(world.Canvas, world.Assets.LockStateController);
 
             var audioNode = world.Context.CreateNode("Audio");
             audioNode.SetActive(false);
@@ -51,13 +50,11 @@ internal sealed class MetaWorld : IDisposable
             Audio.sourceBackgroundLoop = audioNode.AddChild("Music").AddComponent<AudioSource>();
             Audio.sources = [audioNode.AddChild("Sfx").AddComponent<AudioSource>()];
             Audio.Backgrounds = [new AudioClip("menu", 30)];
-            var listener = audioNode.AddComponent<GameEventListener>();
-            listener.Event = SharedAssets.Event(a, "RefreshAudioSettings");
-            listener.Response = Audio.RefreshAudioSettings;
             var start = audioNode.AddChild("Start").AddComponent<GameEventListener>();
             start.Event = world.Assets.DataInitializationCompleted;
             start.Response = Audio.UpdateSoundOnStart;
             audioNode.SetActive(true);
+            Settings = SettingsScreen.Build(world.Canvas, world.Assets.LockStateController, Audio);
             world.Host.Step();
             beforeLoad?.Invoke(this);
         });

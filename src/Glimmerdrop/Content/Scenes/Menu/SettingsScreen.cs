@@ -11,6 +11,7 @@ using Glimmerdrop.Modules.Utils;
 using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Scripts.UI.Misc;
 using Glimmerdrop.Scripts.UI.Popups;
+using Glimmerdrop.Scripts.Utils;
 
 namespace Glimmerdrop.Content.Scenes.Menu;
 
@@ -34,7 +35,8 @@ public sealed class SettingsScreen
 
     public Button CloseButton { get; private init; } = null!;
 
-    public static SettingsScreen Build(Node popupParent, LockStateController? locks)
+    /// <summary>Builds the panel under <paramref name="popupParent"/>; the switches' refresh reaches <paramref name="audio"/> when one is given.</summary>
+    public static SettingsScreen Build(Node popupParent, LockStateController? locks, AudioManager? audio = null)
     {
         var context = popupParent.Context;
         if (!context.Assets.Contains(ArtKit.Coin)) ArtKit.Register(context.Assets);
@@ -62,6 +64,7 @@ public sealed class SettingsScreen
         close.Clicked.AddListener(panel.HidePanel);
 
         MenuUi.Listen(holder, SharedAssets.Event(a, TopBarScreen.ShowPopupSettings), panel.ShowPanel);
+        if (audio != null) MenuUi.Listen(holder, panel.RefreshAudioSettings, audio.RefreshAudioSettings);
         holder.SetActive(true);
         return new SettingsScreen { Panel = panel, SoundToggle = sound, MusicToggle = music, CloseButton = close };
     }

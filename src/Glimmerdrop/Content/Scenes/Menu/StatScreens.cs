@@ -105,6 +105,8 @@ public sealed class StatScreens
         button.Clicked.AddListener(page.ObserveOnButtonClickUpgrade);
 
         MenuUi.Listen(root.Node, upgradeEvent, popup.ShowPanel);
+        // The purchase spent gold: the home page recounts its red dots and its PLAY label.
+        MenuUi.Listen(root.Node, upgradeEvent, assets.UpdateMainScreen.Raise);
         MenuUi.Listen(root.Node, assets.DataInitializationCompleted, page.SetPanel);
         MenuUi.Listen(root.Node, assets.UpdatePlayerWallet, page.UpdateUpgradableStatus);
         root.Node.AddComponent<ShownRefresh>().Refresh = page.SetPanel;
