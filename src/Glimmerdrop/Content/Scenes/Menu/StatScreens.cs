@@ -31,6 +31,9 @@ public sealed class StatScreens
 {
     public const string OnButtonClickedMetaUpgradeEvent = "OnButtonClickedMetaUpgrade";
 
+    /// <summary>The stat page's place in the menu's page strip.</summary>
+    public const int PageIndex = 3;
+
     private static readonly Color PageFill = Color.FromHex("#1A2438");
     private static readonly Color RowFill = Color.FromHex("#223050");
     private static readonly Color LevelColor = Color.FromHex("#8CF0FF");
