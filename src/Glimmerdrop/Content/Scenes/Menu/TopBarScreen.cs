@@ -160,6 +160,8 @@ public sealed class TopBarScreen
         // The stage reached, on a medallion, with the count of stages.
         var medallion = MenuUi.Place(game, "CurrentStage", new Vector2(0.5f, 1), new Vector2(-40, -14), new Vector2(104, 104));
         RewardUi.Image(medallion, ArtKit.Circle, MenuUi.PillEdge);
+        // The run has no experience bar: the experience a fight earns flies into the stage medallion.
+        Publish(medallion.Node, assets.LocatorGameTopBarExperience);
         var current = RewardUi.Box(medallion.Node, "Icon", Vector2.Zero, new Vector2(72));
         bar.CurrentStageImage = RewardUi.Image(current, ArtKit.Flag);
         var currentText = RewardUi.Box(medallion.Node, "Number", new Vector2(36, -36), new Vector2(56, 44));
