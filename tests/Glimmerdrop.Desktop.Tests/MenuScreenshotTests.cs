@@ -64,6 +64,25 @@ public sealed class MenuScreenshotTests
     }
 
     [WindowFact]
+    public void TheGearTabSlidesTheInventoryPageInBetweenTheTopBarAndTheTabs()
+    {
+        var shot = Shoot("menu-gear", game =>
+        {
+            game.Assets.Rewards.PlayerUnitDataContainer.PlayerLevel.Value = 2;
+            game.Menu.Scroller.ObserveUnlockAnimationComplete();
+            game.Menu.Scroller.ObserveOnButtonClick(1);
+            Frames(game, 40);
+            Assert.True(game.Menu.PageContent(1).ActiveSelf);
+            Assert.False(game.Menu.PageContent(2).ActiveSelf);
+        });
+        // The gear tab is the selected one now; the home tab is back to the plain look.
+        var gear = At(shot, 202, 920);
+        Assert.True(gear.B > gear.R && gear.B > 110, $"gear tab {gear}");
+        var home = At(shot, 300, 900);
+        Assert.True(home.B < 110, $"home tab {home}");
+    }
+
+    [WindowFact]
     public void PlayGivesTheWindowToTheBoardOfTheCurrentWorld()
     {
         var shot = Shoot("menu-play", game =>

@@ -197,6 +197,7 @@ public sealed class HomePageTests
         world.StepSeconds(0.5);
         Assert.False(home.NotificationDotInventory.ActiveSelf);
         Assert.True(world.Menu.PageContent(1).ActiveSelf);
+        Assert.True(world.Game.Gear.Inventory.panelBase!.ActiveInHierarchy);
         Assert.False(world.Menu.PageContent(2).ActiveSelf);
         Assert.Empty(world.Errors);
     }
