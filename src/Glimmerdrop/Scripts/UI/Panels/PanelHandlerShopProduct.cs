@@ -204,7 +204,8 @@ public sealed class PanelHandlerShopProduct : Component
         if (reward != null && RewardObjectView != null)
         {
             RewardObjectView.SetReward(reward);
-            RewardObjectView.ToggleBackgroundImage(true, false, null);
+            // The rarity background and type badge belong to gear; other rewards have neither.
+            if (IsGear(reward.Name)) RewardObjectView.ToggleBackgroundImage(true, false, null);
         }
         if (TextName != null) TextName.Text = reward == null ? string.Empty : NameOf(reward.Name);
         DisabledForeground?.SetActive(isDailyRewardPurchased);
@@ -334,6 +335,9 @@ public sealed class PanelHandlerShopProduct : Component
         if (rewards == null || todayRewardIndex < 0 || todayRewardIndex >= rewards.Count) return null;
         return rewards[todayRewardIndex];
     }
+
+    private static bool IsGear(string? name) =>
+        name != null && name.StartsWith("item_", StringComparison.Ordinal) && !name.StartsWith("item_shard_", StringComparison.Ordinal);
 
     private string NameOf(string? rewardName)
     {
