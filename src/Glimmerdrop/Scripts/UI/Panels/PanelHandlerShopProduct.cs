@@ -297,14 +297,10 @@ public sealed class PanelHandlerShopProduct : Component
             Context.Log.Error("The shop has no store manager; the diamond pack cannot be bought.");
             return;
         }
+        // Reported first: a purchase the store refuses at once reports its failure inside the call.
+        Report("item_click", product.StoreProduct?.ProductId, product.StoreProduct?.RewardData.containedRewards);
         isWaitingForValidation = true;
-        if (!manager.BuyProductID(product, this))
-        {
-            isWaitingForValidation = false;
-            return;
-        }
-        var rewards = product.StoreProduct?.RewardData.containedRewards;
-        Report("item_click", product.StoreProduct?.ProductId, rewards);
+        if (!manager.BuyProductID(product, this)) isWaitingForValidation = false;
     }
 
     /// <summary>The verification answered a purchase: the row that started it stops waiting and reports the success.</summary>
