@@ -68,7 +68,7 @@ internal sealed class ShopWorld : IDisposable
         Tavrin.Core.Utils.Dbg.isLoggable = true;
         Rewards = new RewardWorld(folder, clock, beforeLoad: world =>
         {
-            var context = world.Context;
+            var context = Context = world.Context;
             context.Log.MessageReceived += (message, _, _) =>
             {
                 lock (Lines) Lines.Add(message);
@@ -101,6 +101,9 @@ internal sealed class ShopWorld : IDisposable
     }
 
     public RewardWorld Rewards { get; }
+
+    /// <summary>The engine, also while the world is being built.</summary>
+    public Engine.EngineContext Context { get; private set; } = null!;
 
     public TestBackend Backend { get; }
 
