@@ -65,6 +65,7 @@ internal sealed class ShopWorld : IDisposable
     {
         Backend = backend;
         Confirmation = new ScriptedConfirmation();
+        Engine.Objects.Node? page = null;
         Tavrin.Core.Utils.Dbg.isLoggable = true;
         Rewards = new RewardWorld(folder, clock, beforeLoad: world =>
         {
@@ -91,13 +92,18 @@ internal sealed class ShopWorld : IDisposable
             Notifications = new NotificationService(Core, context, null);
             Notifications.OnInit();
             configure?.Invoke(this);
-            Shop = ShopScreens.Build(world.Canvas, new ShopScreens.Services
+            // As in the menu, the page is off screen (inactive) while the game starts.
+            page = Engine.UI.UIRect.CreateChild(world.Canvas, "PageArea").Node;
+            page.SetActive(false);
+            Shop = ShopScreens.Build(page, new ShopScreens.Services
             {
                 Purchasing = Sandbox, Verifier = Verifier, Notification = Notifications, Analytics = Analytics, Clock = clock,
             });
             world.Host.Step();
         });
         Assert.True(StepUntil(() => !Shop.StoreManager.IsShopInitializationInProgress), "The store did not start.");
+        page!.SetActive(true);
+        Rewards.Host.Step();
     }
 
     public RewardWorld Rewards { get; }

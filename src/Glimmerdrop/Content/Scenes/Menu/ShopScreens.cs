@@ -179,7 +179,12 @@ public sealed class ShopScreens
             Page = page, StoreManager = manager, WebManager = web, Notifications = reminders, Assets = assets,
             Scroll = scroll, DailyCountdownText = countdown, Rows = rows,
         };
-        screens.Wire(root.Node.AddChild("ShopListeners"), ev);
+        // On the store's own object, which is always active: the menu shows the page only while it is on screen.
+        var listeners = manager.Node.AddChild("ShopListeners");
+        // Listeners register as they are enabled: they are wired first.
+        listeners.SetActive(false);
+        screens.Wire(listeners, ev);
+        listeners.SetActive(true);
         root.Node.SetActive(true);
         return screens;
     }
