@@ -9,13 +9,16 @@ using Engine.UI;
 using Engine.UI.Controls;
 using Glimmerdrop.Content.Art;
 using Glimmerdrop.Content.Rewards;
+using Glimmerdrop.Content.Settings;
 using Glimmerdrop.Content.Store;
+using Glimmerdrop.Modules.Analytics;
 using Glimmerdrop.Modules.Events;
 using Glimmerdrop.Modules.Notifications;
 using Glimmerdrop.Modules.Store.Scripts;
 using Glimmerdrop.Modules.Utils;
 using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Modules.WebManager;
+using Glimmerdrop.Scripts.App.Services;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.UI.Panels;
 using Glimmerdrop.Scripts.UI.Rewards;
@@ -78,6 +81,32 @@ public sealed class ShopScreens
 
         /// <summary>The device clock: daily offers and the cache's expiry follow it.</summary>
         public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+        /// <summary>
+        /// The game's own: the desktop's sandbox store, and the framework's verifier and notification
+        /// service when the framework services run (a scene built without them buys nothing verified
+        /// and schedules no reminder).
+        /// </summary>
+        public static Services ForGame(EngineContext context, AnalyticsWrapper? analytics) => new()
+        {
+            Purchasing = DesktopStore.Create(context),
+            Verifier = Framework(() => AppServices.IAPVerifierService),
+            Notification = Framework(() => AppServices.Notification),
+            Analytics = analytics == null ? null : new ShopAnalytics(analytics),
+        };
+
+        private static T? Framework<T>(Func<T> service) where T : class
+        {
+            if (!AppServices.IsRunning) return null;
+            try
+            {
+                return service();
+            }
+            catch (KeyNotFoundException)
+            {
+                return null;
+            }
+        }
     }
 
     /// <summary>Builds the page under <paramref name="pageParent"/> and the store's logic as a root object, and wires them.</summary>

@@ -113,6 +113,8 @@ public sealed class PanelHandlerShopProduct : Component
         ["item_shard_shield"] = "Shield Shard",
         ["item_shard_weapon"] = "Weapon Shard",
         ["item_shard_jewellery"] = "Jewellery Shard",
+        // The daily offers sell energy too.
+        ["energy"] = "Energy",
     };
 
     /// <summary>The save file that carries the daily offers beside the bundles; none keeps them in the preference store only.</summary>
