@@ -11,8 +11,6 @@ namespace Glimmerdrop.Scripts.UI.Panels;
 /// </summary>
 public sealed class ShopCountdownLabel : Component
 {
-    public const string Format = "New offers in {0:00}:{1:00}:{2:00}";
-
     private long shownSeconds = -1;
 
     public CountdownData CountdownData { get; set; } = new();
@@ -37,6 +35,7 @@ public sealed class ShopCountdownLabel : Component
         if (remaining == shownSeconds || Label == null) return;
         shownSeconds = remaining;
         countdown.RemainingTimeCountdown = remaining;
-        Label.Text = string.Format(CultureInfo.InvariantCulture, Format, remaining / 3600, remaining / 60 % 60, remaining % 60);
+        // Once a second, one string: the interpolation boxes nothing.
+        Label.Text = string.Create(CultureInfo.InvariantCulture, $"New offers in {remaining / 3600:00}:{remaining / 60 % 60:00}:{remaining % 60:00}");
     }
 }
