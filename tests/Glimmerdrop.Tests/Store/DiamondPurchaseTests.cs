@@ -145,6 +145,31 @@ public sealed class DiamondPurchaseTests : IDisposable
     }
 
     [Fact]
+    public void APurchaseTheStoreDeliversUnaskedIsGrantedOnceHoweverOftenItComes()
+    {
+        using var world = new ShopWorld(folder.Path, clock, backend);
+        long before = world.Player.Diamond;
+        // A purchase the store kept from an earlier run comes again with no tap in progress.
+        var product = world.Sandbox.Products.WithID(Pack)!;
+        string json = Newtonsoft.Json.JsonConvert.SerializeObject(new { orderId = "GPA.3312-0001", purchaseToken = "token-kept-by-the-store" });
+        string payload = Newtonsoft.Json.JsonConvert.SerializeObject(new { json });
+        product.TransactionId = "token-kept-by-the-store";
+        product.Receipt = Newtonsoft.Json.JsonConvert.SerializeObject(new { Payload = payload, Store = "GooglePlay", TransactionID = product.TransactionId });
+
+        for (int delivery = 1; delivery <= 2; delivery++)
+        {
+            Assert.Equal(PurchaseProcessingResult.Pending, world.Manager.ProcessPurchase(new PurchaseEventArgs(product)));
+            Assert.True(world.StepUntil(() => backend.Count == delivery && world.Shop.WebManager.InFlight.Count == 0));
+            world.Rewards.PlayOut();
+            Assert.Equal(before + 80, world.Player.Diamond);
+            Assert.Equal("GPA.3312-0001", (string)JObject.Parse(backend.All.Last().Body)["transaction_id"]!);
+        }
+        Assert.Empty(world.Analytics.Steps);
+        Assert.True(world.StepUntil(() => world.Recorded.Count == 0));
+        Assert.True(world.Rewards.LocksFree);
+    }
+
+    [Fact]
     public void ADoubleTapOnBuyStartsOnePurchase()
     {
         using var world = new ShopWorld(folder.Path, clock, backend);

@@ -391,8 +391,12 @@ public sealed class StoreManager : Component, IStoreListener
             if (!string.IsNullOrEmpty(items.OrderId)) details.TransactionId = items.OrderId;
         }
         PurchaseDetails.CopyFrom(details);
-        ReleaseLocks();
-        if (answersTap) EndAttempt();
+        // A purchase delivered unasked (one the store kept from an earlier run) leaves a tap in progress as it is.
+        if (answersTap)
+        {
+            ReleaseLocks();
+            EndAttempt();
+        }
 
         if (string.IsNullOrEmpty(details.TransactionId))
         {
@@ -419,9 +423,14 @@ public sealed class StoreManager : Component, IStoreListener
         var offer = productInProgress;
         var requester = requesterInProgress;
         bool answersTap = isPurchaseInProgress && offer?.StoreProduct?.ProductId == product.Definition.Id;
+        if (!answersTap)
+        {
+            RaiseFailed(OfferFor(product.Definition.Id), null);
+            return;
+        }
         EndAttempt();
         ReleaseLocks();
-        RaiseFailed(answersTap ? offer : OfferFor(product.Definition.Id), answersTap ? requester : null);
+        RaiseFailed(offer, requester);
     }
 
     /// <summary>
