@@ -68,6 +68,12 @@ public sealed class MainSceneGame
 
     public GearScreens Gear { get; private set; } = null!;
 
+    public StatScreens Stats { get; private set; } = null!;
+
+    public SettingsScreen Settings { get; private set; } = null!;
+
+    public TopBarScreen TopBarScreen { get; private set; } = null!;
+
     public RewardScreens Rewards { get; private set; } = null!;
 
     /// <summary>The shop page (menu page 0) with the store manager behind it.</summary>
@@ -120,7 +126,11 @@ public sealed class MainSceneGame
             if (index == PanelHandlerScrollView.ShopIndex) Shop.Page.SetPanel();
         });
 
+        Stats = StatScreens.Build(Menu.PageArea(StatScreens.PageIndex), MenuPopups, Assets.Rewards);
+        Settings = SettingsScreen.Build(MenuPopups, Assets.Rewards.LockStateController, Audio);
+
         // ---- the run's screens (under RunScreens) and the top bar (under TopBar) go here ----
+        TopBarScreen = TopBarScreen.Build(TopBar, Assets.Rewards);
         RunChoiceStandIn.Build(Canvas);
 
         // The reward screens come last: their popups and particles are over every other screen.
