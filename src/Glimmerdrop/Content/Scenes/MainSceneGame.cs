@@ -76,6 +76,9 @@ public sealed class MainSceneGame
 
     public RewardScreens Rewards { get; private set; } = null!;
 
+    /// <summary>The shop page (menu page 0) with the store manager behind it.</summary>
+    public ShopScreens Shop { get; private set; } = null!;
+
     /// <summary>The game of the main scene of <paramref name="context"/>, once built.</summary>
     public static MainSceneGame? Of(EngineContext context) => context.FindNode(CanvasName)?.GetComponent<MainSceneGameHolder>()?.Game;
 
@@ -116,6 +119,11 @@ public sealed class MainSceneGame
             PendingRewardCollectionCompleted = Assets.Rewards.PendingRewardCollectionCompleted,
             Locks = Assets.Rewards.LockStateController,
             Analytics = new GearAnalytics(Analytics),
+        });
+        Shop = ShopScreens.Build(Menu.PageArea(PanelHandlerScrollView.ShopIndex), ShopScreens.Services.ForGame(Context, Analytics));
+        Menu.Scroller.PageShown.AddListener(index =>
+        {
+            if (index == PanelHandlerScrollView.ShopIndex) Shop.Page.SetPanel();
         });
 
         Stats = StatScreens.Build(Menu.PageArea(StatScreens.PageIndex), MenuPopups, Assets.Rewards);
