@@ -16,7 +16,7 @@ public static class RunArt
     public const string Home = "Sprites/Run/Home";
     public const string Pause = "Sprites/Run/Pause";
     public const string OffMark = "Sprites/Run/OffMark";
-    public const string Mystery = "Sprites/Run/Mystery";
+    public const string WarmButton = "Sprites/Run/WarmButton";
 
     private const int Size = 128;
     private static readonly Vector2 Centre = new(0.5f);
@@ -62,7 +62,7 @@ public static class RunArt
         Piece(Home, DrawHome),
         Piece(Pause, DrawPause),
         Piece(OffMark, DrawOffMark),
-        Piece(Mystery, DrawMystery),
+        new(WarmButton, 96, 96, 100, Centre, new Vector4(36), DrawWarmButton),
     ];
 
     /// <summary>Registers every picture under its path, drawn on first load; a second call changes nothing.</summary>
@@ -118,15 +118,14 @@ public static class RunArt
 
     private static void DrawSpeaker(ShapePainter p)
     {
-        p.FillPolygon([V(18, 48), V(44, 48), V(74, 20), V(74, 108), V(44, 80), V(18, 80)], Color.White);
-        p.DrawRing(V(74, 64), 24, 7, Fill.Solid(Color.White));
-        p.FillRect(new Rect(40, 20, 34, 88), Color.White);
-        p.DrawRing(V(74, 64), 42, 7, Fill.Solid(Color.White.WithAlpha(0.9f)));
-        // Only the right half of the waves shows: the left is covered by the cone.
+        // The sound waves: two rings with their left halves cut away, then the cone in front.
+        p.DrawRing(V(62, 64), 30, 8, Fill.Solid(Color.White));
+        p.DrawRing(V(62, 64), 50, 8, Fill.Solid(Color.White));
         p.Erase = true;
-        p.FillRect(new Rect(0, 0, 40, 128), Color.White);
+        p.FillRect(new Rect(0, 0, 74, 128), Color.White);
         p.Erase = false;
-        p.FillPolygon([V(18, 48), V(44, 48), V(74, 20), V(74, 108), V(44, 80), V(18, 80)], Color.White);
+        p.FillRoundedRect(new Rect(14, 46, 26, 36), 4, Color.White);
+        p.FillPolygon([V(36, 46), V(68, 18), V(68, 110), V(36, 82)], Color.White);
     }
 
     private static void DrawNote(ShapePainter p)
@@ -158,14 +157,10 @@ public static class RunArt
         p.DrawLine(V(22, 22), V(106, 106), 10, Color.FromHex("#FF4B5C"));
     }
 
-    private static void DrawMystery(ShapePainter p)
+    /// <summary>A green button's shape in warm colours, sliced the same way.</summary>
+    private static void DrawWarmButton(ShapePainter p)
     {
-        p.FillCircle(V(64, 64), 60, Fill.Radial(V(50, 40), 90, Color.FromHex("#4A5A7A"), Color.FromHex("#1B2740")));
-        p.DrawRing(V(64, 48), 22, 12, Fill.Solid(Color.White));
-        p.Erase = true;
-        p.FillRect(new Rect(30, 48, 34, 40), Color.White);
-        p.Erase = false;
-        p.FillRoundedRect(new Rect(58, 62, 12, 20), 4, Color.White);
-        p.FillCircle(V(64, 98), 7, Color.White);
+        p.FillRoundedRect(new Rect(1, 1, 94, 94), 28, Fill.Linear(V(0, 0), V(0, 96), Color.FromHex("#FFB870"), Color.FromHex("#D2601E")), 5, Color.FromHex("#7A3000"));
+        p.FillRoundedRect(new Rect(14, 9, 68, 18), 9, Color.White.WithAlpha(0.25f));
     }
 }

@@ -38,8 +38,8 @@ public sealed class RunScreens
 
     private static readonly Color HeroBarColour = Color.FromHex("#4FD56E");
     private static readonly Color EnemyBarColour = Color.FromHex("#FF5A5A");
-    private static readonly Color CardColour = Color.FromHex("#34476B");
-    private static readonly Color HomeColour = Color.FromHex("#FF9A4D");
+    private static readonly Color CardColour = Color.FromHex("#33466E");
+    private static readonly Color RollColour = Color.FromHex("#141C2B");
 
     private RunScreens(BoardAssets assets) => Assets = assets;
 
@@ -287,11 +287,11 @@ public sealed class RunScreens
         var none = Place(window.Node, "NoSkills", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(760, 80));
         RewardUi.Label(none, "None chosen yet", 38, Color.FromHex("#9AA6C8"));
 
-        var (effects, effectsOff) = Switch(window.Node, "EffectsSwitch", new Vector2(-150, 40), RunArt.Speaker, "SOUND");
-        var (music, musicOff) = Switch(window.Node, "MusicSwitch", new Vector2(150, 40), RunArt.Note, "MUSIC");
+        var (effects, effectsOff) = Switch(window.Node, "EffectsSwitch", new Vector2(-150, -70), RunArt.Speaker, "SOUND");
+        var (music, musicOff) = Switch(window.Node, "MusicSwitch", new Vector2(150, -70), RunArt.Note, "MUSIC");
 
         var (home, _) = RewardUi.Button(window.Node, "HomeButton", "HOME", new Vector2(-195, 100), new Vector2(350, 140), new Vector2(0.5f, 0));
-        home.GetComponent<UIImage>()!.Color = HomeColour;
+        home.GetComponent<UIImage>()!.Sprite = a.Context.Assets.Load<Sprite>(RunArt.WarmButton);
         var (resume, _) = RewardUi.Button(window.Node, "ResumeButton", "RESUME", new Vector2(195, 100), new Vector2(350, 140), new Vector2(0.5f, 0));
 
         var panel = Popup<PanelHandlerPausePopup>(holder, baseRect, window, "PausePopup");
@@ -381,7 +381,7 @@ public sealed class RunScreens
     private static PanelHandlerSkillCard Card(Node window, string name, float y, float height, Dictionary<string, Sprite> pictures, out Button button)
     {
         var rect = Place(window, name, new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, y), new Vector2(860, height));
-        RewardUi.Image(rect, ArtKit.Panel, CardColour, sliced: true, raycast: true);
+        RewardUi.Image(rect, ArtKit.RoundedSquare, CardColour, sliced: true, raycast: true);
         button = rect.Node.AddComponent<Button>();
         var icon = Place(rect.Node, "Icon", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(180));
         var iconImage = RewardUi.Image(icon, null);
@@ -393,10 +393,10 @@ public sealed class RunScreens
 
         // The roll: the card face stays covered until the offers uncover together.
         var roll = RewardUi.Stretch(rect.Node, "Roll");
-        RewardUi.Image(roll, ArtKit.Panel, Color.FromHex("#1B2740"), sliced: true);
-        var mystery = RewardUi.Box(roll.Node, "Mystery", Vector2.Zero, new Vector2(150));
-        RewardUi.Image(mystery, RunArt.Mystery);
-        mystery.Node.AddComponent<Spinner>().Speed = 540f;
+        RewardUi.Image(roll, ArtKit.RoundedSquare, RollColour, sliced: true);
+        var swirl = RewardUi.Box(roll.Node, "Swirl", Vector2.Zero, new Vector2(170));
+        RewardUi.Image(swirl, ArtKit.Swirl, Color.FromHex("#8FB3E8"));
+        swirl.Node.AddComponent<Spinner>().Speed = -540f;
         roll.Node.SetActive(false);
 
         var card = rect.Node.AddComponent<PanelHandlerSkillCard>();
