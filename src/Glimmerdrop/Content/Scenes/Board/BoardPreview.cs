@@ -37,6 +37,9 @@ public sealed class BoardPreview : Component
 
     public bool AutoDrop { get; set; }
 
+    /// <summary>The world every run plays, whatever world the save file holds as the player's own.</summary>
+    public int World { get; set; } = 1;
+
     /// <summary>The choice popups whose first card the automatic play taps.</summary>
     public List<(PanelHandlerSkillChoicePopup Popup, Button FirstCard)> ChoicePopups { get; } = new();
 
@@ -69,6 +72,7 @@ public sealed class BoardPreview : Component
     private void StartRun()
     {
         Result?.Node.SetActive(false);
+        assets.CurrentWorldNumber.Value = World;
         assets.StartDropfieldGame.Raise();
     }
 

@@ -84,6 +84,7 @@ public static class BoardPreviewScene
         preview.Launcher = controller.Node.Find(BoardPlay.LauncherName)?.GetComponent<TapSpawner>();
         preview.Camera = camera;
         preview.AutoDrop = autoDrop;
+        preview.World = world;
         preview.Result = resultText;
         preview.ChoicePopups.Add((screens.SkillPopup, screens.SkillCardButtons[0]));
         preview.ChoicePopups.Add((screens.PerkPopup, screens.PerkCardButtons[0]));

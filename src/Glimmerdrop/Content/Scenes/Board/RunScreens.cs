@@ -34,7 +34,7 @@ public sealed class RunScreens
     public const float HudHeight = 76f;
 
     /// <summary>Where the world and stage line sits, just under the top bar.</summary>
-    public const float StageLineTop = 256f;
+    public const float StageLineTop = 262f;
 
     private static readonly Color HeroBarColour = Color.FromHex("#4FD56E");
     private static readonly Color EnemyBarColour = Color.FromHex("#FF5A5A");
@@ -165,9 +165,9 @@ public sealed class RunScreens
         var hud = holder.AddComponent<PanelHandlerCombat>();
         var content = RewardUi.Stretch(holder, "Content").Node;
 
-        var stage = Place(content, "StageLine", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -StageLineTop), new Vector2(460, 50));
+        var stage = Place(content, "StageLine", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -StageLineTop), new Vector2(400, 48));
         RewardUi.Image(stage, ArtKit.RoundedSquare, new Color(0.05f, 0.07f, 0.14f, 0.6f), sliced: true);
-        var stageText = RewardUi.Label(RewardUi.Stretch(stage.Node, "Text", 4), "WORLD 1", 28, Color.FromHex("#DDE6FF"), bold: true);
+        var stageText = RewardUi.Label(RewardUi.Stretch(stage.Node, "Text", 4), "WORLD 1", 26, Color.FromHex("#DDE6FF"), bold: true);
 
         var strip = Place(content, "Strip", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -HudTop), new Vector2(1060, HudHeight));
 
