@@ -202,6 +202,8 @@ public sealed class PanelHandlerCombat : Component
         });
         sequence = next;
         next.Restart();
+        // A refresh without a duration (the arrival at a fight) shows its end at once, not a frame later.
+        if (duration <= 0f) next.Complete();
 
         currentEnemyHealthRatio = ratio;
         currentEnemyIndex = wave.CurrentEnemyIndex;
