@@ -106,4 +106,22 @@ public sealed class ChoicePopupTests
         Assert.Equal(0, run.Count("ShowPopupPause"));
         Assert.Equal(0, run.Count("SelectionPopupClosed"));
     }
+
+    [Fact]
+    public void LeavingTheRunWhileAChoiceIsOpenTakesThePopupDownWithoutAChoiceAndFreesItsLock()
+    {
+        using var run = SkillRun("skill_selection");
+        var popup = run.Screens!.SkillPopup;
+        Assert.True(run.StepUntil(() => IsOpen(popup), 10));
+        // The top bar's pause opens over the choice, and Home leaves.
+        Glimmerdrop.Content.SharedAssets.Event(run.Context.Assets, "ShowPopupPause").Raise();
+        run.StepSeconds(0.4);
+        run.Screens.PauseHomeButton.Clicked.Invoke();
+        run.StepSeconds(1);
+
+        Assert.False(popup.IsVisible);
+        Assert.Empty(run.Assets.Skills.ActiveSkillsList);
+        Assert.Equal(0, run.Count("SelectionPopupClosed"));
+        Assert.Empty(run.Assets.LockStateController.LockingObjectIDsList);
+    }
 }

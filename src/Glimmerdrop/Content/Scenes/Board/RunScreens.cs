@@ -139,7 +139,10 @@ public sealed class RunScreens
         Listen(listeners, a.ShowMainMenu, Hud.ObserveShowMainMenu);
 
         Listen(listeners, ShowPopupPause, PausePopup.ShowPanel);
+        // Leaving the run (the top bar's pause can open over a choice) takes every run popup down, without a choice.
         Listen(listeners, a.ShowMainMenu, PausePopup.HidePanelInstant);
+        Listen(listeners, a.ShowMainMenu, SkillPopup.HidePanelInstant);
+        Listen(listeners, a.ShowMainMenu, PerkPopup.HidePanelInstant);
         Listen(listeners, a.ShowPopupSkillSelection, SkillPopup.ShowPanel);
         Listen(listeners, a.ShowPopupPerkSelection, PerkPopup.ShowPanel);
 
