@@ -12,6 +12,10 @@ public sealed class PausePopupTests
 {
     private static readonly T[] AllAttack = [T.Attack, T.Attack, T.Attack, T.Attack, T.Attack, T.Attack];
 
+    /// <summary>What the top bar's pause button raises.</summary>
+    private static Glimmerdrop.Modules.Events.GameEvent ShowPopupPause(Glimmerdrop.Content.Scenes.Board.BoardAssets assets) =>
+        Glimmerdrop.Content.SharedAssets.Event(assets.Context.Assets, "ShowPopupPause");
+
     private static bool IsOpen(PanelHandler popup) => popup.currentPanelStatus == PanelHandler.PanelStatus.Visible;
 
     private static void Escape(RunFixture run)
@@ -94,7 +98,7 @@ public sealed class PausePopupTests
         run.WaitForSaves();
         var writes = CountSaveWrites(run);
 
-        a.SharedShowPause().Raise();
+        ShowPopupPause(a).Raise();
         run.StepSeconds(0.3);
         run.Screens!.PauseHomeButton.Clicked.Invoke();
         // A second tap while it closes changes nothing.
@@ -115,7 +119,7 @@ public sealed class PausePopupTests
         using var run = Fighting();
         var a = run.Assets;
         a.IsPlayingEndlessMode.Value = true;
-        a.SharedShowPause().Raise();
+        ShowPopupPause(a).Raise();
         run.StepSeconds(0.3);
         run.Screens!.PauseHomeButton.Clicked.Invoke();
         run.StepSeconds(0.5);
@@ -166,7 +170,7 @@ public sealed class PausePopupTests
         var setting = effects ? a.IsAudioEnabled : a.IsMusicEnabled;
         var mark = effects ? screens.PausePopup.AudioDisabledIcon! : screens.PausePopup.MusicDisabledIcon!;
         setting.Value = onBefore;
-        a.SharedShowPause().Raise();
+        ShowPopupPause(a).Raise();
         Assert.Equal(!onBefore, mark.ActiveSelf);
         run.StepSeconds(0.3);
 
@@ -184,7 +188,7 @@ public sealed class PausePopupTests
         var pause = run.Screens!.PausePopup;
         string[] five = ["skill_split_ball", "skill_golden_pin", "skill_heal_user", "skill_big_ball", "skill_ghost_ball"];
         foreach (var id in five) a.Skills.AddActiveSkill(a.Skills.SkillsData[id]);
-        a.SharedShowPause().Raise();
+        ShowPopupPause(a).Raise();
         run.StepSeconds(0.3);
         pause.HidePanel();
         run.StepSeconds(0.3);
@@ -192,15 +196,9 @@ public sealed class PausePopupTests
         string[] three = ["skill_bouncy_pin", "skill_standard_ball", "skill_lightning_pin"];
         a.Skills.ActiveSkillsList.Clear();
         foreach (var id in three) a.Skills.AddActiveSkill(a.Skills.SkillsData[id]);
-        a.SharedShowPause().Raise();
+        ShowPopupPause(a).Raise();
         var shown = pause.SkillIconList.Where(i => i.Node.ActiveSelf).Select(i => i.SkillIcon!.Sprite).ToList();
         Assert.Equal(three.Select(id => run.Context.Assets.Load<Engine.Graphics.Sprite>(RunArt.Skill(id))), shown);
         Assert.Equal(5, pause.SkillIconList.Count);
     }
-}
-
-internal static class PauseEvents
-{
-    public static Glimmerdrop.Modules.Events.GameEvent SharedShowPause(this Glimmerdrop.Content.Scenes.Board.BoardAssets assets) =>
-        Glimmerdrop.Content.SharedAssets.Event(assets.Context.Assets, "ShowPopupPause");
 }
