@@ -18,6 +18,8 @@ public static class Program
         ["widgets"] = WidgetsBenchmark.Run,
         ["boot"] = BootBenchmark.Run,
         ["menu"] = MenuBenchmark.Run,
+        ["shop"] = ShopBenchmark.Run,
+        ["worlds"] = WorldsBenchmark.Run,
     };
 
     public static int Main(string[] args)

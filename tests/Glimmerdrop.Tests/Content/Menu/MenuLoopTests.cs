@@ -35,8 +35,18 @@ public sealed class MenuLoopTests
         var launcher = game.Run.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
         var end = game.Rewards.WorldEndPopup;
         int drops = 0;
+        (Glimmerdrop.Scripts.Dropfield.UI.Skills.PanelHandlerSkillChoicePopup Popup, Engine.UI.Controls.Button Card)[] choices =
+            [(game.InRun.SkillPopup, game.InRun.SkillCardButtons[0]), (game.InRun.PerkPopup, game.InRun.PerkCardButtons[0])];
+        int chosen = 0;
         Assert.True(world.StepUntil(() =>
         {
+            // The skill and perk stages: a tap on the first card once the popup is up.
+            foreach (var (popup, card) in choices)
+                if (popup.currentPanelStatus == PanelHandler.PanelStatus.Visible && !popup.isVisibilityAnimationOngoing && !popup.isSkillCardSelected)
+                {
+                    world.Tap(card.Node);
+                    chosen++;
+                }
             if (launcher.isInitialBallFollowingCursor && !world.Board.IsGameInputLocked.Value)
             {
                 launcher.CheckBallSpawnOnPlayerInput();
@@ -44,6 +54,8 @@ public sealed class MenuLoopTests
             }
             return end.currentPanelStatus == PanelHandler.PanelStatus.Visible && !end.isVisibilityAnimationOngoing;
         }, 400), "the world-end popup did not come: " + string.Join("\n", world.Boot.Lines.TakeLast(30).Select(l => l.Message)) + " hp " + player.HealthCurrent + " drops " + drops);
+        Assert.Equal(3, chosen);
+        Assert.Equal(3, world.Board.Skills.ActiveSkillsList.Count);
         world.StepSeconds(0.5);
         world.Tap(end.Node.Find("Base/Window/CloseButton")!);
 
@@ -62,9 +74,10 @@ public sealed class MenuLoopTests
         Assert.False(game.Menu.Home.isGameStarted);
         Assert.Empty(world.Errors);
 
-        // PLAY works again from the home page it came back to.
+        // PLAY works again from the home page it came back to (the game clock may have refilled some energy meanwhile).
+        long before = player.EnergyCurrent;
         world.Tap(game.Menu.HomeButtons.PlayButton.Node);
-        Assert.Equal(energy - 10, player.EnergyCurrent);
+        Assert.Equal(before - 5, player.EnergyCurrent);
         Assert.False(game.Menu.Root.ActiveSelf);
     }
 }
