@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine.Device;
 using Glimmerdrop.Modules.UI.Scripts;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.UI.Popups;
@@ -116,8 +115,9 @@ public sealed class HomePageTests
         int count = world.Board.WorldData.Worlds.Count;
         // Only the draw is looked at here: no run starts.
         home.StartDropfieldGame = null;
+        // The shared generator is left as it is: others draw from it meanwhile. 40 draws a world
+        // miss one with a chance far below any that matters.
         var drawn = new HashSet<int>();
-        SharedRandom.InitState(7);
         for (int i = 0; i < 40 * count; i++)
         {
             world.Player.EnergyCurrent = 5;
