@@ -14,8 +14,9 @@ namespace Glimmerdrop.Bench;
 
 /// <summary>
 /// The menu of the booted game on the headless host at 540 x 960: the home page idle, and the page strip dragged back and forth between the home page and
-/// the stat page under a held pointer. It times the frame's update (the drawing is the renderer's,
-/// timed by the render benchmark) and counts what a steady frame allocates, drawing included.
+/// the stat page under a held pointer. It times the frame's update and the UI's layout (the drawing
+/// is the renderer's, timed by the render benchmark) and counts what a steady frame allocates, the
+/// software renderer's drawing included.
 /// </summary>
 public static class MenuBenchmark
 {
@@ -54,7 +55,15 @@ public static class MenuBenchmark
             }
 
             Drawn(60);
-            double idle = BenchReport.MedianSeconds(() => host.Step(Frames));
+            void Laid(int frames)
+            {
+                for (int i = 0; i < frames; i++)
+                {
+                    host.Step();
+                    context.UI.UpdateLayout();
+                }
+            }
+            double idle = BenchReport.MedianSeconds(() => Laid(Frames));
             report.Print("menu.frame_ms", idle * 1000 / Frames, "ms");
             Drawn(60);
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -73,6 +82,7 @@ public static class MenuBenchmark
                     host.PointerMove(start - new Vector2(SwipeReach * x, 0));
                     host.Step();
                     if (draw) context.Graphics.RenderFrame();
+                    else context.UI.UpdateLayout();
                 }
             }
             host.PointerMove(start);
