@@ -99,6 +99,22 @@ public sealed class WorldSelectTests
     }
 
     [Fact]
+    public void EscapeClosesThePopupAndLeavesTheWorldAsItWas()
+    {
+        using var world = new MenuWorld();
+        world.Player.UnlockedLatestWorld = 3;
+        var popup = Open(world);
+        DragCards(world, popup, 1);
+        world.Host.KeyPress(Engine.Input.Key.Escape);
+        world.Host.Step();
+        world.Host.KeyRelease(Engine.Input.Key.Escape);
+        world.StepSeconds(0.5);
+        Assert.Equal(PanelHandler.PanelStatus.Hidden, popup.currentPanelStatus);
+        Assert.Equal(1, world.Board.CurrentWorldNumber.Value);
+        Assert.False(world.Assets.Rewards.LockStateController.IsAnyObjectIdLocking());
+    }
+
+    [Fact]
     public void NextStopsAtTheEndlessCardAndBackAtTheFirstWorld()
     {
         using var world = new MenuWorld();
