@@ -223,7 +223,7 @@ public sealed class MainSceneGame
         scroller.PageShown.AddListener(index =>
         {
             if (index != PanelHandlerScrollView.InventoryIndex) return;
-            // The page is first switched on here, and its panel hides its base as it is created.
+            // The page's base is shown with it, not through a popup's show: a page holds no popup lock.
             Gear.Inventory.panelBase?.SetActive(true);
             Gear.Inventory.SetPanel();
         });
