@@ -1,0 +1,59 @@
+using Engine.Objects;
+using Glimmerdrop.Modules.Controllers.Scripts;
+using Glimmerdrop.Modules.Utils.Variables;
+
+namespace Glimmerdrop.Scripts.Tutorial;
+
+/// <summary>
+/// Offers the introductions at their moments: the gameplay introduction once the game has started, and
+/// the stat-upgrade and inventory introductions whenever the menu comes to rest (shown, outside a run,
+/// with no one holding a lock: after the rewards, popups and page slides are done), so an introduction
+/// never starts beneath another screen. Scene data calls <see cref="ObserveMenuChanged"/> on the events
+/// that may bring such a moment.
+/// </summary>
+public sealed class TutorialIntroductionTrigger : Component
+{
+    /// <summary>Seconds the menu must stay at rest before an introduction is offered.</summary>
+    public const float SettleDelay = 0.2f;
+
+    public TutorialController? TutorialController { get; set; }
+
+    public LockStateController? LockStateController { get; set; }
+
+    /// <summary>True during a run.</summary>
+    public BoolVariable? IsGameStarted { get; set; }
+
+    /// <summary>The menu; introductions 1 and 2 wait for it to be shown.</summary>
+    public Node? Menu { get; set; }
+
+    /// <summary>Offer the gameplay introduction when the trigger starts.</summary>
+    public bool CheckGameplayOnStart { get; set; } = true;
+
+    protected override void OnStart()
+    {
+        if (CheckGameplayOnStart) Invoke(nameof(CheckGameplay), SettleDelay);
+    }
+
+    public void CheckGameplay() => TutorialController?.CheckTutorialIntroductionToGameplay();
+
+    /// <summary>Something changed that may have brought the menu to rest: look again shortly.</summary>
+    public void ObserveMenuChanged()
+    {
+        if (!IsInvoking(nameof(CheckMenuIntroductions))) Invoke(nameof(CheckMenuIntroductions), SettleDelay);
+    }
+
+    public void CheckMenuIntroductions()
+    {
+        var tutorial = TutorialController;
+        if (tutorial == null || tutorial.IsTutorialRunning || !IsMenuAtRest()) return;
+        tutorial.CheckTutorialIntroductionToStatUpgrades();
+        if (!tutorial.IsTutorialRunning) tutorial.CheckTutorialIntroductionToInventory();
+    }
+
+    public bool IsMenuAtRest()
+    {
+        if (IsGameStarted is { Value: true }) return false;
+        if (Menu != null && !Menu.ActiveInHierarchy) return false;
+        return LockStateController == null || !LockStateController.IsAnyObjectIdLocking();
+    }
+}
