@@ -147,7 +147,8 @@ public sealed partial class TutorialController : Component
         int step = currentlyOngoingTutorialStepIndex;
         TutorialSteps.TryGetValue(TutorialStepString, out var data);
         isCurrentStepStarted = false;
-        LockStateController?.ClearLetThrough(BaseObjectID);
+        // The step's target stays let through until the next step starts: the tap that completes a
+        // step may reach the target's own handler after this one.
         data?.TutorialStepPanel?.SetActive(false);
         data?.TutorialStepEndAction.Invoke();
         // The end action may have ended the introduction (the last step's does).
@@ -170,6 +171,7 @@ public sealed partial class TutorialController : Component
         }
         TakeLock();
         isCurrentStepStarted = true;
+        LockStateController?.ClearLetThrough(BaseObjectID);
         if (!string.IsNullOrEmpty(data.TutorialStepTargetId)) LockStateController?.LetThrough(BaseObjectID, data.TutorialStepTargetId);
         int tutorial = currentlyOngoingTutorialIndex;
         int step = currentlyOngoingTutorialStepIndex;

@@ -155,17 +155,23 @@ public sealed class FirstPlayTutorials
 
         Listen(events, assets.ShowPopupSkillSelection, () => c.ObserveTutorialStepStartEventReceived(0));
         Listen(events, assets.SelectionPopupClosed, () => c.ObserveTutorialStepCompleted(0));
-        // The first fight's drop is ready: the choice is behind (even one never shown), aiming starts.
-        Listen(events, assets.WorldMovementEnded, () =>
+        // A drop is ready (a fight reached, or the enemies' turn over): what came before is behind, even a
+        // choice never shown or an attack that felled the whole wave, and aiming starts.
+        Action dropReady = () =>
         {
-            if (c.CurrentlyOngoingTutorialIndex != GameplayIntroduction || !assets.WorldData.IsCurrentWorldStageEnemy()) return;
+            if (c.CurrentlyOngoingTutorialIndex != GameplayIntroduction) return;
             c.ObserveTutorialStepCompleted(0);
+            c.ObserveTutorialStepCompleted(2);
             c.ObserveTutorialStepStartEventReceived(1);
             c.ObserveTutorialStepStartEventReceived(3);
+        };
+        Listen(events, assets.WorldMovementEnded, () =>
+        {
+            if (c.CurrentlyOngoingTutorialIndex == GameplayIntroduction && assets.WorldData.IsCurrentWorldStageEnemy()) dropReady();
         });
+        Listen(events, assets.EnemyAttackPhaseEnd, dropReady);
         Listen(events, assets.FirstBallCompletedPath, () => c.ObserveTutorialStepStartEventReceived(2));
         Listen(events, assets.PlayerAttackPhaseEnd, () => c.ObserveTutorialStepCompleted(2));
-        Listen(events, assets.EnemyAttackPhaseEnd, () => c.ObserveTutorialStepStartEventReceived(3));
         // The run being over (won, lost or left) ends the first run's guidance, before its reward screens.
         Action runOver = () =>
         {

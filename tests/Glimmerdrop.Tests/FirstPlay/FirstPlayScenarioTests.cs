@@ -1,0 +1,105 @@
+using Glimmerdrop.Content.Tutorial.FirstPlay;
+using Glimmerdrop.Scripts.Data;
+using static Glimmerdrop.Scripts.Tutorial.TutorialController;
+
+namespace Glimmerdrop.Tests.FirstPlay;
+
+/// <summary>A fresh install meeting the three introductions as a player does, with the mouse, across launches.</summary>
+public sealed class FirstPlayScenarioTests
+{
+    /// <summary>
+    /// The first start plays a run of world 1 under the gameplay introduction, step by step, to its end;
+    /// the run goes on to its own end and home again, nothing locked. The stat upgrade introduction
+    /// follows once the gold is there, the inventory one once an item is, each guiding the player's taps
+    /// through the tutorial's lock; after a restart none of them shows again.
+    /// </summary>
+    [Fact]
+    public void AFreshInstallMeetsEachIntroductionOnceInOrderAndNeverAgainAfterARestart()
+    {
+        var world = new FirstPlayWorld();
+        try
+        {
+            var c = world.Controller;
+            // The first start: a run of world 1 from its first stage.
+            Assert.True(world.StepUntil(() => world.Assets.IsGameStarted.Value, 2));
+            Assert.Equal((GameplayIntroduction, 1, 0), (c.CurrentlyOngoingTutorialIndex, world.Assets.CurrentWorldNumber.Value, world.Assets.CurrentStageIndex.Value));
+
+            // The run's first choice: the skill step, under the tutorial's lock.
+            Assert.True(world.StepUntil(() => world.ShownStep == "0_0", 20));
+            Assert.True(world.TutorialLocked);
+            // Aiming and dropping with the mouse at the first fight, the buckets, the wave.
+            Assert.True(world.StepUntil(() => world.ShownStep == "0_1", 30));
+            Assert.True(world.DragAndDrop());
+            Assert.True(world.StepUntil(() => world.ShownStep == "0_2", 20));
+            Assert.True(world.StepUntil(() => world.ShownStep == "0_3", 30));
+            Assert.True(world.DragAndDrop());
+            Assert.True(world.StepUntil(() => !c.IsTutorialRunning, 5));
+            Assert.True(world.IsCompleted(GameplayCompletedKey));
+            Assert.False(world.TutorialLocked);
+            Assert.Null(world.ShownStep);
+
+            // The rest of the run is the player's own, to the world's end and home, nothing locked.
+            Assert.True(world.PlayRunToTheEnd());
+            Assert.True(world.WorldEnds > 0);
+            world.StepSeconds(1);
+            Assert.False(world.Locks.IsAnyObjectIdLocking());
+            Assert.Equal(["0_0", "0_1", "0_2", "0_3"], world.ReportedSteps);
+
+            // Stat upgrades wait for the gold of an upgrade.
+            world.Player.Gold = c.NextStatUpgradeCost() - 1;
+            world.WalletChanged();
+            Assert.False(c.IsTutorialRunning);
+            world.Player.Gold = c.NextStatUpgradeCost() + 5;
+            world.WalletChanged();
+            Assert.Equal("1_0", world.ShownStep);
+            // Only the step's own target works: PLAY and the other tab do nothing.
+            world.Tap(world.Play);
+            world.Tap(world.Targets.InventoryTab!);
+            Assert.Empty(world.Clicks);
+            world.Tap(world.Targets.StatsTab!);
+            Assert.Equal(["stats"], world.Clicks);
+            Assert.True(world.StepUntil(() => world.ShownStep == "1_1", 2));
+            world.Tap(world.Targets.UpgradeButton!);
+            Assert.True(world.StepUntil(() => world.ShownStep == "1_2", 2));
+            Assert.True(world.UpgradePopup.IsVisible);
+            world.Tap(world.Targets.UpgradePopupClose!);
+            Assert.False(c.IsTutorialRunning);
+            Assert.True(world.IsCompleted(StatUpgradesCompletedKey));
+            Assert.False(world.Locks.IsAnyObjectIdLocking());
+            world.Tap(world.Play);
+            Assert.Equal(["stats", "upgrade", "play"], world.Clicks);
+
+            // The inventory waits for an item, then guides to it.
+            world.WalletChanged();
+            Assert.False(c.IsTutorialRunning);
+            world.Player.Inventory.Add(new RewardDataObject(world.Player.Items.ItemsData.Keys.First(), 0));
+            world.WalletChanged();
+            Assert.Equal("2_0", world.ShownStep);
+            world.Tap(world.Targets.InventoryTab!);
+            Assert.True(world.StepUntil(() => world.ShownStep == "2_1", 2));
+            world.Tap(world.Targets.FirstInventoryItem!.GetComponent<Engine.UI.Controls.Button>()!);
+            Assert.True(world.StepUntil(() => world.ShownStep == "2_2", 2));
+            world.Tap(world.Targets.EquipButton!);
+            Assert.True(world.StepUntil(() => world.ShownStep == "2_3", 2));
+            world.Tap(world.Tutorials.Panels["2_3"].OkButton!);
+            Assert.False(c.IsTutorialRunning);
+            Assert.True(world.IsCompleted(InventoryCompletedKey));
+            Assert.False(world.Locks.IsAnyObjectIdLocking());
+            Assert.Equal(["stats", "upgrade", "play", "inventory", "equip"], world.Clicks);
+            Assert.Empty(world.Errors);
+
+            // The next launch: every condition still holds, and nothing shows again.
+            world = world.Restart();
+            world.StepSeconds(1);
+            world.WalletChanged();
+            Assert.False(world.Assets.IsGameStarted.Value);
+            Assert.False(world.Controller.IsTutorialRunning);
+            Assert.Null(world.ShownStep);
+            Assert.Empty(world.ReportedSteps);
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+}
