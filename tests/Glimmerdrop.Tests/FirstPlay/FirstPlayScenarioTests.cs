@@ -102,4 +102,76 @@ public sealed class FirstPlayScenarioTests
             world.Dispose();
         }
     }
+
+    /// <summary>Leaving the first run at any of its steps (the pause popup's way home) ends its guidance for good, with nothing locked or hidden.</summary>
+    [Theory]
+    [InlineData("0_0")]
+    [InlineData("0_1")]
+    [InlineData("0_2")]
+    [InlineData("0_3")]
+    public void LeavingTheFirstRunAtAnyStepEndsItsIntroductionWithNothingLocked(string step)
+    {
+        using var world = new FirstPlayWorld();
+        world.AnswerChoices = step != "0_0";
+        Assert.True(world.StepUntil(() => world.ShownStep == "0_0", 20));
+        if (step != "0_0") Assert.True(world.StepUntil(() => world.ShownStep == "0_1", 30));
+        if (step is "0_2" or "0_3")
+        {
+            Assert.True(world.DragAndDrop());
+            Assert.True(world.StepUntil(() => world.ShownStep == step, 40));
+        }
+        Assert.True(world.TutorialLocked);
+
+        world.Assets.ShowMainMenu.Raise();
+        world.StepSeconds(1);
+
+        Assert.False(world.Controller.IsTutorialRunning);
+        Assert.True(world.IsCompleted(GameplayCompletedKey));
+        Assert.False(world.Locks.IsAnyObjectIdLocking());
+        Assert.Null(world.ShownStep);
+        Assert.True(world.Menu.ActiveInHierarchy);
+        world.Tap(world.Play);
+        Assert.Equal(["play"], world.Clicks);
+    }
+
+    /// <summary>
+    /// The game closed in the middle of a menu introduction: the next launch holds no lock, and the
+    /// introduction, not remembered, starts again from its first step once the menu is at rest.
+    /// </summary>
+    [Theory]
+    [InlineData(StatUpgradesIntroduction, 0)]
+    [InlineData(StatUpgradesIntroduction, 2)]
+    [InlineData(InventoryIntroduction, 1)]
+    [InlineData(InventoryIntroduction, 3)]
+    public void AMenuIntroductionClosedHalfWayStartsAgainUnlockedAtTheNextLaunch(int introduction, int step)
+    {
+        var world = FirstPlayWorld.AtHome(introduction == StatUpgradesIntroduction ? [GameplayCompletedKey] : [GameplayCompletedKey, StatUpgradesCompletedKey]);
+        try
+        {
+            world.Player.Gold = 1000;
+            if (introduction == InventoryIntroduction) world.Player.Inventory.Add(new RewardDataObject(world.Player.Items.ItemsData.Keys.First(), 0));
+            world.WalletChanged();
+            Assert.Equal(StepKey(introduction, 0), world.ShownStep);
+            world.WalkTo(introduction, step);
+            Assert.Equal(StepKey(introduction, step), world.ShownStep);
+            Assert.True(world.TutorialLocked);
+
+            world = world.Restart(checkGameplayOnStart: false);
+            Assert.False(world.Locks.IsAnyObjectIdLocking());
+            Assert.False(world.IsCompleted(introduction == StatUpgradesIntroduction ? StatUpgradesCompletedKey : InventoryCompletedKey));
+            world.Player.Gold = 1000;
+            if (introduction == InventoryIntroduction) world.Player.Inventory.Add(new RewardDataObject(world.Player.Items.ItemsData.Keys.First(), 0));
+            world.WalletChanged();
+            Assert.Equal(StepKey(introduction, 0), world.ShownStep);
+            world.WalkTo(introduction, 99);
+            Assert.False(world.Controller.IsTutorialRunning);
+            Assert.True(world.IsCompleted(introduction == StatUpgradesIntroduction ? StatUpgradesCompletedKey : InventoryCompletedKey));
+            Assert.False(world.Locks.IsAnyObjectIdLocking());
+            Assert.Empty(world.Errors);
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
 }

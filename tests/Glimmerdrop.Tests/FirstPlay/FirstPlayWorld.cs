@@ -120,6 +120,39 @@ internal sealed class FirstPlayWorld : IDisposable
     /// <summary>Whether the tutorial's owner holds any lock.</summary>
     public bool TutorialLocked => Locks.ContainsId(FirstPlayTutorials.OwnerId);
 
+    /// <summary>A launch whose earlier introductions are done (the given keys stored), waiting at the menu.</summary>
+    public static FirstPlayWorld AtHome(string[] completed)
+    {
+        var world = new FirstPlayWorld(checkGameplayOnStart: false);
+        foreach (var key in completed) world.Context.Preferences.SetInt(key, 1);
+        world.Context.Preferences.Save();
+        return world;
+    }
+
+    /// <summary>Whether the run's choices are answered (by their first card, a second after they show).</summary>
+    public bool AnswerChoices { get; set; } = true;
+
+    /// <summary>Does what each step of a menu introduction asks, from the one shown, until step <paramref name="step"/> shows or the introduction is over.</summary>
+    public void WalkTo(int introduction, int step)
+    {
+        for (int guard = 0; guard < 8; guard++)
+        {
+            var c = Controller;
+            if (c.CurrentlyOngoingTutorialIndex != introduction || c.CurrentlyOngoingTutorialStepIndex == step) return;
+            switch (c.CurrentlyOngoingTutorialIndex * 10 + c.CurrentlyOngoingTutorialStepIndex)
+            {
+                case 10: Tap(Targets.StatsTab!); break;
+                case 11: Tap(Targets.UpgradeButton!); break;
+                case 12: Tap(Targets.UpgradePopupClose!); break;
+                case 20: Tap(Targets.InventoryTab!); break;
+                case 21: Tap(Targets.FirstInventoryItem!.GetComponent<Button>()!); break;
+                case 22: Tap(Targets.EquipButton!); break;
+                case 23: Tap(Tutorials.Panels["2_3"].OkButton!); break;
+            }
+            StepSeconds(FirstPlayTutorials.NextStepDelay + 0.1);
+        }
+    }
+
     /// <summary>The introduction steps reported to analytics, as "{introduction}_{step}".</summary>
     public List<string> ReportedSteps => Analytics.Events.Where(e => e.Name == "tutorial_complete")
         .Select(e => e.Data["tutorial_index"] + "_" + e.Data["tutorial_step_id"]).ToList();
@@ -345,12 +378,15 @@ internal sealed class FirstPlayWorld : IDisposable
     {
         public FirstPlayWorld? World;
 
-        /// <summary>While false a choice waits, so a case can look at it.</summary>
-        public bool Answering = true;
+        public void Choose()
+        {
+            if (World!.AnswerChoices) Invoke(nameof(AnswerSkill), 1f);
+        }
 
-        public void Choose() => Invoke(nameof(AnswerSkill), 1f);
-
-        public void ChoosePerk() => Invoke(nameof(AnswerPerk), 1f);
+        public void ChoosePerk()
+        {
+            if (World!.AnswerChoices) Invoke(nameof(AnswerPerk), 1f);
+        }
 
         public void GoHome()
         {
