@@ -174,4 +174,18 @@ public sealed class FirstPlayScenarioTests
             world.Dispose();
         }
     }
+
+    /// <summary>Before the inventory's gate opens its tab cannot be opened, so its introduction waits for the level that opens it.</summary>
+    [Fact]
+    public void TheInventoryIntroductionWaitsForTheInventorysGate()
+    {
+        using var world = FirstPlayWorld.AtHome([GameplayCompletedKey, StatUpgradesCompletedKey]);
+        world.Gates.PlayerLevel.Value = 1;
+        world.Player.Inventory.Add(new RewardDataObject(world.Player.Items.ItemsData.Keys.First(), 0));
+        world.WalletChanged();
+        Assert.False(world.Controller.IsTutorialRunning);
+        world.Gates.PlayerLevel.Value = 2;
+        world.WalletChanged();
+        Assert.Equal("2_0", world.ShownStep);
+    }
 }

@@ -110,6 +110,9 @@ internal sealed class FirstPlayWorld : IDisposable
 
     public RecordingAnalyticsService Analytics { get; } = new();
 
+    /// <summary>The feature gates, at level 2 (the inventory open) unless a case says otherwise.</summary>
+    public FeatureUnlockController Gates { get; } = new() { PlayerLevel = new Glimmerdrop.Modules.Utils.Variables.IntVariable { Value = 2 } };
+
     public List<string> Clicks { get; } = new();
 
     public List<string> Errors { get; } = new();
@@ -317,7 +320,7 @@ internal sealed class FirstPlayWorld : IDisposable
 
         Targets = new FirstPlayTargets
         {
-            Launcher = Launcher, Menu = Menu, StatsTab = statsTab, UpgradeButton = upgrade, UpgradePopup = UpgradePopup,
+            Launcher = Launcher, Menu = Menu, FeatureUnlockController = Gates, StatsTab = statsTab, UpgradeButton = upgrade, UpgradePopup = UpgradePopup,
             UpgradePopupClose = close, InventoryTab = inventoryTab, FirstInventoryItem = item.Node, ItemDetail = ItemDetail, EquipButton = equip,
         };
         FirstPlayTutorials.MarkTargets(Targets);

@@ -23,6 +23,9 @@ public sealed class TutorialIntroductionTrigger : Component
     /// <summary>True during a run.</summary>
     public BoolVariable? IsGameStarted { get; set; }
 
+    /// <summary>The inventory introduction waits for the inventory's gate: its tab could not be opened before.</summary>
+    public FeatureUnlockController? FeatureUnlockController { get; set; }
+
     /// <summary>The menu; introductions 1 and 2 wait for it to be shown.</summary>
     public Node? Menu { get; set; }
 
@@ -47,7 +50,7 @@ public sealed class TutorialIntroductionTrigger : Component
         var tutorial = TutorialController;
         if (tutorial == null || tutorial.IsTutorialRunning || !IsMenuAtRest()) return;
         tutorial.CheckTutorialIntroductionToStatUpgrades();
-        if (!tutorial.IsTutorialRunning) tutorial.CheckTutorialIntroductionToInventory();
+        if (!tutorial.IsTutorialRunning && FeatureUnlockController?.IsInventoryEnabled() != false) tutorial.CheckTutorialIntroductionToInventory();
     }
 
     public bool IsMenuAtRest()

@@ -1,5 +1,6 @@
 using Engine.Objects;
 using Engine.UI.Controls;
+using Glimmerdrop.Modules.Controllers.Scripts;
 using Glimmerdrop.Modules.UI.Scripts;
 using Glimmerdrop.Scripts.Dropfield;
 
@@ -21,6 +22,9 @@ public sealed class FirstPlayTargets
 
     /// <summary>The menu outside a run; introductions 1 and 2 start only while it is shown.</summary>
     public Node? Menu { get; init; }
+
+    /// <summary>The feature gates: the inventory introduction waits for the inventory's.</summary>
+    public FeatureUnlockController? FeatureUnlockController { get; init; }
 
     /// <summary>The home page; kept for the scene's sake.</summary>
     public Node? MainScreen { get; init; }

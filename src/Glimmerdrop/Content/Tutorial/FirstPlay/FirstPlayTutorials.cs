@@ -102,6 +102,7 @@ public sealed class FirstPlayTutorials
         trigger.LockStateController = locks;
         trigger.IsGameStarted = assets.IsGameStarted;
         trigger.Menu = targets.Menu;
+        trigger.FeatureUnlockController = targets.FeatureUnlockController;
 
         var tutorials = new FirstPlayTutorials(controller, trigger, canvas);
         tutorials.BuildGameplay(node, assets, targets);
@@ -116,15 +117,18 @@ public sealed class FirstPlayTutorials
         return tutorials;
     }
 
-    /// <summary>Gives each target its highlight id, so the highlight module can lift it.</summary>
-    public static void MarkTargets(FirstPlayTargets targets)
+    /// <summary>
+    /// Gives each target its highlight id, so the highlight module can lift it: the module finds the
+    /// targets below its canvas when it starts, and takes the others from <paramref name="highlight"/>.
+    /// </summary>
+    public static void MarkTargets(FirstPlayTargets targets, HighlightModule? highlight = null)
     {
-        Mark(targets.StatsTab?.Node, StatsTabId);
-        Mark(targets.UpgradeButton?.Node, UpgradeButtonId);
-        Mark(targets.UpgradePopupClose?.Node, UpgradeCloseId);
-        Mark(targets.InventoryTab?.Node, InventoryTabId);
-        Mark(targets.FirstInventoryItem, InventoryItemId);
-        Mark(targets.EquipButton?.Node, EquipButtonId);
+        Mark(targets.StatsTab?.Node, StatsTabId, highlight);
+        Mark(targets.UpgradeButton?.Node, UpgradeButtonId, highlight);
+        Mark(targets.UpgradePopupClose?.Node, UpgradeCloseId, highlight);
+        Mark(targets.InventoryTab?.Node, InventoryTabId, highlight);
+        Mark(targets.FirstInventoryItem, InventoryItemId, highlight);
+        Mark(targets.EquipButton?.Node, EquipButtonId, highlight);
     }
 
     // ---- 0: the first run ----
@@ -284,11 +288,12 @@ public sealed class FirstPlayTutorials
         return (panel, data);
     }
 
-    private static void Mark(Node? node, string id)
+    private static void Mark(Node? node, string id, HighlightModule? highlight)
     {
         if (node == null) return;
         var highlighter = node.GetComponent<UIHighlighter>() ?? node.AddComponent<UIHighlighter>();
         highlighter.id = id;
+        highlight?.Register(highlighter);
     }
 
     private static void Listen(Node node, GameEvent gameEvent, Action response)
