@@ -46,8 +46,10 @@ public sealed class FirstPlayTutorials
     /// <summary>Seconds after a tap before the next step shows: the page slide or the popup's opening.</summary>
     public const float NextStepDelay = 0.45f;
 
-    // Bubble heights, from the centre of the 1920-unit-high canvas.
+    // Bubble heights, from the centre of the 1920-unit-high canvas. In a run the bubbles sit over the
+    // lower board, clear of the hero, the wave and the launch line, where the finger sweeps.
     private const float High = 560, Middle = 120, Low = -560;
+    private const float OverLowerBoard = -420, LaunchLine = 268;
 
     private FirstPlayTutorials(TutorialController controller, TutorialIntroductionTrigger trigger, Node canvas)
     {
@@ -138,22 +140,22 @@ public sealed class FirstPlayTutorials
         var c = Controller;
         Step(GameplayIntroduction, 0, null, darken: false, new FirstPlayStepPanel.Look
         {
-            Title = "Your first run!", BubbleY = High + 180,
+            Title = "Your first run!", BubbleY = OverLowerBoard,
             Text = "Before you set off, pick a skill. It stays with you for the whole run.",
         });
         Step(GameplayIntroduction, 1, null, darken: false, new FirstPlayStepPanel.Look
         {
-            Title = "Aim and drop", BubbleY = Middle + 420, SwipeFingerY = Middle + 150,
+            Title = "Aim and drop", BubbleY = OverLowerBoard, SwipeFingerY = LaunchLine,
             Text = "Drag across the board to aim the ball, then let go to drop it.",
         });
         Step(GameplayIntroduction, 2, null, darken: false, new FirstPlayStepPanel.Look
         {
-            Title = "Buckets power your hero", BubbleY = Middle + 420,
+            Title = "Buckets power your hero", BubbleY = OverLowerBoard,
             Text = "Every ball that lands in a bucket adds its value to your hero's next move.",
         });
         Step(GameplayIntroduction, 3, null, darken: false, new FirstPlayStepPanel.Look
         {
-            Title = "Beat the wave", BubbleY = Middle + 420, SwipeFingerY = Middle + 150,
+            Title = "Beat the wave", BubbleY = OverLowerBoard, SwipeFingerY = LaunchLine,
             Text = "The enemies strike back. Keep dropping until every one falls, then march on!",
         });
 
