@@ -77,7 +77,7 @@ public sealed class FirstPlayScenarioTests
             Assert.Equal("2_0", world.ShownStep);
             world.Tap(world.Targets.InventoryTab!);
             Assert.True(world.StepUntil(() => world.ShownStep == "2_1", 2));
-            world.Tap(world.Targets.FirstInventoryItem!.GetComponent<Engine.UI.Controls.Button>()!);
+            world.Tap(world.Targets.FirstInventoryItem!()!.GetComponent<Engine.UI.Controls.Button>()!);
             Assert.True(world.StepUntil(() => world.ShownStep == "2_2", 2));
             world.Tap(world.Targets.EquipButton!);
             Assert.True(world.StepUntil(() => world.ShownStep == "2_3", 2));

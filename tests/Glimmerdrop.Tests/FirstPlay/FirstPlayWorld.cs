@@ -148,7 +148,7 @@ internal sealed class FirstPlayWorld : IDisposable
                 case 11: Tap(Targets.UpgradeButton!); break;
                 case 12: Tap(Targets.UpgradePopupClose!); break;
                 case 20: Tap(Targets.InventoryTab!); break;
-                case 21: Tap(Targets.FirstInventoryItem!.GetComponent<Button>()!); break;
+                case 21: Tap(Targets.FirstInventoryItem!()!.GetComponent<Button>()!); break;
                 case 22: Tap(Targets.EquipButton!); break;
                 case 23: Tap(Tutorials.Panels["2_3"].OkButton!); break;
             }
@@ -321,7 +321,7 @@ internal sealed class FirstPlayWorld : IDisposable
         Targets = new FirstPlayTargets
         {
             Launcher = Launcher, Menu = Menu, FeatureUnlockController = Gates, StatsTab = statsTab, UpgradeButton = upgrade, UpgradePopup = UpgradePopup,
-            UpgradePopupClose = close, InventoryTab = inventoryTab, FirstInventoryItem = item.Node, ItemDetail = ItemDetail, EquipButton = equip,
+            UpgradePopupClose = close, InventoryTab = inventoryTab, FirstInventoryItem = () => item.Node, ItemDetail = ItemDetail, EquipButton = equip,
         };
         FirstPlayTutorials.MarkTargets(Targets);
         TutorialLayer.Build(manager, root);

@@ -17,13 +17,26 @@ public sealed class TutorialStepHighlight : Component
     /// <summary>Darken everything else; off for a step that only points something out.</summary>
     public bool Darken { get; set; } = true;
 
+    /// <summary>
+    /// Finds the element as the step shows, for one made after the screens were built (a pooled tile):
+    /// it is given the highlight id and joins the highlight module.
+    /// </summary>
+    public Func<Node?>? FindTarget { get; set; }
+
     private HighlightModule? lifted;
 
     protected override void OnEnabled()
     {
         if (HighlightId.Length == 0 || UIManager.GetInstance() == null) return;
         lifted = UIManager.GetModule<HighlightModule>();
-        lifted?.AddHighlight(HighlightId, raycast: true, darken: Darken);
+        if (lifted == null) return;
+        if (FindTarget?.Invoke() is { } target)
+        {
+            var highlighter = target.GetComponent<UIHighlighter>() ?? target.AddComponent<UIHighlighter>();
+            highlighter.id = HighlightId;
+            lifted.Register(highlighter);
+        }
+        lifted.AddHighlight(HighlightId, raycast: true, darken: Darken);
     }
 
     protected override void OnDisabled()

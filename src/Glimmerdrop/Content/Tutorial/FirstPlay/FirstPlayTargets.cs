@@ -40,8 +40,8 @@ public sealed class FirstPlayTargets
 
     public Button? InventoryTab { get; init; }
 
-    /// <summary>The inventory page's first item tile (its button).</summary>
-    public Node? FirstInventoryItem { get; init; }
+    /// <summary>Finds the inventory page's first item tile when its step starts (the page makes its tiles as it fills).</summary>
+    public Func<Node?>? FirstInventoryItem { get; init; }
 
     /// <summary>The item detail popup and its equip button.</summary>
     public PanelHandler? ItemDetail { get; init; }

@@ -129,7 +129,6 @@ public sealed class FirstPlayTutorials
         Mark(targets.UpgradeButton?.Node, UpgradeButtonId, highlight);
         Mark(targets.UpgradePopupClose?.Node, UpgradeCloseId, highlight);
         Mark(targets.InventoryTab?.Node, InventoryTabId, highlight);
-        Mark(targets.FirstInventoryItem, InventoryItemId, highlight);
         Mark(targets.EquipButton?.Node, EquipButtonId, highlight);
     }
 
@@ -254,6 +253,8 @@ public sealed class FirstPlayTutorials
             Text = "Gear in its slot makes your hero stronger. Three alike can be merged into a better one.",
         });
         open.Data.TutorialStepEndAction.AddListener(() => c.StartTutorialNextStepWithDelay(NextStepDelay));
+        // The tile exists once the page has filled: the step finds it as it shows.
+        pick.Panel.Node.GetComponent<TutorialStepHighlight>()!.FindTarget = targets.FirstInventoryItem;
         pick.Data.TutorialStepEndAction.AddListener(() => c.StartTutorialNextStepWithDelay(NextStepDelay));
         equip.Data.TutorialStepEndAction.AddListener(() => c.StartTutorialNextStepWithDelay(NextStepDelay));
         done.Panel.OkButton!.Clicked.AddListener(() => CompleteIfRunning(InventoryIntroduction, 3));
