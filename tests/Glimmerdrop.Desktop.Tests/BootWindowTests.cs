@@ -90,18 +90,20 @@ public sealed class BootWindowTests : IDisposable
         Assert.True(bar > 3000, $"only {bar} bar pixels");
     }
 
-    /// <summary>Once start-up has ended and the splash has faded, the main scene's night sky is all there is to see.</summary>
+    /// <summary>Once start-up has ended and the splash has faded, the main scene shows the home page over its night sky.</summary>
     [WindowFact]
     public void AfterStartUpTheSplashHasGivenWayToTheMainScene()
     {
         var shot = Screenshot(returning: true, 100, "main-after-boot");
-        Assert.Equal(0, Count(shot, 390, 470, Gold));
+        // The splash's bar is gone; the home page's green PLAY button is where the bar was.
         Assert.Equal(0, Count(shot, 695, 705, Blue));
-        // The sky: dark blue at the top, a lighter violet at the bottom, never black.
+        int play = Count(shot, 740, 790, c => c.G > 150 && c.R < 140 && c.B < 120);
+        Assert.True(play > 5000, $"only {play} pixels of the PLAY button");
+        // The sky between the page's pieces: dark blue at the top, a lighter violet lower down, never black.
         var top = shot.GetPixel32(270, 20);
-        var bottom = shot.GetPixel32(270, 940);
+        var lower = shot.GetPixel32(270, 650);
         Assert.True(top.B > 40 && top.B > top.R && top.R + top.G + top.B < 200, $"top {top}");
-        Assert.True(bottom.R > top.R && bottom.B > top.B, $"bottom {bottom} is not lighter than top {top}");
+        Assert.True(lower.R > top.R && lower.B > top.B, $"lower {lower} is not lighter than top {top}");
     }
 
     /// <summary>A first start asks for consent on its own page above the splash.</summary>

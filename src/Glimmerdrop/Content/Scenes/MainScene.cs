@@ -19,7 +19,8 @@ namespace Glimmerdrop.Content.Scenes;
 /// night-sky backdrop, and the UI root that the screens fill: a UI manager with the control module
 /// and its panel and popup layers (a container per priority, the dark popup background), and the
 /// tutorial's overlay, panel and input-blocker canvases beside it. Screens are built as frames under
-/// the containers before the UI manager starts, which registers every frame it finds below it.
+/// the containers before the UI manager starts, which registers every frame it finds below it. Then
+/// the game itself (<see cref="MainSceneGame"/>): the board, the menu and the game's screens.
 /// </summary>
 public static class MainScene
 {
@@ -41,14 +42,17 @@ public static class MainScene
     private static IEnumerator? Build(SceneBuildContext build)
     {
         var context = build.Context;
-        BuildWorld(context);
+        var camera = BuildWorld(context);
         build.Progress = 0.5f;
         yield return null;
         BuildUI(context);
+        // In the same frame as the run controller, which loads the save as it starts: the reward
+        // screens must exist before that.
+        MainSceneGame.Build(context, camera);
         build.Progress = 1f;
     }
 
-    private static void BuildWorld(EngineContext context)
+    private static Camera BuildWorld(EngineContext context)
     {
         var cameraNode = context.CreateNode("Main Camera");
         cameraNode.Tag = Camera.MainCameraTag;
@@ -64,6 +68,7 @@ public static class MainScene
         // Wide enough for any window shape the camera can show at this height.
         sky.Size = new Vector2(40, OrthographicSize * 2 + 0.5f);
         sky.SortingOrder = -100;
+        return camera;
     }
 
     private static void BuildUI(EngineContext context)

@@ -1,0 +1,212 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Graphics;
+using Engine.Objects;
+using Engine.UI;
+using Engine.UI.Controls;
+using Engine.UI.Layout;
+using Glimmerdrop.Content.Art;
+using Glimmerdrop.Content.Rewards;
+using Glimmerdrop.Modules.Rewards.Scripts;
+using Glimmerdrop.Modules.UI.Scripts;
+using Glimmerdrop.Modules.Utils;
+using Glimmerdrop.Scripts.UI.Panels;
+using Glimmerdrop.Scripts.UI.Popups;
+using Glimmerdrop.Scripts.UI.Rewards;
+
+namespace Glimmerdrop.Content.Scenes.Menu;
+
+/// <summary>Builds the home page's two popups on the game's canvas: world select and stage rewards.</summary>
+public sealed class MenuPopups
+{
+    public const int MilestoneCards = 4;
+    private const float ViewportWidth = 1000f;
+    private const float CardSpacing = 60f;
+
+    public required PanelHandlerWorldSelectPopup WorldSelect { get; init; }
+
+    public required PanelHandlerStageRewardsPopup StageRewards { get; init; }
+
+    public required Button SelectButton { get; init; }
+
+    public required Button CollectButton { get; init; }
+
+    public static MenuPopups Build(Node parent, MenuAssets assets, PendingRewardsControllerNew? collector)
+    {
+        var select = BuildWorldSelect(parent, assets, out var selectButton);
+        var stages = BuildStageRewards(parent, assets, collector, out var collectButton);
+        return new MenuPopups { WorldSelect = select, StageRewards = stages, SelectButton = selectButton, CollectButton = collectButton };
+    }
+
+    private static T Popup<T>(Node parent, string name, Vector2 size, MenuAssets assets, out UIRect window) where T : PanelHandler, new()
+    {
+        var (holder, baseRect, frame) = RewardUi.PopupFrame(parent, name, size);
+        var panel = holder.AddComponent<T>();
+        panel.BaseObjectID = new BaseObjectID(name);
+        panel.AnalyticsId = name;
+        panel.panelBase = baseRect.Node;
+        panel.panelContent = frame.Node;
+        panel.LockStateController = assets.Rewards.LockStateController;
+        panel.scaleUpStartScaleSize = new Vector3(0.6f, 0.6f, 1);
+        panel.moveInAnimationDuration = 0.25f;
+        panel.moveOutAnimationDuration = 0.2f;
+        // A tap on the dim around the window closes it, as the back key does.
+        var close = baseRect.Node.AddComponent<Button>();
+        close.Transition = SelectableTransition.None;
+        close.Clicked.AddListener(panel.HidePanel);
+        CloseCross(frame, panel);
+        holder.SetActive(true);
+        window = frame;
+        return panel;
+    }
+
+    private static void CloseCross(UIRect window, PanelHandler panel)
+    {
+        var close = RewardUi.Box(window.Node, "Close", new Vector2(-30, -30), new Vector2(110), Vector2.One);
+        RewardUi.Image(close, ArtKit.Circle, Palette.Red, raycast: true);
+        RewardUi.Label(RewardUi.Stretch(close.Node, "X"), "X", 64, Color.White, bold: true);
+        close.Node.AddComponent<Button>().Clicked.AddListener(panel.HidePanel);
+    }
+
+    private static UILabel Title(UIRect window, string text)
+    {
+        var rect = RewardUi.Box(window.Node, "Title", new Vector2(0, -90), new Vector2(760, 110), new Vector2(0.5f, 1));
+        return RewardUi.Label(rect, text, 72, RewardUi.TitleColor, bold: true);
+    }
+
+    // ---- world select ----
+
+    private static PanelHandlerWorldSelectPopup BuildWorldSelect(Node parent, MenuAssets assets, out Button selectButton)
+    {
+        var r = assets.Rewards;
+        int worlds = r.WorldData.Worlds.Count;
+        var popup = Popup<PanelHandlerWorldSelectPopup>(parent, "WorldSelectPopup", new Vector2(1040, 1400), assets, out var window);
+        var title = Title(window, "SELECT WORLD");
+
+        var viewport = RewardUi.Box(window.Node, "Worlds", new Vector2(0, 110), new Vector2(ViewportWidth, 700));
+        RewardUi.Image(viewport, null, new Color(0, 0, 0, 0), raycast: true);
+        viewport.Node.AddComponent<RectMask>();
+        var content = UIRect.CreateChild(viewport.Node, "Content");
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0, 0.5f);
+        float padding = (ViewportWidth - WorldsScrollSnap.CardWidth) / 2;
+        int cards = worlds + 1;
+        content.SizeDelta = new Vector2(padding * 2 + cards * WorldsScrollSnap.CardWidth + (cards - 1) * CardSpacing, 700);
+        var layout = content.Node.AddComponent<HorizontalLayout>();
+        layout.Padding = new RectPadding((int)padding, (int)padding, 50, 50);
+        layout.Spacing = CardSpacing;
+        layout.ChildAlignment = LayoutAlignment.MiddleLeft;
+        var scroll = viewport.Node.AddComponent<ScrollView>();
+        scroll.Vertical = false;
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        var snap = viewport.Node.AddComponent<WorldsScrollSnap>();
+        snap.ScrollRect = scroll;
+        snap.LayoutGroup = layout;
+        snap.CurrentWorldNumber = r.CurrentWorldNumber;
+        var images = WorldArt.Images(parent.Context, worlds);
+        for (int level = 1; level <= cards; level++)
+        {
+            var card = UIRect.CreateChild(content.Node, "World" + level.ToString(CultureInfo.InvariantCulture));
+            card.SizeDelta = new Vector2(WorldsScrollSnap.CardWidth);
+            RewardUi.Image(RewardUi.Stretch(card.Node, "Frame"), ArtKit.RoundedSquare, Palette.PanelEdge, sliced: true);
+            var image = RewardUi.Image(RewardUi.Stretch(card.Node, "Image", 12), null);
+            image.PreserveAspect = false;
+            var number = RewardUi.Box(card.Node, "Number", new Vector2(0, 40), new Vector2(300, 90), new Vector2(0.5f, 0));
+            RewardUi.Image(number, ArtKit.RoundedSquare, new Color(0, 0, 0, 0.55f), sliced: true);
+            RewardUi.Label(number, level <= worlds ? level.ToString(CultureInfo.CurrentCulture) : "ENDLESS", 54, Color.White, bold: true);
+            var world = card.Node.AddComponent<PanelHandlerWorldContainer>();
+            world.Image = image;
+            world.WorldImages = images;
+            world.SetPanel(level, false);
+            snap.ListController.Add(world);
+        }
+
+        var name = RewardUi.Box(window.Node, "WorldName", new Vector2(0, -330), new Vector2(900, 100));
+        var back = Arrow(window, "BackButton", "<", new Vector2(-420, 110));
+        var next = Arrow(window, "NextButton", ">", new Vector2(420, 110));
+        var (select, _) = RewardUi.Button(window.Node, "SelectButton", "SELECT", new Vector2(0, 110), new Vector2(460, 150), new Vector2(0.5f, 0));
+        // The list sets the world number first, then the popup saves and closes.
+        select.Clicked.AddListener(snap.ObserveOnButtonClickedSelect);
+        select.Clicked.AddListener(popup.ObserveOnButtonClickedSelect);
+        back.Clicked.AddListener(popup.OnBackButtonClicked);
+        next.Clicked.AddListener(popup.OnNextButtonClicked);
+
+        popup.ScrollSnap = snap;
+        popup.TitleObject = title.Node;
+        popup.SelectButton = select.Node;
+        popup.BackButton = back.Node;
+        popup.NextButton = next.Node;
+        popup.WorldNameText = RewardUi.Label(name, string.Empty, 58, Color.White, bold: true);
+        popup.CurrentWorldNumber = r.CurrentWorldNumber;
+        popup.WorldData = r.WorldData;
+        popup.PlayerUnitDataContainer = r.PlayerUnitDataContainer;
+        popup.UpdateMainScreen = r.UpdateMainScreen;
+        selectButton = select;
+        return popup;
+    }
+
+    private static Button Arrow(UIRect window, string name, string text, Vector2 position)
+    {
+        var rect = RewardUi.Box(window.Node, name, position, new Vector2(130, 130));
+        RewardUi.Image(rect, ArtKit.Circle, Palette.Gold, raycast: true);
+        RewardUi.Label(RewardUi.Stretch(rect.Node, "Mark"), "<b>" + text + "</b>", 80, Palette.WoodDark, bold: true);
+        return rect.Node.AddComponent<Button>();
+    }
+
+    // ---- stage rewards ----
+
+    private static PanelHandlerStageRewardsPopup BuildStageRewards(Node parent, MenuAssets assets, PendingRewardsControllerNew? collector, out Button collectButton)
+    {
+        var r = assets.Rewards;
+        var popup = Popup<PanelHandlerStageRewardsPopup>(parent, "StageRewardsPopup", new Vector2(1040, 1300), assets, out var window);
+        var title = Title(window, "STAGE REWARDS");
+        var caption = RewardUi.Box(window.Node, "Caption", new Vector2(0, -190), new Vector2(900, 70), new Vector2(0.5f, 1));
+        RewardUi.Label(caption, "Reach the next stage to collect:", 42, Palette.IceLight);
+
+        var row = RewardUi.Box(window.Node, "Milestones", new Vector2(0, 260), new Vector2(ViewportWidth, 300));
+        row.Node.AddComponent<RectMask>();
+        RewardUi.Image(row, null, new Color(0, 0, 0, 0.01f));
+        for (int i = 0; i < MilestoneCards; i++)
+        {
+            var card = RewardUi.Box(row.Node, "Milestone" + i.ToString(CultureInfo.InvariantCulture), new Vector2(500 * i - 500, 0), new Vector2(420, 280));
+            // The card's own colours show while it is open; a locked card is tinted grey.
+            var image = RewardUi.Image(card, RewardArt.Tile, Color.White, sliced: true);
+            var world = RewardUi.Box(card.Node, "World", new Vector2(0, -60), new Vector2(400, 70), new Vector2(0.5f, 1));
+            var stage = RewardUi.Box(card.Node, "Stage", new Vector2(0, -20), new Vector2(400, 120));
+            var milestone = card.Node.AddComponent<PanelHandlerStageContainer>();
+            milestone.RectTransform = card;
+            milestone.Image = image;
+            milestone.WorldText = RewardUi.Label(world, string.Empty, 44, RewardUi.TitleColor, bold: true);
+            milestone.StageNumberText = RewardUi.Label(stage, string.Empty, 60, Color.White, bold: true);
+            popup.PanelHandlerStageContainers.Add(milestone);
+        }
+
+        var name = RewardUi.Box(window.Node, "WorldName", new Vector2(0, 30), new Vector2(900, 90));
+        var tiles = RewardUi.Box(window.Node, "Rewards", new Vector2(0, -230), new Vector2(820, 340));
+        var grid = RewardUi.Grid(tiles, 4);
+        var container = tiles.Node.AddComponent<RewardsContainer>();
+        container.RewardObjectViewPrefab = RewardTileTemplate.Of(parent.Context.Assets);
+        container.RewardObjectViewParent = tiles.Node;
+        container.RewardObjectViewGridLayoutGroup = grid;
+        var (collect, _) = RewardUi.Button(window.Node, "CollectButton", "COLLECT", new Vector2(0, 100), new Vector2(460, 150), new Vector2(0.5f, 0));
+        collect.Clicked.AddListener(popup.ObserveOnButtonClickedCollect);
+
+        popup.TitleObject = title.Node;
+        popup.CollectButton = collect.Node;
+        popup.WorldNameText = RewardUi.Label(name, string.Empty, 56, Color.White, bold: true);
+        popup.CurrentWorldNumber = r.CurrentWorldNumber;
+        popup.WorldData = r.WorldData;
+        popup.WorldRewardsData = assets.WorldRewardsData;
+        popup.PlayerUnitDataContainer = r.PlayerUnitDataContainer;
+        popup.RewardsContainer = container;
+        popup.SaveData = r.SaveData;
+        popup.TriggerParticleAnimation = r.TriggerParticleAnimation;
+        popup.UpdateMainScreen = r.UpdateMainScreen;
+        popup.PendingRewardTypeListToPlayAnimation = r.PendingRewardTypeListToPlayAnimation;
+        popup.EndlessModeCompleteCount = assets.EndlessModeCompleteCount;
+        popup.CurrentPendingRewardType = r.CurrentPendingRewardType;
+        popup.Collector = collector;
+        collectButton = collect;
+        return popup;
+    }
+}
