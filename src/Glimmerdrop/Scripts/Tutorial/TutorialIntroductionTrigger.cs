@@ -5,7 +5,7 @@ using Glimmerdrop.Modules.Utils.Variables;
 namespace Glimmerdrop.Scripts.Tutorial;
 
 /// <summary>
-/// Offers the introductions at their moments: the gameplay introduction once the game has started, and
+/// Offers the introductions at their moments: the gameplay introduction once the player's data is loaded, and
 /// the stat-upgrade and inventory introductions whenever the menu comes to rest (shown, outside a run,
 /// with no one holding a lock: after the rewards, popups and page slides are done), so an introduction
 /// never starts beneath another screen. Scene data calls <see cref="ObserveMenuChanged"/> on the events
@@ -29,10 +29,11 @@ public sealed class TutorialIntroductionTrigger : Component
     /// <summary>The menu; introductions 1 and 2 wait for it to be shown.</summary>
     public Node? Menu { get; set; }
 
-    /// <summary>Offer the gameplay introduction when the trigger starts.</summary>
+    /// <summary>Offer the gameplay introduction once the player's data is loaded.</summary>
     public bool CheckGameplayOnStart { get; set; } = true;
 
-    protected override void OnStart()
+    /// <summary>The player's data is loaded: the game has started, and a fresh install meets its first run.</summary>
+    public void ObserveDataInitializationCompleted()
     {
         if (CheckGameplayOnStart) Invoke(nameof(CheckGameplay), SettleDelay);
     }

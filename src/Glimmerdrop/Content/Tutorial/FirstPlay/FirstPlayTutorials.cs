@@ -111,6 +111,7 @@ public sealed class FirstPlayTutorials
         tutorials.BuildStatUpgrades(node, a, targets);
         tutorials.BuildInventory(node, targets);
 
+        Listen(node, assets.DataInitializationCompleted, trigger.ObserveDataInitializationCompleted);
         // The menu may have come to rest: after the rewards and popups of a run, a purchase, a page slide.
         Listen(node, locks.LockStatesUpdated, trigger.ObserveMenuChanged);
         Listen(node, assets.ShowMainMenu, trigger.ObserveMenuChanged);
