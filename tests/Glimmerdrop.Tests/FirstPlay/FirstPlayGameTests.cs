@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine.Objects;
+using Glimmerdrop.Content.Scenes;
+using Glimmerdrop.Content.Scenes.Board;
+using Glimmerdrop.Content.Tutorial.FirstPlay;
+using Glimmerdrop.Modules.UI.Scripts;
+using Glimmerdrop.Scripts.Dropfield;
+using Glimmerdrop.Tests.Content.Menu;
+using Glimmerdrop.Tests.Services;
+using Glimmerdrop.Tests.Startup;
+using static Glimmerdrop.Scripts.Tutorial.TutorialController;
+
+namespace Glimmerdrop.Tests.FirstPlay;
+
+/// <summary>The whole game booted headless on a fresh install: its first start meets the gameplay introduction.</summary>
+[Collection(ServicesCollection.Name)]
+public sealed class FirstPlayGameTests
+{
+    /// <summary>
+    /// The first start goes from the home page straight into a run of world 1, guided step by step; the
+    /// player aims and drops with the mouse, the guidance ends, the run plays on to the world's end and
+    /// its popup sends the player home, where nothing is locked and PLAY starts the next run.
+    /// </summary>
+    [Fact]
+    public void AFreshInstallIsGuidedThroughAFirstRunOfWorldOneWithTheMouse()
+    {
+        using var boot = new BootWorld(introductionsDone: false);
+        Assert.True(boot.StepUntilStarted());
+        var host = boot.Host;
+        var context = boot.Context;
+        Assert.True(host.StepUntil(() => MainSceneGame.Of(context) != null, 600));
+        var game = MainSceneGame.Of(context)!;
+        var tutorials = game.FirstPlay;
+        var board = BoardAssets.Of(context);
+        var launcher = game.Run.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
+        string? Shown() => tutorials.Panels.FirstOrDefault(p => p.Value.Node.ActiveInHierarchy).Key;
+        bool Until(Func<bool> condition, double seconds) => host.StepUntil(condition, (int)(seconds * 60));
+        bool DropReady() => launcher.isInitialBallFollowingCursor && !board.IsGameInputLocked.Value && board.IsGameStarted.Value;
+        void DragAndDrop()
+        {
+            var from = new Vector2(200, 560);
+            host.PointerMove(from);
+            host.PointerPress(from);
+            host.Step();
+            for (int i = 1; i <= 15; i++)
+            {
+                host.PointerMove(from + new Vector2(8 * i, 0));
+                host.Step();
+            }
+            host.PointerRelease();
+            host.Step();
+        }
+
+        Assert.True(Until(() => board.IsGameStarted.Value, 5), "the first start did not go into a run");
+        Assert.Equal((GameplayIntroduction, 1), (tutorials.Controller.CurrentlyOngoingTutorialIndex, board.CurrentWorldNumber.Value));
+        Assert.False(game.Menu.Root.ActiveInHierarchy);
+        Assert.True(Until(() => Shown() == "0_0", 20), "no choice step");
+        Assert.True(Until(() => Shown() == "0_1", 40), "no aiming step");
+        Assert.True(Until(DropReady, 20));
+        DragAndDrop();
+        Assert.True(Until(() => Shown() == "0_2", 20), "no bucket step");
+        Assert.True(Until(() => Shown() == "0_3", 40), "no wave step");
+        Assert.True(Until(DropReady, 20));
+        DragAndDrop();
+        Assert.True(Until(() => !tutorials.Controller.IsTutorialRunning, 5));
+        Assert.True(context.Preferences.GetInt(GameplayCompletedKey) == 1);
+        Assert.False(game.Assets.Rewards.LockStateController.ContainsId(FirstPlayTutorials.OwnerId));
+
+        // The rest of the run, with the mouse, to the world's end; its popup's button goes home.
+        var end = game.Rewards.WorldEndPopup;
+        Assert.True(Until(() =>
+        {
+            if (DropReady()) DragAndDrop();
+            if (end.currentPanelStatus == PanelHandler.PanelStatus.Visible && !end.isVisibilityAnimationOngoing && end.Node.Find("Base/Window/CloseButton") is { ActiveInHierarchy: true } close)
+            {
+                host.StepSeconds(1);
+                var at = MenuWorld.Centre(close);
+                host.PointerPress(at);
+                host.Step();
+                host.PointerRelease();
+                host.Step();
+            }
+            return game.Menu.Root.ActiveInHierarchy && !board.IsGameStarted.Value;
+        }, 600), "the run did not end at home");
+        Assert.False(tutorials.Controller.IsTutorialRunning);
+        Assert.DoesNotContain(FirstPlayTutorials.OwnerId, game.Assets.Rewards.LockStateController.LockingObjectIDsList);
+        Assert.Empty(boot.Errors);
+    }
+}
