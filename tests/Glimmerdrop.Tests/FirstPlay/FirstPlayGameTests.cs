@@ -4,6 +4,7 @@ using Glimmerdrop.Content.Scenes;
 using Glimmerdrop.Content.Scenes.Board;
 using Glimmerdrop.Content.Tutorial.FirstPlay;
 using Glimmerdrop.Modules.UI.Scripts;
+using Glimmerdrop.Scripts.UI.Panels;
 using Glimmerdrop.Scripts.Dropfield;
 using Glimmerdrop.Tests.Content.Menu;
 using Glimmerdrop.Tests.Services;
@@ -86,4 +87,53 @@ public sealed class FirstPlayGameTests
         Assert.DoesNotContain(FirstPlayTutorials.OwnerId, game.Assets.Rewards.LockStateController.LockingObjectIDsList);
         Assert.Empty(boot.Errors);
     }
+
+    /// <summary>
+    /// A returning player back home with a first item: the inventory introduction darkens the menu but
+    /// for the inventory tab, which the tutorial's lock lets through; then the item's tile, its Equip
+    /// button and an OK. Everything else stays locked until it ends, and nothing after.
+    /// </summary>
+    [Fact]
+    public void TheInventoryIntroductionGuidesTheMenusOwnTabTileAndEquipButton()
+    {
+        using var menu = new MenuWorld(context => context.Preferences.DeleteKey(InventoryCompletedKey));
+        var game = menu.Game;
+        var tutorials = game.FirstPlay;
+        var locks = game.Assets.Rewards.LockStateController;
+        string? Shown() => tutorials.Panels.FirstOrDefault(p => p.Value.Node.ActiveInHierarchy).Key;
+        Assert.Null(Shown());
+
+        menu.Player.PlayerLevel.Value = 2;
+        game.Menu.Scroller.ObserveUnlockAnimationComplete();
+        menu.Player.Inventory.Add(new Glimmerdrop.Scripts.Data.RewardDataObject(menu.Player.Items.ItemsData.Keys.First(), 0));
+        SharedAssetsRaise(menu, "UpdatePlayerWallet");
+        Assert.True(menu.StepUntil(() => Shown() == "2_0", 5));
+        Assert.True(locks.ContainsId(FirstPlayTutorials.OwnerId));
+
+        // The stat tab is under the dark layer; the inventory tab is lifted above it and opens its page.
+        var statsTab = game.Menu.Tabs[MainSceneFirstPlay.StatsPage].Node;
+        Assert.NotEqual(statsTab, menu.Context.UI.Raycast(MenuWorld.Centre(statsTab))?.Node);
+        menu.Tap(game.Menu.Tabs[PanelHandlerScrollView.InventoryIndex].Node);
+        Assert.True(menu.StepUntil(() => Shown() == "2_1", 3));
+        Assert.True(game.Menu.PageContent(PanelHandlerScrollView.InventoryIndex).ActiveInHierarchy);
+        menu.StepSeconds(0.5);
+        menu.Tap(game.Gear.Inventory.RewardObjectViews[0].Node);
+        Assert.True(menu.StepUntil(() => Shown() == "2_2", 3));
+        Assert.True(game.Gear.ItemDetail.IsVisible);
+        menu.StepSeconds(0.5);
+        menu.Tap(game.Gear.ItemDetail.ButtonEquip!.Node);
+        Assert.True(menu.StepUntil(() => Shown() == "2_3", 3));
+        Assert.Single(menu.Player.GetEquippedItems());
+        menu.Tap(tutorials.Panels["2_3"].OkButton!.Node);
+
+        Assert.False(tutorials.Controller.IsTutorialRunning);
+        Assert.Equal(1, menu.Context.Preferences.GetInt(InventoryCompletedKey));
+        Assert.True(menu.StepUntil(() => !locks.IsAnyObjectIdLocking(), 3));
+        // The menu is the player's again: the home tab slides back.
+        menu.Tap(game.Menu.Tabs[PanelHandlerScrollView.HomeIndex].Node);
+        Assert.True(menu.StepUntil(() => game.Menu.PageContent(PanelHandlerScrollView.HomeIndex).ActiveInHierarchy, 3));
+        Assert.Empty(menu.Errors);
+    }
+
+    private static void SharedAssetsRaise(MenuWorld menu, string name) => Glimmerdrop.Content.SharedAssets.Event(menu.Context.Assets, name).Raise();
 }

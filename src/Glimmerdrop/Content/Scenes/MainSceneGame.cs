@@ -178,7 +178,10 @@ public sealed class MainSceneGame
         // The inventory is a page, not a popup: it is refreshed when it comes on screen.
         scroller.PageShown.AddListener(index =>
         {
-            if (index == PanelHandlerScrollView.InventoryIndex) Gear.Inventory.SetPanel();
+            if (index != PanelHandlerScrollView.InventoryIndex) return;
+            // The page's base is shown with it, not through a popup's show: a page holds no popup lock.
+            Gear.Inventory.panelBase?.SetActive(true);
+            Gear.Inventory.SetPanel();
         });
     }
 

@@ -69,8 +69,8 @@ public sealed class FirstPlayTutorials
     public Dictionary<string, FirstPlayStepPanel> Panels { get; } = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Builds the introductions into the running scene. Mark the targets (<see cref="MarkTargets"/>)
-    /// before the UI manager starts, so its highlight module finds them.
+    /// Builds the introductions into the running scene. Each menu step gives its element its highlight id
+    /// and lifts it as the step shows; <see cref="MarkTargets"/> gives the ids beforehand.
     /// </summary>
     public static FirstPlayTutorials Build(EngineContext context, FirstPlayTargets targets)
     {
@@ -215,11 +215,14 @@ public sealed class FirstPlayTutorials
             Title = "Upgrade", BubbleY = High - 40,
             Text = "Tap the upgrade button. Each upgrade draws a card that raises one of your stats.",
         });
-        Step(StatUpgradesIntroduction, 2, UpgradeCloseId, darken: false, new FirstPlayStepPanel.Look
+        var card = Step(StatUpgradesIntroduction, 2, UpgradeCloseId, darken: false, new FirstPlayStepPanel.Look
         {
             Title = "Your upgrade card", BubbleY = High + 200,
             Text = "The card shows what grew. Close it when you are ready.",
         });
+        Target(open, () => targets.StatsTab?.Node);
+        Target(buy, () => targets.UpgradeButton?.Node);
+        Target(card, () => targets.UpgradePopupClose?.Node);
         open.Data.TutorialStepEndAction.AddListener(() => c.StartTutorialNextStepWithDelay(NextStepDelay));
         buy.Data.TutorialStepEndAction.AddListener(() => c.StartTutorialNextStepWithDelay(NextStepDelay));
 
@@ -254,8 +257,10 @@ public sealed class FirstPlayTutorials
             Text = "Gear in its slot makes your hero stronger. Three alike can be merged into a better one.",
         });
         open.Data.TutorialStepEndAction.AddListener(() => c.StartTutorialNextStepWithDelay(NextStepDelay));
+        Target(open, () => targets.InventoryTab?.Node);
         // The tile exists once the page has filled: the step finds it as it shows.
-        pick.Panel.Node.GetComponent<TutorialStepHighlight>()!.FindTarget = targets.FirstInventoryItem;
+        Target(pick, () => targets.FirstInventoryItem?.Invoke());
+        Target(equip, () => targets.EquipButton?.Node);
         pick.Data.TutorialStepEndAction.AddListener(() => c.StartTutorialNextStepWithDelay(NextStepDelay));
         equip.Data.TutorialStepEndAction.AddListener(() => c.StartTutorialNextStepWithDelay(NextStepDelay));
         done.Panel.OkButton!.Clicked.AddListener(() => CompleteIfRunning(InventoryIntroduction, 3));
@@ -291,6 +296,10 @@ public sealed class FirstPlayTutorials
         Panels[key] = panel;
         return (panel, data);
     }
+
+    /// <summary>The step finds its element as it shows, so elements built in any order, or later, are lifted.</summary>
+    private static void Target((FirstPlayStepPanel Panel, TutorialStepData Data) step, Func<Node?> find) =>
+        step.Panel.Node.GetComponent<TutorialStepHighlight>()!.FindTarget = find;
 
     private static void Mark(Node? node, string id, HighlightModule? highlight)
     {
