@@ -243,7 +243,7 @@ public sealed class FirstPlayTutorials
         });
         var pick = Step(InventoryIntroduction, 1, InventoryItemId, darken: true, new FirstPlayStepPanel.Look
         {
-            Title = "Your items", BubbleY = Low + 40,
+            Title = "Your items", BubbleY = Middle + 200,
             Text = "Tap the item to look at it.",
         });
         var equip = Step(InventoryIntroduction, 2, EquipButtonId, darken: false, new FirstPlayStepPanel.Look
