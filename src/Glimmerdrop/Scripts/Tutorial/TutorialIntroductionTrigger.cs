@@ -43,6 +43,8 @@ public sealed class TutorialIntroductionTrigger : Component
     /// <summary>Something changed that may have brought the menu to rest: look again shortly.</summary>
     public void ObserveMenuChanged()
     {
+        // A player who has had both menu introductions is never looked at again.
+        if (TutorialController is not { } tutorial || tutorial.IsCompleted(TutorialController.StatUpgradesCompletedKey) && tutorial.IsCompleted(TutorialController.InventoryCompletedKey)) return;
         if (!IsInvoking(nameof(CheckMenuIntroductions))) Invoke(nameof(CheckMenuIntroductions), SettleDelay);
     }
 
