@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Device;
 using Glimmerdrop.Content;
+using Glimmerdrop.Modules.Console;
 using Glimmerdrop.Scripts.Utils;
 using Tavrin.DevConsole.DevConsole;
 using Tavrin.DevConsole.DevConsole.View;
@@ -40,8 +41,8 @@ public static class DeveloperTools
 
     /// <summary>
     /// Puts the tools' windows into the engine's content, starts the console over the framework's and
-    /// the game's commands, and the snapshot tool with its four sources and the desktop writers.
-    /// Disposing stops both.
+    /// the game's commands, the game's command wrapper and debug keys with the main scene, and the
+    /// snapshot tool with its four sources and the desktop writers. Disposing stops them.
     /// </summary>
     public static IDisposable Start(EngineContext context, IClipboard clipboard)
     {
@@ -52,6 +53,7 @@ public static class DeveloperTools
 
         var console = TavrinConsole.Instance;
         console.Initialize(typeof(GameContent).Assembly);
+        var game = GameDeveloperTools.Install(context);
 
         var snapshot = TavrinSnapshot.Instance;
         snapshot.Initialize();
@@ -63,10 +65,10 @@ public static class DeveloperTools
         snapshot.AddWriter(new CopyPathSnapshotWriter(clipboard, context.Log));
 
         context.Log.Log(StartedMessage);
-        return new Running(console, snapshot, log);
+        return new Running(console, snapshot, log, game);
     }
 
-    private sealed class Running(TavrinConsole console, TavrinSnapshot snapshot, LogSnapshot log) : IDisposable
+    private sealed class Running(TavrinConsole console, TavrinSnapshot snapshot, LogSnapshot log, IDisposable game) : IDisposable
     {
         private bool disposed;
 
@@ -74,6 +76,7 @@ public static class DeveloperTools
         {
             if (disposed) return;
             disposed = true;
+            game.Dispose();
             snapshot.Destroy();
             console.Destroy();
             log.Dispose();

@@ -85,10 +85,10 @@ public class DeveloperToolsTests
     }
 
     [WindowFact]
-    public void TheConsoleOpenOverTheBootSplashShowsACommandsOutputReadablyAt540By960()
+    public void TheConsoleOpenOverTheHomePageShowsACommandsOutputReadablyAt540By960()
     {
         string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-console-shot-" + Guid.NewGuid().ToString("N"));
-        // A returning player's folder, so no consent page covers the splash.
+        // A returning player's folder, so no consent page covers the home page.
         BootWindowTests.StoreConsent(folder);
         var host = new RaylibHost(new RaylibHostOptions
         {
@@ -106,36 +106,45 @@ public class DeveloperToolsTests
             var context = host.Context;
             using (DeveloperTools.Start(context, new RaylibClipboard()))
             {
-                // The home page comes later: the console opens over the boot splash for now.
                 GameContent.Install(context);
                 context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
-                host.RunFrames(10);
+                for (int i = 0; i < 300 && context.FindFirst<Glimmerdrop.Scripts.Startup.Init>() is { IsCompleted: false }; i++) host.RunFrame();
+                Assert.True(context.FindFirst<Glimmerdrop.Scripts.Startup.Init>()!.IsCompleted);
+                // The splash fades and the home page is up.
+                host.RunFrames(90);
+                var player = Glimmerdrop.Content.Scenes.Board.BoardAssets.Of(context).PlayerUnitDataContainer;
+                long gold = player.Gold;
+                var home = MainSceneGame.Of(context)!.Menu.Home;
+                Assert.True(home.Node.ActiveInHierarchy);
 
                 var console = TavrinConsole.Instance;
                 console.Toggle();
-                foreach (char c in "cmdlist\n") context.Input.FeedCharacter(c);
+                foreach (char c in "add_currency_gold 250\n") context.Input.FeedCharacter(c);
                 host.RunFrames(2);
-                foreach (char c in "help cmd") context.Input.FeedCharacter(c);
+                foreach (char c in "help add_currency\n") context.Input.FeedCharacter(c);
+                host.RunFrames(2);
+                foreach (char c in "add_currency g") context.Input.FeedCharacter(c);
                 host.RunFrames(10);
                 var shot = host.CaptureFrame();
                 Assert.NotNull(shot);
                 string? keep = Environment.GetEnvironmentVariable(ShotFolderVariable);
-                if (!string.IsNullOrEmpty(keep)) shot.SavePng(Path.Combine(keep, "console-over-splash.png"));
+                if (!string.IsNullOrEmpty(keep)) shot.SavePng(Path.Combine(keep, "console-over-home.png"));
 
                 var view = context.FindFirst<TavrinConsoleView>()!;
                 Assert.True(view.IsActive);
-                Assert.Contains("] cmdlist\n", view.content!.Text);
-                Assert.Contains("snapshot", view.content.Text);
-                Assert.Equal("help cmd", view.inputField!.Text);
-                Assert.Equal(["cmdlist"], view.autoCompleteLayout!.Elements);
+                Assert.Contains("] add_currency_gold 250\n] help add_currency\n", view.content!.Text);
+                Assert.Contains("Usage: add_currency <currencyId:String> <amount:Single> ", view.content.Text);
+                Assert.Equal(gold + 250, player.Gold);
+                Assert.Equal("add_currency g", view.inputField!.Text);
+                Assert.Equal(["gold"], view.autoCompleteLayout!.Elements);
 
-                // The panel covers the top of the window and leaves the bottom sixth to the splash.
+                // The panel covers the top of the window and leaves the bottom sixth to the home page's navigation bar.
                 Assert.Equal((540, 960), (shot.Width, shot.Height));
                 Assert.True(IsPanel(shot.GetPixel32(270, 700)), $"panel {shot.GetPixel32(270, 700)}");
-                Assert.False(IsPanel(shot.GetPixel32(270, 940)), $"below the panel {shot.GetPixel32(270, 940)}");
+                Assert.False(IsPanel(shot.GetPixel32(270, 930)), $"below the panel {shot.GetPixel32(270, 930)}");
                 // The log's newest lines sit on its bottom edge above the input line, its oldest scroll up.
                 Assert.True(LightPixels(shot, 600, 710) > 600, $"only {LightPixels(shot, 600, 710)} log text pixels");
-                Assert.True(LightPixels(shot, 60, 480) < 50, $"{LightPixels(shot, 60, 480)} light pixels above the log's lines");
+                Assert.True(LightPixels(shot, 60, 400) < 50, $"{LightPixels(shot, 60, 400)} light pixels above the log's lines");
                 Assert.True(LightPixels(shot, 765, 800) > 300, $"only {LightPixels(shot, 765, 800)} input text pixels");
             }
         }

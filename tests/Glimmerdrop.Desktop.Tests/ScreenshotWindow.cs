@@ -1,12 +1,13 @@
 using Engine.Device;
 using Engine.Raylib;
+using Glimmerdrop.Content.Settings;
 using Glimmerdrop.Scripts.Data;
 using CpuImage = Engine.Graphics.Image;
 
 namespace Glimmerdrop.Desktop.Tests;
 
 /// <summary>
-/// A 540 x 960 game window on a fresh data folder for the screenshot tests: one 60th of a second a
+/// A 540 x 960 game window (with the game's application facts) on a fresh data folder for the screenshot tests: one 60th of a second a
 /// frame, no sound, the log's errors collected, and shots kept as PNG files when
 /// <see cref="ShotFolderVariable"/> names a folder, for a person to look at.
 /// </summary>
@@ -28,6 +29,8 @@ internal sealed class ScreenshotWindow : IDisposable
             LimitFrameRate = false,
             EnableAudio = false,
             EchoLogToConsole = false,
+            // The game's own facts, which its framework settings are checked against.
+            Application = GameApplication.Create(AppPlatform.Desktop),
         });
         Host.Context.Log.MessageReceived += (message, _, type) =>
         {

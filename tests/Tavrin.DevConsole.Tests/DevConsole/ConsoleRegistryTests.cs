@@ -169,7 +169,7 @@ public sealed class ConsoleRegistryTests : IDisposable
         var propertyIds = console.Properties.Select(p => p.Id).ToList();
 
         Assert.Equal(commandIds.Concat(propertyIds), console.GetCommands(""));
-        Assert.Equal(new[] { "clear", "clear_history", "cmdlist", "help", "print", "snapshot" },
+        Assert.Equal(new[] { "clear", "clear_history", "cmdlist", "help", "print", "refresh_safe_area", "safe_area", "snapshot" },
             commandIds.Where(id => !id.StartsWith("t_", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
         // Operations in declaration order, several ids of one operation in their order, properties after commands.
         Assert.Equal(["t_add", "t_typed", "t_mode", "t_fail", "t_one", "t_two", "t_member", "t_pick"], commandIds.Where(id => id.StartsWith("t_", StringComparison.Ordinal)));

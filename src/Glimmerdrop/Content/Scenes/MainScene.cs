@@ -7,6 +7,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Controls;
 using Glimmerdrop.Content.Art;
+using Glimmerdrop.Content.Scenes.Popups;
 using Glimmerdrop.Content.Tutorial;
 using Tavrin.UI.Frames;
 using Tavrin.UI.Layers;
@@ -105,6 +106,7 @@ public static class MainScene
         backgroundNode.SetActive(false);
         popups.background = background;
 
+        FrameworkPopups.Build(root);
         TutorialLayer.Build(manager, root);
         root.AddComponent<MainSceneTutorialAttach>();
         root.SetActive(true);

@@ -1,4 +1,5 @@
 using Engine;
+using Tavrin.DevConsole.DevConsole;
 
 namespace Glimmerdrop.Scripts.Dropfield;
 
@@ -9,6 +10,8 @@ namespace Glimmerdrop.Scripts.Dropfield;
 public static class Game
 {
     /// <summary>The engine's global time scale: 1 is normal speed, 0.5 half speed, 0 holds the board.</summary>
+    [TavrinConsoleProperty("timescale")]
+    [TavrinConsoleDescription("The speed of game time: 1 normal, 0.5 half, 0 holds the board.")]
     public static float Timescale
     {
         get => EngineContext.Current.Time.TimeScale;
