@@ -68,6 +68,12 @@ public sealed class MainSceneGame
 
     public GearScreens Gear { get; private set; } = null!;
 
+    public StatScreens Stats { get; private set; } = null!;
+
+    public SettingsScreen Settings { get; private set; } = null!;
+
+    public TopBarScreen TopBarScreen { get; private set; } = null!;
+
     public RewardScreens Rewards { get; private set; } = null!;
 
     /// <summary>The first-play introductions, over the screens they point at.</summary>
@@ -115,7 +121,11 @@ public sealed class MainSceneGame
             Analytics = new GearAnalytics(Analytics),
         });
 
+        Stats = StatScreens.Build(Menu.PageArea(StatScreens.PageIndex), MenuPopups, Assets.Rewards);
+        Settings = SettingsScreen.Build(MenuPopups, Assets.Rewards.LockStateController, Audio);
+
         // ---- the run's screens (under RunScreens) and the top bar (under TopBar) go here ----
+        TopBarScreen = TopBarScreen.Build(TopBar, Assets.Rewards);
         RunChoiceStandIn.Build(Canvas);
 
         // The reward screens come last: their popups and particles are over every other screen.

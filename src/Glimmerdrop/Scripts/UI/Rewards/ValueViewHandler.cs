@@ -47,6 +47,16 @@ public sealed class ValueViewHandler : Component
         UpdateValueAmountWithIncrementalScrambleEffect(duration);
     }
 
+    /// <summary>Shows the value at once: a count in progress and the values waiting for it are dropped.</summary>
+    public void ShowInstantly(long value)
+    {
+        Context.Tweens.Kill(this);
+        currencyUpdateQueue.Clear();
+        isScrambleAnimationRunning = false;
+        targetCurrencyAmountForAnimation = value;
+        ShowValue(value);
+    }
+
     public void UpdateValueAmountWithIncrementalScrambleEffect(float incrementDuration)
     {
         IncrementAnimationDuration = incrementDuration;
