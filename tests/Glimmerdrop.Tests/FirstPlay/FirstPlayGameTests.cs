@@ -57,6 +57,8 @@ public sealed class FirstPlayGameTests
         Assert.False(game.Menu.Root.ActiveInHierarchy);
         Assert.True(Until(() => Shown() == "0_0", 20), "no choice step");
         Assert.True(Until(() => Shown() == "0_1", 40), "no aiming step");
+        // The run's pause and info buttons wait for the guidance to end.
+        Assert.False(game.TopBarScreen.PauseButton.Node.ActiveSelf || game.TopBarScreen.InfoButton.Node.ActiveSelf);
         Assert.True(Until(DropReady, 20));
         DragAndDrop();
         Assert.True(Until(() => Shown() == "0_2", 20), "no bucket step");
@@ -65,6 +67,7 @@ public sealed class FirstPlayGameTests
         DragAndDrop();
         Assert.True(Until(() => !tutorials.Controller.IsTutorialRunning, 5));
         Assert.True(context.Preferences.GetInt(GameplayCompletedKey) == 1);
+        Assert.True(game.TopBarScreen.PauseButton.Node.ActiveSelf && game.TopBarScreen.InfoButton.Node.ActiveSelf);
         Assert.False(game.Assets.Rewards.LockStateController.ContainsId(FirstPlayTutorials.OwnerId));
 
         // The rest of the run, with the mouse, to the world's end; its popup's button goes home.
@@ -111,7 +114,7 @@ public sealed class FirstPlayGameTests
         Assert.True(locks.ContainsId(FirstPlayTutorials.OwnerId));
 
         // The stat tab is under the dark layer; the inventory tab is lifted above it and opens its page.
-        var statsTab = game.Menu.Tabs[MainSceneFirstPlay.StatsPage].Node;
+        var statsTab = game.Menu.Tabs[Glimmerdrop.Content.Scenes.Menu.StatScreens.PageIndex].Node;
         Assert.NotEqual(statsTab, menu.Context.UI.Raycast(MenuWorld.Centre(statsTab))?.Node);
         menu.Tap(game.Menu.Tabs[PanelHandlerScrollView.InventoryIndex].Node);
         Assert.True(menu.StepUntil(() => Shown() == "2_1", 3));
@@ -132,6 +135,44 @@ public sealed class FirstPlayGameTests
         // The menu is the player's again: the home tab slides back.
         menu.Tap(game.Menu.Tabs[PanelHandlerScrollView.HomeIndex].Node);
         Assert.True(menu.StepUntil(() => game.Menu.PageContent(PanelHandlerScrollView.HomeIndex).ActiveInHierarchy, 3));
+        Assert.Empty(menu.Errors);
+    }
+
+    /// <summary>
+    /// A player back home with the gold of an upgrade: the stat introduction lifts the stats tab (let
+    /// through the tutorial's lock), then the page's upgrade button, then the card popup's close button;
+    /// the purchase is made once and nothing stays locked.
+    /// </summary>
+    [Fact]
+    public void TheStatUpgradeIntroductionGuidesTheStatTabTheUpgradeAndItsCard()
+    {
+        using var menu = new MenuWorld(context => context.Preferences.DeleteKey(StatUpgradesCompletedKey));
+        var game = menu.Game;
+        var tutorials = game.FirstPlay;
+        var locks = game.Assets.Rewards.LockStateController;
+        string? Shown() => tutorials.Panels.FirstOrDefault(p => p.Value.Node.ActiveInHierarchy).Key;
+
+        menu.Player.Gold = 500;
+        SharedAssetsRaise(menu, "UpdatePlayerWallet");
+        Assert.True(menu.StepUntil(() => Shown() == "1_0", 5));
+        // PLAY is under the dark layer.
+        var play = game.Menu.HomeButtons.PlayButton.Node;
+        Assert.NotEqual(play, menu.Context.UI.Raycast(MenuWorld.Centre(play))?.Node);
+
+        menu.Tap(game.Menu.Tabs[Glimmerdrop.Content.Scenes.Menu.StatScreens.PageIndex].Node);
+        Assert.True(menu.StepUntil(() => Shown() == "1_1", 3));
+        menu.StepSeconds(0.3);
+        menu.Tap(game.Stats.UpgradeButton.Node);
+        Assert.Equal(1, menu.Player.CurrentStatUpgradeCount);
+        Assert.True(menu.StepUntil(() => Shown() == "1_2", 3));
+        // The card's close button grows in after its reveal.
+        menu.StepSeconds(3);
+        menu.Tap(game.Stats.UpgradePopup.ButtonClose!.Node);
+
+        Assert.True(menu.StepUntil(() => !tutorials.Controller.IsTutorialRunning, 3));
+        Assert.Equal(1, menu.Context.Preferences.GetInt(StatUpgradesCompletedKey));
+        Assert.Equal(1, menu.Player.CurrentStatUpgradeCount);
+        Assert.True(menu.StepUntil(() => !locks.IsAnyObjectIdLocking(), 3));
         Assert.Empty(menu.Errors);
     }
 

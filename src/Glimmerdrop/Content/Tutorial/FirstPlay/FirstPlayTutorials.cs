@@ -159,6 +159,8 @@ public sealed class FirstPlayTutorials
             Text = "The enemies strike back. Keep dropping until every one falls, then march on!",
         });
 
+        // The run's top bar shows its pause and info buttons as the run starts: they stay hidden while guided.
+        for (int step = 0; step < 4; step++) Controller.TutorialSteps[StepKey(GameplayIntroduction, step)].TutorialStepStartAction.AddListener(c.DisableTopBarButtons);
         Listen(events, assets.ShowPopupSkillSelection, () => c.ObserveTutorialStepStartEventReceived(0));
         Listen(events, assets.SelectionPopupClosed, () => c.ObserveTutorialStepCompleted(0));
         // A drop is ready (a fight reached, or the enemies' turn over): what came before is behind, even a
