@@ -5,6 +5,7 @@ using Engine.Raylib.Tests;
 using Engine.Scenes;
 using Glimmerdrop.Content;
 using Glimmerdrop.Content.Scenes;
+using Glimmerdrop.Content.Scenes.Menu;
 using Glimmerdrop.Content.Settings;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Startup;
@@ -70,7 +71,19 @@ public sealed class FirstPlayMenuScreenshotTests
             var stats = Keep(host, "firstplay-1-0-stats-tab.png");
             // The lifted stats tab (the rightmost) is bright; the home tab beside it is under the dark layer.
             Assert.True(Brightness(stats, 472, 900) > Brightness(stats, 338, 900) + 40, "the stats tab is not lifted");
-            tutorials.Controller.EndCurrentTutorial();
+            // The taps the steps ask for, as the player's would reach them.
+            game.Menu.Tabs[StatScreens.PageIndex].Clicked.Invoke();
+            Assert.True(Until(() => Shown() == "1_1", 120), "no upgrade step");
+            host.RunFrames(20);
+            Keep(host, "firstplay-1-1-upgrade.png");
+            game.Stats.UpgradeButton.Clicked.Invoke();
+            Assert.True(Until(() => Shown() == "1_2", 120), "no card step");
+            host.RunFrames(200);
+            Keep(host, "firstplay-1-2-card.png");
+            game.Stats.UpgradePopup.ButtonClose!.Clicked.Invoke();
+            Assert.True(Until(() => !tutorials.Controller.IsTutorialRunning, 120), "the stat introduction did not end");
+            game.Menu.Tabs[PanelHandlerScrollView.HomeIndex].Clicked.Invoke();
+            host.RunFrames(60);
 
             player.PlayerLevel.Value = 2;
             game.Menu.Scroller.ObserveUnlockAnimationComplete();
