@@ -165,6 +165,7 @@ public class DeveloperToolsTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-snapshot-shot-" + Guid.NewGuid().ToString("N"));
         BootWindowTests.StoreConsent(folder);
+        BootWindowTests.StoreIntroductionsDone(folder);
         var host = new RaylibHost(new RaylibHostOptions
         {
             Width = 540,

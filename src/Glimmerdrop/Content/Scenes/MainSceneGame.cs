@@ -76,6 +76,9 @@ public sealed class MainSceneGame
 
     public RewardScreens Rewards { get; private set; } = null!;
 
+    /// <summary>The shop page (menu page 0) with the store manager behind it.</summary>
+    public ShopScreens Shop { get; private set; } = null!;
+
     /// <summary>The first-play introductions, over the screens they point at.</summary>
     public Tutorial.FirstPlay.FirstPlayTutorials FirstPlay { get; private set; } = null!;
 
@@ -119,6 +122,11 @@ public sealed class MainSceneGame
             PendingRewardCollectionCompleted = Assets.Rewards.PendingRewardCollectionCompleted,
             Locks = Assets.Rewards.LockStateController,
             Analytics = new GearAnalytics(Analytics),
+        });
+        Shop = ShopScreens.Build(Menu.PageArea(PanelHandlerScrollView.ShopIndex), ShopScreens.Services.ForGame(Context, Analytics));
+        Menu.Scroller.PageShown.AddListener(index =>
+        {
+            if (index == PanelHandlerScrollView.ShopIndex) Shop.Page.SetPanel();
         });
 
         Stats = StatScreens.Build(Menu.PageArea(StatScreens.PageIndex), MenuPopups, Assets.Rewards);
