@@ -18,6 +18,7 @@ public static class Program
         ["widgets"] = WidgetsBenchmark.Run,
         ["boot"] = BootBenchmark.Run,
         ["shop"] = ShopBenchmark.Run,
+        ["worlds"] = WorldsBenchmark.Run,
         ["tutorial"] = TutorialBenchmark.Run,
     };
 
