@@ -48,7 +48,7 @@ public sealed class FirstPlayScreenshotTests
 
         // The cream bubble in the upper part of the screen, its text dark on it.
         // The cream bubble over the lower board, its text dark on it; the hero and the wave above stay clear.
-        Assert.True(Count(choose, new Vector2(270, 690), 200, 30, Cream) > 4000, "no bubble for the choice");
+        Assert.True(Count(choose, new Vector2(270, 865), 200, 30, Cream) > 4000, "no bubble for the choice");
         Assert.True(Count(aim, new Vector2(270, 690), 200, 30, Cream) > 4000, "no bubble for aiming");
         Assert.True(Count(aim, new Vector2(270, 690), 200, 60, c => c.R < 110 && c.G < 90) > 150, "no text in the bubble");
         Assert.True(Count(aim, new Vector2(270, 200), 260, 80, Cream) < 200, "a bubble over the hero and the wave");

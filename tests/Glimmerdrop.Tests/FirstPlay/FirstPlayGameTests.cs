@@ -51,11 +51,33 @@ public sealed class FirstPlayGameTests
             host.PointerRelease();
             host.Step();
         }
+        void TapAt(Node node)
+        {
+            var at = MenuWorld.Centre(node);
+            host.PointerPress(at);
+            host.Step();
+            host.PointerRelease();
+            host.Step();
+        }
+        bool IsOpen(PanelHandler panel) => panel.currentPanelStatus == PanelHandler.PanelStatus.Visible && !panel.isVisibilityAnimationOngoing;
+        // A choice popup's first card, tapped once its cards have rolled in.
+        void ChooseWhenAsked()
+        {
+            var run = game.InRun;
+            if (IsOpen(run.SkillPopup) || IsOpen(run.PerkPopup))
+            {
+                host.StepSeconds(1.5);
+                if (IsOpen(run.SkillPopup)) TapAt(run.SkillCardButtons[0].Node);
+                else if (IsOpen(run.PerkPopup)) TapAt(run.PerkCardButtons[0].Node);
+            }
+        }
 
         Assert.True(Until(() => board.IsGameStarted.Value, 5), "the first start did not go into a run");
         Assert.Equal((GameplayIntroduction, 1), (tutorials.Controller.CurrentlyOngoingTutorialIndex, board.CurrentWorldNumber.Value));
         Assert.False(game.Menu.Root.ActiveInHierarchy);
         Assert.True(Until(() => Shown() == "0_0", 20), "no choice step");
+        Assert.True(Until(() => IsOpen(game.InRun.SkillPopup), 5), "no choice popup");
+        ChooseWhenAsked();
         Assert.True(Until(() => Shown() == "0_1", 40), "no aiming step");
         // The run's pause and info buttons wait for the guidance to end.
         Assert.False(game.TopBarScreen.PauseButton.Node.ActiveSelf || game.TopBarScreen.InfoButton.Node.ActiveSelf);
@@ -75,14 +97,11 @@ public sealed class FirstPlayGameTests
         Assert.True(Until(() =>
         {
             if (DropReady()) DragAndDrop();
+            ChooseWhenAsked();
             if (end.currentPanelStatus == PanelHandler.PanelStatus.Visible && !end.isVisibilityAnimationOngoing && end.Node.Find("Base/Window/CloseButton") is { ActiveInHierarchy: true } close)
             {
                 host.StepSeconds(1);
-                var at = MenuWorld.Centre(close);
-                host.PointerPress(at);
-                host.Step();
-                host.PointerRelease();
-                host.Step();
+                TapAt(close);
             }
             return game.Menu.Root.ActiveInHierarchy && !board.IsGameStarted.Value;
         }, 600), "the run did not end at home");

@@ -50,6 +50,8 @@ public sealed class FirstPlayTutorials
     // lower board, clear of the hero, the wave and the launch line, where the finger sweeps.
     private const float High = 560, Middle = 120, Low = -560;
     private const float OverLowerBoard = -420, LaunchLine = 268;
+    // The choice popup fills the middle of the screen; its bubble sits below it, over the buckets.
+    private const float BelowChoicePopup = -770;
 
     private FirstPlayTutorials(TutorialController controller, TutorialIntroductionTrigger trigger, Node canvas)
     {
@@ -140,7 +142,7 @@ public sealed class FirstPlayTutorials
         var c = Controller;
         Step(GameplayIntroduction, 0, null, darken: false, new FirstPlayStepPanel.Look
         {
-            Title = "Your first run!", BubbleY = OverLowerBoard,
+            Title = "Your first run!", BubbleY = BelowChoicePopup,
             Text = "Before you set off, pick a skill. It stays with you for the whole run.",
         });
         Step(GameplayIntroduction, 1, null, darken: false, new FirstPlayStepPanel.Look
