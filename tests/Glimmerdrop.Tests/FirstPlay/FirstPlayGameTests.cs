@@ -111,6 +111,53 @@ public sealed class FirstPlayGameTests
     }
 
     /// <summary>
+    /// The player leaves the first run half-way, with Escape and the pause popup's Home: the guidance
+    /// ends for good, the home page comes back with no lock of the tutorial's and the run's top-bar buttons given back.
+    /// </summary>
+    [Fact]
+    public void LeavingTheFirstRunThroughThePausePopupEndsItsGuidanceAndFreesTheMenu()
+    {
+        using var boot = new BootWorld(introductionsDone: false);
+        Assert.True(boot.StepUntilStarted());
+        var host = boot.Host;
+        var context = boot.Context;
+        Assert.True(host.StepUntil(() => MainSceneGame.Of(context) != null, 600));
+        var game = MainSceneGame.Of(context)!;
+        var tutorials = game.FirstPlay;
+        var locks = game.Assets.Rewards.LockStateController;
+        string? Shown() => tutorials.Panels.FirstOrDefault(p => p.Value.Node.ActiveInHierarchy).Key;
+        bool IsOpen(PanelHandler panel) => panel.currentPanelStatus == PanelHandler.PanelStatus.Visible && !panel.isVisibilityAnimationOngoing;
+        void TapAt(Node node)
+        {
+            var at = MenuWorld.Centre(node);
+            host.PointerPress(at);
+            host.Step();
+            host.PointerRelease();
+            host.Step();
+        }
+
+        Assert.True(host.StepUntil(() => IsOpen(game.InRun.SkillPopup), 1200), "no choice popup");
+        host.StepSeconds(1.5);
+        TapAt(game.InRun.SkillCardButtons[0].Node);
+        Assert.True(host.StepUntil(() => Shown() == "0_1", 2400), "no aiming step");
+        Assert.True(locks.ContainsId(FirstPlayTutorials.OwnerId));
+
+        host.KeyPress(Engine.Input.Key.Escape);
+        host.Step();
+        host.KeyRelease(Engine.Input.Key.Escape);
+        Assert.True(host.StepUntil(() => IsOpen(game.InRun.PausePopup), 120), "Escape did not pause");
+        TapAt(game.InRun.PauseHomeButton.Node);
+        Assert.True(host.StepUntil(() => game.Menu.Root.ActiveSelf, 300), "the menu did not come back");
+
+        Assert.False(tutorials.Controller.IsTutorialRunning);
+        Assert.Equal(1, context.Preferences.GetInt(GameplayCompletedKey));
+        Assert.Null(Shown());
+        Assert.DoesNotContain(FirstPlayTutorials.OwnerId, locks.LockingObjectIDsList);
+        Assert.True(game.TopBarScreen.PauseButton.Node.ActiveSelf);
+        Assert.Empty(boot.Errors);
+    }
+
+    /// <summary>
     /// A returning player back home with a first item: the inventory introduction darkens the menu but
     /// for the inventory tab, which the tutorial's lock lets through; then the item's tile, its Equip
     /// button and an OK. Everything else stays locked until it ends, and nothing after.
