@@ -1,5 +1,13 @@
+using Engine.Device;
 using Engine.Graphics;
+using Engine.Raylib;
 using Engine.Raylib.Tests;
+using Engine.Scenes;
+using Glimmerdrop.Content;
+using Glimmerdrop.Content.Scenes;
+using Glimmerdrop.Content.Scenes.Board;
+using Glimmerdrop.Content.Settings;
+using Glimmerdrop.Scripts.Dropfield;
 
 namespace Glimmerdrop.Desktop.Tests;
 
@@ -28,6 +36,75 @@ public sealed class FirstPlayGameScreenshotTests : IDisposable
             for (int x = 40; x < 500; x++)
                 if (shot.GetPixel32(x, y) is { R: > 235, G: > 225, B: > 190 and < 230 }) cream++;
         Assert.True(cream > 20_000, $"only {cream} pixels of the bubble");
+    }
+
+    /// <summary>
+    /// The booted game's first run, step by step over the run's own screens: the aiming finger, the
+    /// buckets' bubble during the hero's attack, the wave's bubble at the next drop; the HUD stays clear.
+    /// </summary>
+    [WindowFact]
+    public void TheFirstRunsStepsReadOverTheRunsOwnScreens()
+    {
+        BootWindowTests.StoreConsent(DataFolder);
+        var host = new RaylibHost(new RaylibHostOptions
+        {
+            Width = 540,
+            Height = 960,
+            Application = GameApplication.Create(AppPlatform.Desktop),
+            DataDirectory = DataFolder,
+            FixedFrameDelta = 1.0 / 60.0,
+            LimitFrameRate = false,
+            EnableAudio = false,
+            EchoLogToConsole = false,
+        });
+        try
+        {
+            var context = host.Context;
+            var errors = new List<string>();
+            context.Log.MessageReceived += (message, _, type) =>
+            {
+                if (type is LogType.Error or LogType.Exception) errors.Add(message);
+            };
+            GameContent.Install(context);
+            context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
+            bool Until(Func<bool> condition, int frames)
+            {
+                for (int i = 0; i < frames && !condition(); i++) host.RunFrame();
+                return condition();
+            }
+            Assert.True(Until(() => MainSceneGame.Of(context) != null, 900));
+            var game = MainSceneGame.Of(context)!;
+            var tutorials = game.FirstPlay;
+            var launcher = game.Run.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
+            string? Shown() => tutorials.Panels.FirstOrDefault(p => p.Value.Node.ActiveInHierarchy).Key;
+
+            Assert.True(Until(() => Shown() == "0_0" && game.InRun.SkillPopup.IsVisible, 1200), "no choice step");
+            host.RunFrames(90);
+            game.InRun.SkillCardButtons[0].Clicked.Invoke();
+            Assert.True(Until(() => Shown() == "0_1" && launcher.isInitialBallFollowingCursor, 1200), "no aiming step");
+            host.RunFrames(40);
+            Keep(host, "firstplay-game-aim.png");
+            launcher.CheckBallSpawnOnPlayerInput();
+            Assert.True(Until(() => Shown() == "0_2", 1200), "no bucket step");
+            host.RunFrames(20);
+            Keep(host, "firstplay-game-buckets.png");
+            Assert.True(Until(() => Shown() == "0_3", 2400), "no wave step");
+            host.RunFrames(40);
+            Keep(host, "firstplay-game-wave.png");
+            Assert.Empty(errors);
+        }
+        finally
+        {
+            Glimmerdrop.Scripts.Data.SaveDataAsset.WaitForPendingWrites().Wait(TimeSpan.FromSeconds(10));
+            host.Dispose();
+        }
+    }
+
+    private static void Keep(RaylibHost host, string name)
+    {
+        var shot = host.CaptureFrame();
+        Assert.NotNull(shot);
+        if (Environment.GetEnvironmentVariable(ScreenshotWindow.ShotFolderVariable) is { Length: > 0 } keep) shot.SavePng(Path.Combine(keep, name));
     }
 
     public void Dispose()
