@@ -105,8 +105,36 @@ public sealed class FirstPlayGameTests
             }
             return game.Menu.Root.ActiveInHierarchy && !board.IsGameStarted.Value;
         }, 600), "the run did not end at home");
-        Assert.False(tutorials.Controller.IsTutorialRunning);
         Assert.DoesNotContain(FirstPlayTutorials.OwnerId, game.Assets.Rewards.LockStateController.LockingObjectIDsList);
+
+        // Home: the run's rewards come first, tapped through as the player would; no introduction shows
+        // beneath them. Then, with the gold of an upgrade, the stat introduction.
+        var rewards = game.Rewards;
+        PanelHandler[] rewardPopups = [rewards.PendingRewardsPopup, rewards.ChestPopup, rewards.LevelUpPopup];
+        string[] buttons = ["Base/Window/CollectButton", "Base/Window/Tap", "Base/Window/ClaimButton"];
+        var locks = game.Assets.Rewards.LockStateController;
+        bool underAPopup = false;
+        int free = 0, taps = 0;
+        Assert.True(Until(() =>
+        {
+            for (int i = 0; i < rewardPopups.Length; i++)
+            {
+                if (!IsOpen(rewardPopups[i])) continue;
+                underAPopup |= tutorials.Controller.IsTutorialRunning;
+                host.StepSeconds(0.4);
+                if (!IsOpen(rewardPopups[i]) || rewardPopups[i].Node.Find(buttons[i]) is not { ActiveInHierarchy: true } button) continue;
+                TapAt(button);
+                taps++;
+            }
+            free = locks.IsAnyObjectIdLocking() && !tutorials.Controller.IsTutorialRunning ? 0 : free + 1;
+            return free > 60;
+        }, 60), "the rewards were not done: " + locks.LockingIDsToString());
+        Assert.True(taps > 0, "no reward screen after the run");
+        Assert.False(underAPopup);
+        var player = game.Assets.Rewards.PlayerUnitDataContainer;
+        player.Gold = Math.Max(player.Gold, tutorials.Controller.NextStatUpgradeCost());
+        game.Assets.Rewards.UpdatePlayerWallet.Raise();
+        Assert.True(Until(() => Shown() == "1_0", 3), "no stat introduction at home");
         Assert.Empty(boot.Errors);
     }
 
