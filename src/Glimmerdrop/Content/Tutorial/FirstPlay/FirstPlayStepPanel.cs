@@ -14,7 +14,7 @@ namespace Glimmerdrop.Content.Tutorial.FirstPlay;
 /// and optionally a finger that sweeps side to side (the drag that aims a drop). Only the button takes
 /// taps, so the screen below the bubble goes on working.
 /// </summary>
-public sealed class FirstPlayStepPanel
+public sealed partial class FirstPlayStepPanel
 {
     public const float BubbleWidth = 940;
 
@@ -39,22 +39,6 @@ public sealed class FirstPlayStepPanel
 
     /// <summary>The "OK" button; none for a step that ends on what the player does elsewhere.</summary>
     public Button? OkButton { get; }
-
-    /// <summary>The guidance's own look, what the step expects aside.</summary>
-    public sealed class Look
-    {
-        public required string Title { get; init; }
-
-        public required string Text { get; init; }
-
-        /// <summary>The bubble's centre, in canvas units from the centre of the screen.</summary>
-        public float BubbleY { get; init; }
-
-        public bool WithOkButton { get; init; }
-
-        /// <summary>A finger sweeping side to side at this height; none without.</summary>
-        public float? SwipeFingerY { get; init; }
-    }
 
     /// <summary>Builds the panel, hidden, under <paramref name="parent"/> (a full-screen rectangle).</summary>
     public static FirstPlayStepPanel Build(Node parent, string name, int stepIndex, Look look)
