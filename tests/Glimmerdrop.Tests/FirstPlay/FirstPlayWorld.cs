@@ -73,7 +73,7 @@ internal sealed class FirstPlayWorld : IDisposable
 
         BuildMenu();
         Tutorials = FirstPlayTutorials.Build(Context, Targets);
-        Tutorials.Trigger.CheckGameplayOnStart = checkGameplayOnStart;
+        Tutorials.Trigger.OffersGameplayIntroduction = checkGameplayOnStart;
         BuildRunPopups();
         Host.Step();
     }

@@ -13,7 +13,7 @@ namespace Glimmerdrop.Scripts.Tutorial;
 /// </summary>
 public sealed class TutorialIntroductionTrigger : Component
 {
-    /// <summary>Seconds the menu must stay at rest before an introduction is offered.</summary>
+    /// <summary>Seconds after a change before the menu is looked at: a popup that follows another has opened by then.</summary>
     public const float SettleDelay = 0.2f;
 
     public TutorialController? TutorialController { get; set; }
@@ -30,12 +30,12 @@ public sealed class TutorialIntroductionTrigger : Component
     public Node? Menu { get; set; }
 
     /// <summary>Offer the gameplay introduction once the player's data is loaded.</summary>
-    public bool CheckGameplayOnStart { get; set; } = true;
+    public bool OffersGameplayIntroduction { get; set; } = true;
 
     /// <summary>The player's data is loaded: the game has started, and a fresh install meets its first run.</summary>
     public void ObserveDataInitializationCompleted()
     {
-        if (CheckGameplayOnStart) Invoke(nameof(CheckGameplay), SettleDelay);
+        if (OffersGameplayIntroduction) Invoke(nameof(CheckGameplay), SettleDelay);
     }
 
     public void CheckGameplay() => TutorialController?.CheckTutorialIntroductionToGameplay();
