@@ -99,6 +99,16 @@ public sealed class FirstPlayMenuScreenshotTests
             Assert.True(Until(() => Shown() == "2_1", 120), "no item step");
             host.RunFrames(30);
             Keep(host, "firstplay-2-1-item.png");
+            game.Gear.Inventory.RewardObjectViews[0].Button!.Clicked.Invoke();
+            Assert.True(Until(() => Shown() == "2_2", 120), "no equip step");
+            host.RunFrames(30);
+            Keep(host, "firstplay-2-2-equip.png");
+            game.Gear.ItemDetail.ButtonEquip!.Clicked.Invoke();
+            Assert.True(Until(() => Shown() == "2_3", 120), "no last step");
+            host.RunFrames(30);
+            Keep(host, "firstplay-2-3-done.png");
+            tutorials.Panels["2_3"].OkButton!.Clicked.Invoke();
+            Assert.False(tutorials.Controller.IsTutorialRunning);
             Assert.Empty(errors);
         }
         finally

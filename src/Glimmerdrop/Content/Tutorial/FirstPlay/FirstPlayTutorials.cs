@@ -257,7 +257,7 @@ public sealed class FirstPlayTutorials
         });
         var done = Step(InventoryIntroduction, 3, null, darken: false, new FirstPlayStepPanel.Look
         {
-            Title = "Well done!", BubbleY = Middle, WithOkButton = true,
+            Title = "Well done!", BubbleY = Low + 120, WithOkButton = true,
             Text = "Gear in its slot makes your hero stronger. Three alike can be merged into a better one.",
         });
         open.Data.TutorialStepEndAction.AddListener(() => c.StartTutorialNextStepWithDelay(NextStepDelay));
