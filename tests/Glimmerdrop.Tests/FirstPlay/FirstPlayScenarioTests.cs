@@ -188,4 +188,30 @@ public sealed class FirstPlayScenarioTests
         world.WalletChanged();
         Assert.Equal("2_0", world.ShownStep);
     }
+
+    /// <summary>
+    /// A popup of someone else's opening over a menu introduction's first step would sit beneath the
+    /// dark layer: the introduction steps aside, the popup works, and once it is gone and the menu at
+    /// rest the introduction comes back from its start.
+    /// </summary>
+    [Fact]
+    public void AMenuIntroductionStepsAsideForAPopupThatComesOverItsFirstStep()
+    {
+        using var world = FirstPlayWorld.AtHome([GameplayCompletedKey]);
+        world.Player.Gold = 1000;
+        world.WalletChanged();
+        Assert.Equal("1_0", world.ShownStep);
+
+        world.ItemDetail.ShowPanel();
+        world.Host.Step();
+        Assert.False(world.Controller.IsTutorialRunning);
+        Assert.Null(world.ShownStep);
+        Assert.False(world.TutorialLocked);
+        world.Tap(world.Targets.EquipButton!);
+        Assert.Equal(["equip"], world.Clicks);
+        Assert.False(world.IsCompleted(StatUpgradesCompletedKey));
+
+        world.StepSeconds(2);
+        Assert.Equal("1_0", world.ShownStep);
+    }
 }

@@ -167,7 +167,7 @@ internal sealed class FirstPlayWorld : IDisposable
     public void WalletChanged()
     {
         SharedAssets.Event(Context.Assets, "UpdatePlayerWallet").Raise();
-        StepSeconds(0.5);
+        StepSeconds(TutorialIntroductionTrigger.SettleDelay + 0.3);
     }
 
     public bool IsCompleted(string key) => Context.Preferences.GetInt(key) == 1;

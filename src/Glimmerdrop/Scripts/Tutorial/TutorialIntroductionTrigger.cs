@@ -13,8 +13,11 @@ namespace Glimmerdrop.Scripts.Tutorial;
 /// </summary>
 public sealed class TutorialIntroductionTrigger : Component
 {
-    /// <summary>Seconds after a change before the menu is looked at: a popup that follows another has opened by then.</summary>
-    public const float SettleDelay = 0.2f;
+    /// <summary>Seconds the menu must stay at rest, no lock taken or given back, before an introduction is offered.</summary>
+    public const float SettleDelay = 1f;
+
+    /// <summary>Seconds after the data is loaded before the first run is offered: the home page's first set-up is done by then.</summary>
+    public const float GameplayDelay = 0.2f;
 
     public TutorialController? TutorialController { get; set; }
 
@@ -35,17 +38,40 @@ public sealed class TutorialIntroductionTrigger : Component
     /// <summary>The player's data is loaded: the game has started, and a fresh install meets its first run.</summary>
     public void ObserveDataInitializationCompleted()
     {
-        if (OffersGameplayIntroduction) Invoke(nameof(CheckGameplay), SettleDelay);
+        if (OffersGameplayIntroduction) Invoke(nameof(CheckGameplay), GameplayDelay);
     }
 
     public void CheckGameplay() => TutorialController?.CheckTutorialIntroductionToGameplay();
 
-    /// <summary>Something changed that may have brought the menu to rest: look again shortly.</summary>
+    /// <summary>
+    /// Something changed that may bring the menu to rest: look again once nothing more has changed for
+    /// <see cref="SettleDelay"/>, so a screen that follows another (the rewards of a run, one popup after
+    /// the other) is not mistaken for the end of them.
+    /// </summary>
     public void ObserveMenuChanged()
     {
         // A player who has had both menu introductions is never looked at again.
         if (TutorialController is not { } tutorial || tutorial.IsCompleted(TutorialController.StatUpgradesCompletedKey) && tutorial.IsCompleted(TutorialController.InventoryCompletedKey)) return;
-        if (!IsInvoking(nameof(CheckMenuIntroductions))) Invoke(nameof(CheckMenuIntroductions), SettleDelay);
+        if (tutorial.IsTutorialRunning) return;
+        CancelInvoke(nameof(CheckMenuIntroductions));
+        Invoke(nameof(CheckMenuIntroductions), SettleDelay);
+    }
+
+    /// <summary>
+    /// The locks changed. A screen that came over a menu introduction still at its first step (a popup
+    /// of someone else's) would sit beneath the dark layer, out of reach: the introduction steps aside,
+    /// unfinished, and is offered again once the menu is at rest.
+    /// </summary>
+    public void ObserveLockStatesUpdated()
+    {
+        var tutorial = TutorialController;
+        if (tutorial is { IsTutorialRunning: true, CurrentlyOngoingTutorialStepIndex: 0 }
+            && tutorial.CurrentlyOngoingTutorialIndex != TutorialController.GameplayIntroduction
+            && LockStateController is { IsUIBlockingWorldObjects.Value: true })
+        {
+            tutorial.AbandonCurrentTutorial();
+        }
+        ObserveMenuChanged();
     }
 
     public void CheckMenuIntroductions()

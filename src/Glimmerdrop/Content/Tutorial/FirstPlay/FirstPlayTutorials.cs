@@ -115,7 +115,7 @@ public sealed class FirstPlayTutorials
 
         Listen(node, assets.DataInitializationCompleted, trigger.ObserveDataInitializationCompleted);
         // The menu may have come to rest: after the rewards and popups of a run, a purchase, a page slide.
-        Listen(node, locks.LockStatesUpdated, trigger.ObserveMenuChanged);
+        Listen(node, locks.LockStatesUpdated, trigger.ObserveLockStatesUpdated);
         Listen(node, assets.ShowMainMenu, trigger.ObserveMenuChanged);
         Listen(node, SharedAssets.Event(a, "UpdatePlayerWallet"), trigger.ObserveMenuChanged);
         node.SetActive(true);
