@@ -103,7 +103,7 @@ public sealed class HttpServiceTests : IDisposable
         }
 
         Send();
-        Assert.True(engine.StepUntil(() => outcomes.Count > 0, wallSeconds: 15));
+        Assert.True(engine.StepUntil(() => outcomes.Count > 0));
 
         var failure = OnlyFailure();
         Assert.Equal(code, failure.Code);
@@ -141,7 +141,7 @@ public sealed class HttpServiceTests : IDisposable
         backend.Mode = mode;
 
         Send(retry: true, retryCount: startCount);
-        Assert.True(engine.StepUntil(() => outcomes.Count > 0, wallSeconds: 30), "the failure never arrived");
+        Assert.True(engine.StepUntil(() => outcomes.Count > 0), "the failure never arrived");
         engine.StepGameSeconds(25);
 
         Assert.Equal(sends, backend.Count);
@@ -186,7 +186,7 @@ public sealed class HttpServiceTests : IDisposable
         Assert.All(InfoLines("No internet connection. Retrying... "), l => Assert.StartsWith("<color=#FFD700>[-1] [HttpService]", l));
 
         engine.Online = true;
-        Assert.True(engine.StepUntil(() => outcomes.Count > 0, wallSeconds: 15));
+        Assert.True(engine.StepUntil(() => outcomes.Count > 0));
 
         Assert.Equal(1, backend.Count);
         Assert.Equal("85001", OnlyFailure().Code);
