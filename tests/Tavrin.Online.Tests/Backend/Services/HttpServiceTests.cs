@@ -74,8 +74,10 @@ public sealed class HttpServiceTests : IDisposable
         Send();
         engine.Online = false;
         Send();
-        Assert.True(engine.StepUntil(() => backend.Count == 1));
+        // Both outcomes are handed over; the answer's comes back from the socket in its own time.
+        Assert.True(engine.StepUntil(() => engine.Dispatcher.QueuedCount == 2), "the answer never came back");
         engine.StepGameSeconds(1);
+        Assert.Equal(1, backend.Count);
         Assert.Empty(outcomes);
 
         engine.Dispatcher.OnInit();
