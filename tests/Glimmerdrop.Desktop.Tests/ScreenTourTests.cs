@@ -207,9 +207,13 @@ public sealed class ScreenTourTests
             return p;
         });
         host.RunFrames(40);
-        host.Context.FindFirst<RewardPopup>()!.ClosePopup();
+        var chestPopup = host.Context.FindFirst<RewardPopup>()!;
+        chestPopup.ClosePopup();
         host.RunFrames(90);
         tour.Shot("popup-chest-reward");
+        // The claiming prompt keeps above the menu's navigation bar, the bottom eighth of the window.
+        var claim = UIRectOf(chestPopup.tapToClaimText!.Node);
+        Assert.True(claim.Y >= height / 8f, $"the prompt {claim} lies over the navigation bar (up to {height / 8f})");
         ui.HideAllPopups();
         host.RunFrames(30);
 
