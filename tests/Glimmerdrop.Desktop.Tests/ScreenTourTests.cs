@@ -355,7 +355,11 @@ public sealed class ScreenTourTests
             foreach (var (name, frames, returning) in new[] { ("consent", 30, false), ("splash", 30, true), ("after-boot", 100, true) })
             {
                 string data = Path.Combine(root, name);
-                if (returning) BootWindowTests.StoreConsent(data);
+                if (returning)
+                {
+                    BootWindowTests.StoreConsent(data);
+                    BootWindowTests.StoreIntroductionsDone(data);
+                }
                 string shot = Path.Combine(root, name + ".png");
                 Assert.Equal(0, Program.Main(["--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture),
                     "--screenshot", shot, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data]));
@@ -472,6 +476,7 @@ public sealed class ScreenTourTests
             {
                 Directory.CreateDirectory(window.DataFolder);
                 File.WriteAllText(Path.Combine(window.DataFolder, SaveDataAsset.FileName), Newtonsoft.Json.JsonConvert.SerializeObject(Save()));
+                window.IntroductionsDone();
                 var context = window.Host.Context;
                 GameContent.Install(context);
                 context.Scenes.LoadScene(MainScene.Name, LoadSceneMode.Single);
