@@ -132,9 +132,9 @@ public class DesktopTests
             Assert.True(Count(80, 160, 130, 215, c => c.R > 215 && c.G > 215 && c.B > 215) > 120, "no hero's helmet");
             Assert.True(Count(80, 160, 130, 215, c => c.B > 170 && c.R < 120 && c.G < 190) > 60, "no hero's tabard");
             Assert.True(Count(80, 160, 215, 235, c => c.G > 170 && c.R < 120 && c.B < 150) > 60, "no hero's health bar");
-            // The mossling on the right, light green on the darker hills, under its red health bar.
+            // The mossling on the right, light green on the darker hills, its red health bar under it as the hero's is.
             Assert.True(Count(340, 460, 140, 215, c => c.G > 200 && c.R > 120 && c.R < 215 && c.B < 170) > 300, "no mossling");
-            Assert.True(Count(340, 460, 105, 135, c => c.R > 200 && c.G < 120 && c.B < 110) > 100, "no enemy's health bar");
+            Assert.True(Count(340, 460, 215, 235, c => c.R > 200 && c.G < 120 && c.B < 110) > 100, "no enemy's health bar");
         }
         finally
         {

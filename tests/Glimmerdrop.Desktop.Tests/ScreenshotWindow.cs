@@ -19,12 +19,14 @@ internal sealed class ScreenshotWindow : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-shot-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="warningsAreErrors">Warnings are collected with the errors.</param>
-    public ScreenshotWindow(bool warningsAreErrors = false)
+    /// <param name="width">The window's width in pixels; the game's layout is 540 x 960 portrait.</param>
+    /// <param name="height">The window's height in pixels.</param>
+    public ScreenshotWindow(bool warningsAreErrors = false, int width = 540, int height = 960)
     {
         Host = new RaylibHost(new RaylibHostOptions
         {
-            Width = 540,
-            Height = 960,
+            Width = width,
+            Height = height,
             DataDirectory = folder,
             FixedFrameDelta = 1.0 / 60.0,
             LimitFrameRate = false,
@@ -40,6 +42,9 @@ internal sealed class ScreenshotWindow : IDisposable
     }
 
     public RaylibHost Host { get; }
+
+    /// <summary>The window's data folder, for a save written before the game loads it.</summary>
+    public string DataFolder => folder;
 
     public List<string> Errors { get; } = new();
 

@@ -164,7 +164,7 @@ public sealed class RewardScreens
         return panel;
     }
 
-    private static UILabel Title(UIRect window, string text, float y)
+    private static UILabel Title(UIRect window, string text, float y, float size = 76)
     {
         var rect = UIRect.CreateChild(window.Node, "Title");
         rect.AnchorMin = new Vector2(0, 1);
@@ -172,12 +172,31 @@ public sealed class RewardScreens
         rect.Pivot = new Vector2(0.5f, 1);
         rect.SizeDelta = new Vector2(-60, 110);
         rect.AnchoredPosition = new Vector2(0, y);
-        return RewardUi.Label(rect, text, 76, RewardUi.TitleColor, bold: true);
+        return RewardUi.Label(rect, text, size, RewardUi.TitleColor, bold: true);
     }
+
+    /// <summary>
+    /// A title on a banner: kept to one line inside the banner's ends, shrunk to fit a long one ("WORLD COMPLETE!"
+    /// ran past both ends at the titles' size).
+    /// </summary>
+    private static UILabel BannerTitle(UIRect window, string text, float y)
+    {
+        var title = Title(window, text, y);
+        var rect = UIRect.Of(title.Node)!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
+        rect.SizeDelta = new Vector2(BannerWidth - 120, 110);
+        title.WordWrap = false;
+        title.BestFit = true;
+        title.MaxFontSize = title.FontSize;
+        title.MinFontSize = 40;
+        return title;
+    }
+
+    private const float BannerWidth = 760;
 
     private static UIRect Banner(UIRect window, float y, Color tint)
     {
-        var banner = RewardUi.Box(window.Node, "Banner", new Vector2(0, y), new Vector2(760, 150), new Vector2(0.5f, 1));
+        var banner = RewardUi.Box(window.Node, "Banner", new Vector2(0, y), new Vector2(BannerWidth, 150), new Vector2(0.5f, 1));
         RewardUi.Image(banner, RewardArt.Banner, tint, sliced: true);
         return banner;
     }
@@ -200,7 +219,7 @@ public sealed class RewardScreens
     {
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "PendingRewardsPopup", new Vector2(940, 1100));
         Banner(window, 40, Color.White);
-        var title = Title(window, "REWARDS!", 95);
+        var title = BannerTitle(window, "REWARDS!", 95);
         title.Color = Color.FromHex("#5A3A00");
         var tilesRect = RewardUi.Box(window.Node, "Rewards", new Vector2(0, 40), new Vector2(820, 660));
         var grid = RewardUi.Grid(tilesRect, 3);
@@ -252,7 +271,7 @@ public sealed class RewardScreens
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "WorldCompletedPopup", new Vector2(960, 1360));
         var win = Banner(window, 40, Color.White);
         var failed = Banner(window, 40, Color.FromHex("#9AA6B8"));
-        var title = Title(window, "COMPLETED!", 95);
+        var title = BannerTitle(window, "COMPLETED!", 95);
         title.Color = Color.FromHex("#3A2600");
         var infoWin = RewardUi.Box(window.Node, "InfoWin", new Vector2(0, 420), new Vector2(820, 130));
         RewardUi.Label(infoWin, "Every stage cleared! Your rewards:", 50);
@@ -311,7 +330,8 @@ public sealed class RewardScreens
         var animator = ChestAnimator(chest.Node);
         chest.Node.SetActive(false);
 
-        var prompt = RewardUi.Box(window.Node, "TapToCollect", new Vector2(0, 760), new Vector2(800, 110));
+        // Below the top bar's band (where it lay over the gold count) and above the flown-out tiles.
+        var prompt = RewardUi.Box(window.Node, "TapToCollect", new Vector2(0, 560), new Vector2(800, 110));
         RewardUi.Label(prompt, "Tap to continue", 64, Color.White, bold: true);
 
         var panel = Popup<PanelHandlerChestOpeningPopup>(holder, baseRect, window, "ChestOpeningPopup", p =>
@@ -431,7 +451,8 @@ public sealed class RewardScreens
     private PanelHandlerIdleGainPopup BuildIdleGainPopup(Node root)
     {
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "IdleGainPopup", new Vector2(920, 1100));
-        Title(window, "WHILE YOU WERE AWAY", -40);
+        // The long title on one line: at the titles' usual size it wrapped over the window's top edge and the time.
+        Title(window, "WHILE YOU WERE AWAY", -40, 62);
         var time = RewardUi.Box(window.Node, "CollectionTime", new Vector2(0, 330), new Vector2(820, 90));
         var timeLabel = RewardUi.Label(time, "00:00", 56, Color.White, bold: true);
         var info = RewardUi.Box(window.Node, "CollectionValueInfo", new Vector2(0, 240), new Vector2(820, 80));

@@ -148,6 +148,8 @@ public sealed class MainSceneGame
         // The settings screen already applies "RefreshAudioSettings" to the audio manager; the pause
         // popup raises the same event.
         InRun = Board.RunScreens.Build(RunScreens, Run.Node);
+        // The top bar's game layout covers the HUD's world and stage line, and its stage strip says the stage.
+        InRun.StageLine.SetActive(false);
 
         // The reward screens come last: their popups and particles are over every other screen.
         Rewards = RewardScreens.Build(Canvas);

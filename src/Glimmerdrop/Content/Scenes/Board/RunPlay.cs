@@ -231,7 +231,7 @@ public static class RunPlay
         AddClips(assets, audio.PlayerDamageTake, SoundKit.Hurt);
         hero.PlayerAudioManager = audio;
 
-        hero.HealthBarController = UnitTemplates.Bar(assets, node, new Vector2(0f, -0.3f), Color.FromHex("#4FD56E"), withNumber: false);
+        hero.HealthBarController = UnitTemplates.Bar(assets, node, new Vector2(0f, UnitTemplates.BarY), Color.FromHex("#4FD56E"), withNumber: false);
         // The hero's number starts just over his helmet and rises from there.
         hero.VFXTextContainer = Number(Child(node, "NumberAnchor", new Vector2(0f, 1.35f)), "Number", 0.55f, Vector2.Zero);
         hero.VFXContainer = HeroEffects(assets, node);

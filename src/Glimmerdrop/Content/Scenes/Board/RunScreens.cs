@@ -33,8 +33,11 @@ public sealed class RunScreens
 
     public const float HudHeight = 76f;
 
-    /// <summary>Where the world and stage line sits, just under the top bar.</summary>
-    public const float StageLineTop = 262f;
+    /// <summary>
+    /// Where the world and stage line sits: in the layout's top band, clear of the wave and its bars below it.
+    /// Under a top bar, which shows the stage itself, the line is hidden (<see cref="StageLine"/>).
+    /// </summary>
+    public const float StageLineTop = 96f;
 
     private static readonly Color HeroBarColour = Color.FromHex("#4FD56E");
     private static readonly Color EnemyBarColour = Color.FromHex("#FF5A5A");
@@ -48,6 +51,9 @@ public sealed class RunScreens
     public Node Root { get; private set; } = null!;
 
     public PanelHandlerCombat Hud { get; private set; } = null!;
+
+    /// <summary>The HUD's world and stage line.</summary>
+    public Node StageLine { get; private set; } = null!;
 
     public ComboController Combo { get; private set; } = null!;
 
@@ -171,6 +177,7 @@ public sealed class RunScreens
         var stage = Place(content, "StageLine", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -StageLineTop), new Vector2(400, 48));
         RewardUi.Image(stage, ArtKit.RoundedSquare, new Color(0.05f, 0.07f, 0.14f, 0.6f), sliced: true);
         var stageText = RewardUi.Label(RewardUi.Stretch(stage.Node, "Text", 4), "WORLD 1", 26, Color.FromHex("#DDE6FF"), bold: true);
+        StageLine = stage.Node;
 
         var strip = Place(content, "Strip", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -HudTop), new Vector2(1060, HudHeight));
 

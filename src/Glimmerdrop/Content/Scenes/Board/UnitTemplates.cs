@@ -26,8 +26,17 @@ public static class UnitTemplates
     internal const int AuraOrder = -13;
     internal const int BarOrder = -9;
 
-    private const float NormalBarY = 1.62f;
-    private const float BossBarY = 2.55f;
+    /// <summary>
+    /// A unit's health bar hangs under its feet, the hero's and every enemy's alike: over a unit's head it went
+    /// under the top bar's band, a boss's bar wholly.
+    /// </summary>
+    internal const float BarY = -0.3f;
+
+    /// <summary>
+    /// A boss is summoned at 1.7 times its body's scale; at a body scale of 1 its head went under the top bar's band.
+    /// At this scale it stands whole between the band and the HUD strip, still the tallest of the wave.
+    /// </summary>
+    internal const float BossBodyScale = 0.68f;
     internal const float BarScale = 0.22f;
     internal const float BarWidth = 4.64f;
 
@@ -60,6 +69,7 @@ public static class UnitTemplates
         Sprite(aura, assets.Sprite(ArtKit.Glow), AuraOrder, Color.FromHex("#C15CF0").WithAlpha(0.7f));
         Sprite(Child(body, "Look", Vector2.Zero), assets.Sprite(ArtKit.Unit(unitId)), UnitOrder);
         enemy.UnitBase = body;
+        if (boss) enemy.UnitBaseLocalScale = new Vector3(BossBodyScale, BossBodyScale, 1f);
         enemy.UnitAnimator = root.AddComponent<Animator>();
         enemy.UnitAnimator.Graph = EnemyGraph(unitId);
 
@@ -86,7 +96,7 @@ public static class UnitTemplates
         player.AddClip(clip);
         enemy.AttackAnimation = player;
 
-        enemy.EnemyBarController = Bar(assets, root, new Vector2(0f, boss ? BossBarY : NormalBarY), Color.FromHex("#FF5A4D"), withNumber: true);
+        enemy.EnemyBarController = Bar(assets, root, new Vector2(0f, BarY), Color.FromHex("#FF5A4D"), withNumber: true);
     }
 
     /// <summary>A health bar: a dark back, a coloured fill that slides out as health goes, the health and (for enemies) the place in the wave.</summary>

@@ -210,8 +210,9 @@ public sealed class FrameworkPopups
         foreach (var (id, art) in Chests) chests.Add(ChestVisuals.Build(screen.Node, id, art, new Vector2(0, -420)));
 
         var list = RewardGrid(screen.Node, "Rewards", Vector2.Zero, new Vector2(900, 640), 3, rows);
-        var open = TapText(screen.Node, "TapToOpen", "Tap to open", new Vector2(0, -760));
-        var claim = TapText(screen.Node, "TapToClaim", "Tap to claim", new Vector2(0, -760));
+        // Between the chest and the menu's navigation bar (lower, the prompt lay over the bar's tabs).
+        var open = TapText(screen.Node, "TapToOpen", "Tap to open", new Vector2(0, -660));
+        var claim = TapText(screen.Node, "TapToClaim", "Tap to claim", new Vector2(0, -660));
 
         var popup = Frame<RewardPopup>(screen, UIViews.Popup.Reward.ID);
         popup.listController = list;
