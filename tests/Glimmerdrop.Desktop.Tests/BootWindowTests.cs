@@ -25,7 +25,7 @@ public sealed class BootWindowTests : IDisposable
     private string DataFolder => Path.Combine(root, "data");
 
     /// <summary>What the item store of a data folder holds in core persistence: the player's identity and consent.</summary>
-    private static (string? User, string? Installed, bool Accepted) StoredPlayer(string folder)
+    internal static (string? User, string? Installed, bool Accepted) StoredPlayer(string folder)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder, Application = GameApplication.Create(AppPlatform.Headless) });
         var store = new DatabaseService(host.Context);
