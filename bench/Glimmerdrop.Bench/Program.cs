@@ -19,6 +19,7 @@ public static class Program
         ["boot"] = BootBenchmark.Run,
         ["startup"] = StartupBenchmark.Run,
         ["shop"] = ShopBenchmark.Run,
+        ["worlds"] = WorldsBenchmark.Run,
     };
 
     public static int Main(string[] args)

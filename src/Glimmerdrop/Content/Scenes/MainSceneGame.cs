@@ -54,6 +54,9 @@ public sealed class MainSceneGame
     /// <summary>Full-screen parent of the run's screens (the HUD and the run's popups), over the menu.</summary>
     public Node RunScreens { get; private set; } = null!;
 
+    /// <summary>The run's HUD, combo display, pause popup and choice popups.</summary>
+    public Board.RunScreens InRun { get; private set; } = null!;
+
     /// <summary>The top bar's band: the top <see cref="MenuScreens.TopBarHeight"/> units, over the menu and the run's screens.</summary>
     public Node TopBar { get; private set; } = null!;
 
@@ -131,7 +134,9 @@ public sealed class MainSceneGame
 
         // ---- the run's screens (under RunScreens) and the top bar (under TopBar) go here ----
         TopBarScreen = TopBarScreen.Build(TopBar, Assets.Rewards);
-        RunChoiceStandIn.Build(Canvas);
+        // The settings screen already applies "RefreshAudioSettings" to the audio manager; the pause
+        // popup raises the same event.
+        InRun = Board.RunScreens.Build(RunScreens, Run.Node);
 
         // The reward screens come last: their popups and particles are over every other screen.
         Rewards = RewardScreens.Build(Canvas);
