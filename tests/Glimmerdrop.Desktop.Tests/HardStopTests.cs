@@ -148,7 +148,8 @@ public sealed class HardStopTests : IDisposable
 
     private static void Drop(Session s, int x)
     {
-        s.Tap(x, 320); // the rail along the top of the board
+        // On the board a tap drops a ball where it is; over a skill or perk choice it takes the first one offered.
+        s.Tap(x, 395);
     }
 
     /// <summary>Drops balls until <paramref name="drops"/> of them have come to rest; until the hero meets the first wave a tap drops nothing.</summary>
@@ -159,6 +160,7 @@ public sealed class HardStopTests : IDisposable
             int seen = s.Count(BallsStopped);
             for (int taps = 0; s.Count(BallsStopped) == seen; taps++)
             {
+                if (taps == 60) s.Keep(Environment.GetEnvironmentVariable(ScreenshotWindow.ShotFolderVariable), "hard-stop-no-ball");
                 Assert.True(taps < 60, "no ball came to rest after a minute of taps:\n" + s.Game.Error);
                 Drop(s, 120 + 70 * (i + taps) % 300);
                 s.Pause(1000);
