@@ -18,6 +18,7 @@ public static class Program
         ["widgets"] = WidgetsBenchmark.Run,
         ["boot"] = BootBenchmark.Run,
         ["startup"] = StartupBenchmark.Run,
+        ["menu"] = MenuBenchmark.Run,
         ["shop"] = ShopBenchmark.Run,
         ["worlds"] = WorldsBenchmark.Run,
     };
