@@ -21,6 +21,7 @@ public static class Program
         ["menu"] = MenuBenchmark.Run,
         ["shop"] = ShopBenchmark.Run,
         ["worlds"] = WorldsBenchmark.Run,
+        ["tutorial"] = TutorialBenchmark.Run,
     };
 
     public static int Main(string[] args)
