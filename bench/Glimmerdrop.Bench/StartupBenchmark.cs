@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Engine.Raylib;
+using Glimmerdrop.Scripts.Tutorial;
 
 namespace Glimmerdrop.Bench;
 
@@ -35,6 +36,7 @@ public static partial class StartupBenchmark
                 string folder = Path.Combine(root, i.ToString(CultureInfo.InvariantCulture));
                 Directory.CreateDirectory(folder);
                 BootBenchmark.StoreConsent(folder);
+                StoreIntroductionsSeen(folder);
                 var start = StartOnce(folder);
                 if (i > 0) starts.Add(start);
             }
@@ -58,6 +60,16 @@ public static partial class StartupBenchmark
             }
             catch (IOException) { }
         }
+    }
+
+    // A returning player has seen the first-play introductions; a new one would go straight into a first run.
+    private static void StoreIntroductionsSeen(string folder)
+    {
+        var seen = new Newtonsoft.Json.Linq.JObject();
+        foreach (string key in new[] { TutorialController.GameplayCompletedKey, TutorialController.StatUpgradesCompletedKey, TutorialController.InventoryCompletedKey })
+            seen[key] = 1;
+        File.WriteAllText(Path.Combine(folder, "preferences.json"),
+            new Newtonsoft.Json.Linq.JObject { ["ints"] = seen, ["floats"] = new Newtonsoft.Json.Linq.JObject(), ["strings"] = new Newtonsoft.Json.Linq.JObject() }.ToString());
     }
 
     private readonly record struct Start(double WindowMs, double ContentMs, double SceneMs, double FirstFrameMs, double MainSceneMs, double HomeMs);

@@ -63,6 +63,23 @@ public sealed class BootWindowTests : IDisposable
         Assert.True(host.Context.Preferences.Save());
     }
 
+    /// <summary>A returning player's preferences: the first-play introductions were all seen at earlier starts, so a start lands on the home page.</summary>
+    internal static void StoreIntroductionsSeen(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var seen = new Newtonsoft.Json.Linq.JObject();
+        foreach (string key in IntroductionKeys) seen[key] = 1;
+        File.WriteAllText(Path.Combine(folder, "preferences.json"),
+            new Newtonsoft.Json.Linq.JObject { ["ints"] = seen, ["floats"] = new Newtonsoft.Json.Linq.JObject(), ["strings"] = new Newtonsoft.Json.Linq.JObject() }.ToString());
+    }
+
+    internal static readonly string[] IntroductionKeys =
+    [
+        Glimmerdrop.Scripts.Tutorial.TutorialController.GameplayCompletedKey,
+        Glimmerdrop.Scripts.Tutorial.TutorialController.StatUpgradesCompletedKey,
+        Glimmerdrop.Scripts.Tutorial.TutorialController.InventoryCompletedKey,
+    ];
+
     private static int Count(Image shot, int top, int bottom, Func<Color32, bool> match)
     {
         int found = 0;

@@ -54,6 +54,7 @@ public sealed class DesktopProcessTests : IDisposable
     [WindowFact]
     public void TheLogSaysWhenTheHomePageTakesInputOnceTheSplashHasFaded()
     {
+        BootWindowTests.StoreIntroductionsSeen(DataFolder);
         BootWindowTests.StoreConsent(DataFolder);
         using var game = DesktopProcess.Start("--data-dir", DataFolder);
         Assert.True(game.WaitForErrorLine("The home page takes input after ", Patience), "The home page never took input:\n" + game.Error);

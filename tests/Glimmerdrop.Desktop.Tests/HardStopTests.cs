@@ -1,7 +1,6 @@
 using Engine.Raylib.Tests;
 using Glimmerdrop.Content.Settings;
 using Glimmerdrop.Scripts.Data;
-using Glimmerdrop.Scripts.Tutorial.Service;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Xunit.Abstractions;
@@ -260,9 +259,10 @@ public sealed class HardStopTests : IDisposable
         Assert.False(string.IsNullOrEmpty(stored.User), $"The start after \"{after}\" has no player id.");
         player ??= stored;
         Assert.Equal(player, stored);
-        // The preference the folder was given before the first start is still there.
+        // The preferences the folder was given before the first start are still there.
         var preferences = JObject.Parse(File.ReadAllText(Path.Combine(DataFolder, "preferences.json")));
-        Assert.True(preferences["ints"]?[TutorialService.DisabledPreferenceKey]?.Value<int>() == 1, $"The start after \"{after}\" lost a preference:\n{preferences}");
+        foreach (string key in BootWindowTests.IntroductionKeys)
+            Assert.True(preferences["ints"]?[key]?.Value<int>() == 1, $"The start after \"{after}\" lost the preference {key}:\n{preferences}");
     }
 
     [WindowFact]
@@ -271,9 +271,8 @@ public sealed class HardStopTests : IDisposable
         BootWindowTests.StoreConsent(DataFolder);
         File.WriteAllText(Path.Combine(DataFolder, SaveDataAsset.FileName),
             JsonConvert.SerializeObject(new SaveData { PlayerLevel = 3, Gold = StartGold, Diamond = 500, EnergyCurrent = 100, EnergyMax = 100 }));
-        // The introductions are off, so that the taps reach the pages; the preference must survive every stop.
-        File.WriteAllText(Path.Combine(DataFolder, "preferences.json"),
-            new JObject { ["ints"] = new JObject { [TutorialService.DisabledPreferenceKey] = 1 }, ["floats"] = new JObject(), ["strings"] = new JObject() }.ToString());
+        // The introductions were seen, so that the taps reach the pages; those preferences must survive every stop.
+        BootWindowTests.StoreIntroductionsSeen(DataFolder);
         using var pointer = XPointer.Open();
 
         // Every start must find the player the first start made; a stop is survived once a later start has checked what it kept.
