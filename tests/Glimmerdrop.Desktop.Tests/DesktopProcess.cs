@@ -26,13 +26,22 @@ internal sealed class DesktopProcess : IDisposable
 
     public static DesktopProcess Start(params string[] args)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        // A test run started as a background job inherits SIGINT ignored, and the runtime leaves an ignored
+        // SIGINT ignored: env puts the quit signals back to their defaults before it becomes the game (same pid).
+        bool resetSignals = OperatingSystem.IsLinux();
+        var info = new ProcessStartInfo(resetSignals ? "env" : dotnet)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (resetSignals)
+        {
+            info.ArgumentList.Add("--default-signal=INT,TERM,HUP");
+            info.ArgumentList.Add(dotnet);
+        }
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Glimmerdrop.Desktop.dll"));
         foreach (string arg in args) info.ArgumentList.Add(arg);
         return new DesktopProcess(Process.Start(info) ?? throw new InvalidOperationException("The desktop executable did not start."));

@@ -68,7 +68,17 @@ public class DesktopTests
         try
         {
             string shotPath = Path.Combine(folder, "board.png");
-            Assert.Equal(0, Program.Main(["--board", "10", "--screenshot", shotPath, "--frames", "110", "--data-dir", Path.Combine(folder, "data")]));
+            // The buckets' types and the drops are drawn at random; one fixed draw keeps the frame's icons and balls the same every run.
+            ulong state = Engine.Device.SharedRandom.State;
+            Engine.Device.SharedRandom.InitState(23);
+            try
+            {
+                Assert.Equal(0, Program.Main(["--board", "10", "--screenshot", shotPath, "--frames", "110", "--data-dir", Path.Combine(folder, "data")]));
+            }
+            finally
+            {
+                Engine.Device.SharedRandom.State = state;
+            }
 
             var shot = Image.LoadPng(shotPath);
             // The bucket icons under the floor are bright, strongly coloured discs.

@@ -43,13 +43,23 @@ public sealed class RunScreenshotTests
                 if (type is LogType.Error or LogType.Exception) errors.Add(message);
             };
             var (assets, controller) = Build(context);
-            host.RunFrames(20);
+            int dataReady = 0;
+            Hear(context, assets.DataInitializationCompleted, () => dataReady++);
+            Assert.True(RunUntil(host, () => dataReady > 0), "the run controller never finished its data");
+            // Nothing left to chance: a second ball or a critical hit would change what the hit does.
+            var player = assets.PlayerUnitDataContainer;
+            player.DoubleBallChance = 0f;
+            player.testDoubleChangeExtraProbability = 0;
+            player.CriticalChange = 0f;
+            var launcher = controller.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
+            bool PlayersTurn() => launcher.isInitialBallFollowingCursor && !assets.IsGameInputLocked.Value;
             assets.CurrentWorldNumber.Value = 1;
             assets.StartDropfieldGame.Raise();
-            // The start, the first move and the summoning.
-            host.RunFrames(150);
-            var world = controller.currentWorldController!;
+            // The start, the first move and the summoning: the first drop may be made and the wave stands, its portals gone.
             var wave = controller.EnemyControllerBase!.EnemyControllers;
+            Assert.True(RunUntil(host, () => PlayersTurn() && wave.Count > 0
+                && wave.All(e => e.UnitBase is { ActiveSelf: true } && e.SummonVfx is not { ActiveSelf: true })), "the wave was never summoned");
+            var world = controller.currentWorldController!;
             Assert.Equal(2, wave.Count);
             var before = host.CaptureFrame()!;
             Keep(before, "run-wave.png");
@@ -69,8 +79,7 @@ public sealed class RunScreenshotTests
             Assert.True(Count(before, troll, 40, Green) > 300, "no troll");
 
             // A drop of one big ball straight into an attack bucket: the hero strikes and the mossling falls.
-            var launcher = controller.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
-            var ball = launcher.BallControllerFollowing[0];
+            var ball = Assert.Single(launcher.BallControllerFollowing);
             launcher.CheckBallSpawnOnPlayerInput();
             var bucket = world.BucketControllers[0];
             foreach (var b in world.BucketControllers) b.SetBucketType(DamageDataContainer.DamageTypes.Attack);
@@ -78,7 +87,9 @@ public sealed class RunScreenshotTests
             ball.RigidBody!.Type = Engine.Physics.BodyType.Kinematic;
             ball.Node.Position = bucket.Node.Position;
             bucket.AddBallToBucket(ball);
-            host.RunFrames(150);
+            // The hero's strike and the mossling's fall, until its death has played out.
+            Assert.True(RunUntil(host, () => assets.EnemyUnitDataContainer.CurrentEnemyIndex == 1 && !wave[0].Node.ActiveSelf),
+                "the hit never felled the mossling");
             var after = host.CaptureFrame()!;
             Keep(after, "run-hit.png");
 
@@ -96,6 +107,27 @@ public sealed class RunScreenshotTests
             }
             catch (IOException) { }
         }
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; false after <paramref name="ceiling"/> frames (game time, not the wall clock).</summary>
+    private static bool RunUntil(RaylibHost host, Func<bool> done, int ceiling = 1200)
+    {
+        for (int i = 0; i < ceiling; i++)
+        {
+            if (done()) return true;
+            if (!host.RunFrames(1)) return false;
+        }
+        return done();
+    }
+
+    private static void Hear(EngineContext context, Glimmerdrop.Modules.Events.GameEvent gameEvent, Action response)
+    {
+        var node = context.CreateNode("Test listener");
+        node.SetActive(false);
+        var listener = node.AddComponent<Glimmerdrop.Modules.Events.GameEventListener>();
+        listener.Event = gameEvent;
+        listener.Response = response;
+        node.SetActive(true);
     }
 
     /// <summary>The bright greens of the mossling and the troll, well apart from the darker hills behind them.</summary>

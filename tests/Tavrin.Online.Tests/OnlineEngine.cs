@@ -14,6 +14,9 @@ namespace Tavrin.Online.Tests;
 /// </summary>
 public sealed class OnlineEngine : IDisposable
 {
+    /// <summary>Wall seconds after which a wait gives up.</summary>
+    public const double Patience = 60;
+
     private readonly object gate = new();
     private readonly List<(string Message, LogType Type)> lines = new();
 
@@ -68,8 +71,13 @@ public sealed class OnlineEngine : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    /// <summary>Steps frames until the condition holds; false when a few seconds of wall time pass first.</summary>
-    public bool StepUntil(Func<bool> condition, double wallSeconds = 10)
+    /// <summary>
+    /// Steps frames until the condition holds; false when <paramref name="wallSeconds"/> of wall time pass
+    /// first. Answers come from real sockets and signing threads while game time runs on with the frames,
+    /// and a loaded machine runs fewer frames a second: the ceiling only stops a test that would never
+    /// end, so it is far above what any wait needs.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, double wallSeconds = Patience)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
@@ -86,7 +94,7 @@ public sealed class OnlineEngine : IDisposable
     {
         double end = GameTime + seconds - 1e-6;
         var clock = Stopwatch.StartNew();
-        while (GameTime < end && clock.Elapsed.TotalSeconds < 30)
+        while (GameTime < end && clock.Elapsed.TotalSeconds < 2 * Patience)
         {
             Step();
             Thread.Sleep(1);

@@ -31,6 +31,15 @@ public class ThreadDispatcherService : AbstractService
         Status = ServiceStatus.DESTROYED;
     }
 
+    /// <summary>Actions handed in and not yet taken by a pass; callable from any thread.</summary>
+    internal int QueuedCount
+    {
+        get
+        {
+            lock (executionQueue) return executionQueue.Count;
+        }
+    }
+
     /// <summary>Callable from any thread.</summary>
     public void Enqueue(Action action)
     {

@@ -209,6 +209,18 @@ internal sealed class RunFixture : IDisposable
 
     public void Leave() => Assets.ShowMainMenu.Raise();
 
+    /// <summary>
+    /// Runs <paramref name="response"/> at every later raise of the event. The newest listener hears an
+    /// event first, so it runs before every listener the game has registered so far.
+    /// </summary>
+    public void HearFirst(GameEvent gameEvent, Action response)
+    {
+        var node = Context.CreateNode("Test listener");
+        node.SetActive(false);
+        Snapshot(node, gameEvent, response);
+        node.SetActive(true);
+    }
+
     /// <summary>Waits until every save write queued so far has reached the file.</summary>
     public void WaitForSaves() => Glimmerdrop.Scripts.Data.SaveDataAsset.WaitForPendingWrites().Wait(TimeSpan.FromSeconds(10));
 

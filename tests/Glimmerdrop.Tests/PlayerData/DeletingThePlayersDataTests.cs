@@ -38,7 +38,7 @@ public sealed class DeletingThePlayersDataTests : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the condition never held");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the condition never held");
             fixture.Host.Step();
             Thread.Sleep(1);
         }

@@ -56,8 +56,8 @@ public sealed class LoopbackHttpServer : IDisposable
         return port;
     }
 
-    /// <summary>Steps the engine until the condition holds, at most a few seconds of wall time.</summary>
-    public static bool StepUntil(TestEngine engine, Func<bool> condition, double seconds = 10)
+    /// <summary>Steps the engine until the condition holds, at most a minute of wall time: the ceiling only stops a wait that would never end.</summary>
+    public static bool StepUntil(TestEngine engine, Func<bool> condition, double seconds = 60)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())

@@ -73,7 +73,8 @@ public sealed class CloudAndCrashReportingTests : IDisposable
     [Fact]
     public void AdEventsAreDroppedBeforeReadinessAndKeepTheirValueKindsAfter()
     {
-        using var app = new OnlineApp(folder.Path, clock, GdprServiceInitType.NATIVE_OR_GOOGLE_CONSENT_POPUP, cloudCheck: TimeSpan.FromMilliseconds(300)).Start(3);
+        // The check ends on its own after this much wall time; the start's first frames must come before it, also on a loaded machine.
+        using var app = new OnlineApp(folder.Path, clock, GdprServiceInitType.NATIVE_OR_GOOGLE_CONSENT_POPUP, cloudCheck: TimeSpan.FromSeconds(2)).Start(3);
         var cloud = app.Hub.GetAdapter<CloudAnalyticsAdapter>();
         Assert.False(cloud.IsCloudSdkReady);
         app.Hub.TrackCustomEvent("ad_watched", null, AnalyticsEventType.Ad);

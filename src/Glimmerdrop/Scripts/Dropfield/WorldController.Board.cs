@@ -14,6 +14,9 @@ public sealed partial class WorldController
     private readonly List<BucketController> bucketScratch = new();
     private readonly List<PinController> pinScratch = new();
     private readonly List<BucketController> available = new(6);
+    // Buckets a missile is flying to: the trap or barrier lands only on arrival, and a second attack
+    // in the same enemy phase must not pick the same bucket meanwhile.
+    private readonly List<BucketController> targetedBuckets = new(6);
 
     // ---- references ----
 
@@ -127,12 +130,12 @@ public sealed partial class WorldController
         if (attackActions!.TryGetValue(wave.GetCurrentEnemyAttackFromPattern(), out var attack)) attack();
     }
 
-    /// <summary>A bucket still open, chosen at random; none when every bucket is trapped or blocked.</summary>
+    /// <summary>A bucket still open and not already under attack, chosen at random; none when every bucket is trapped, blocked or targeted.</summary>
     public BucketController? GetRandomBucket()
     {
         available.Clear();
         foreach (var bucket in BucketControllers)
-            if (bucket.IsAvailable()) available.Add(bucket);
+            if (bucket.IsAvailable() && !targetedBuckets.Contains(bucket)) available.Add(bucket);
         return available.Count == 0 ? null : available[SharedRandomInt.Range(0, available.Count)];
     }
 
@@ -157,7 +160,7 @@ public sealed partial class WorldController
             NoTarget();
             return;
         }
-        Fire(bucket.Node.Position, BucketMissileScale, bucket.EnablePlantTrap);
+        FireAtBucket(bucket, bucket.EnablePlantTrap);
     }
 
     public void BlockBucketAttack()
@@ -169,7 +172,27 @@ public sealed partial class WorldController
             return;
         }
         remainingBlockedBucketRoundCount = 1;
-        Fire(bucket.Node.Position, BucketMissileScale, bucket.EnableBlock);
+        FireAtBucket(bucket, bucket.EnableBlock);
+    }
+
+    /// <summary>Keeps the bucket out of further picks until the missile has landed its effect on it.</summary>
+    private void FireAtBucket(BucketController bucket, Action effect)
+    {
+        targetedBuckets.Add(bucket);
+        try
+        {
+            Fire(bucket.Node.Position, BucketMissileScale, () =>
+            {
+                targetedBuckets.Remove(bucket);
+                effect();
+            });
+        }
+        catch
+        {
+            // No missile took off: nothing will land, so the bucket stays open to later attacks.
+            targetedBuckets.Remove(bucket);
+            throw;
+        }
     }
 
     public void RemoveBounceAttack()

@@ -1,13 +1,16 @@
 using System.Collections.Concurrent;
+using Engine.Device;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Data.DesignTables;
 using Glimmerdrop.Scripts.Dropfield;
+using Glimmerdrop.Tests.Scripts.Utils;
 using Newtonsoft.Json.Linq;
 using T = Glimmerdrop.Scripts.Dropfield.DamageDataContainer.DamageTypes;
 
 namespace Glimmerdrop.Tests.Dropfield.Run;
 
 /// <summary>The stage walk: saving before every move, the world's end, chests, resting places, the scenery, and the enemies' attacks on the board.</summary>
+[Collection(SharedRandomCollection.Name)]
 public sealed class StageWalkTests
 {
     private static readonly T[] AllAttack = [T.Attack, T.Attack, T.Attack, T.Attack, T.Attack, T.Attack];
@@ -151,15 +154,28 @@ public sealed class StageWalkTests
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>
+    /// Sets the engine's generator to the same state just before every enemy attack reaches the board, so
+    /// that every bucket attack draws the same number: a pick that ignores a bucket already under attack
+    /// lands on that bucket again every time.
+    /// </summary>
+    private static void SameDrawForEveryAttack(RunFixture run)
+    {
+        ulong state = SharedRandom.State;
+        run.HearFirst(run.Assets.EnemyAttackEnd, () => SharedRandom.State = state);
+    }
+
     [Fact]
     public void BlockedBucketsOpenTogetherAtTheEndOfThePlayersNextAttackPhase()
     {
+        using var seeded = new SeededRandom(5);
         using var run = new RunFixture();
         run.SetWorld(1, ["checkpoint", "combat"], [], ["enemy_mossling", "enemy_thornbeetle"]);
         run.SetUnit("enemy_mossling", 1000, 1, 3, "block_bucket_attack");
         run.SetUnit("enemy_thornbeetle", 1000, 1, 3, "block_bucket_attack");
         run.StartRun();
         Assert.True(run.WaitForDrop());
+        SameDrawForEveryAttack(run);
         run.Drop(AllAttack, (0, 1));
         Assert.True(run.StepUntilEvent("EnemyAttackPhaseEnd", 10));
         Assert.True(run.WaitForDrop(5));
@@ -171,6 +187,31 @@ public sealed class StageWalkTests
         run.Drop(null, (open, 1));
         Assert.True(run.StepUntilEvent("PlayerAttackPhaseEnd", 10, times: 2));
         Assert.Equal(0, buckets.Count(b => b.IsBlockEnabled));
+    }
+
+    [Theory]
+    [InlineData("remove_ball_bucket_attack", "remove_ball_bucket_attack", 2, 0)]
+    [InlineData("block_bucket_attack", "remove_ball_bucket_attack", 1, 1)]
+    [InlineData("remove_ball_bucket_attack", "block_bucket_attack", 1, 1)]
+    public void TwoBucketAttacksInOneEnemyPhaseLandOnTwoBuckets(string first, string second, int trapped, int blocked)
+    {
+        using var seeded = new SeededRandom(5);
+        using var run = new RunFixture();
+        run.SetWorld(1, ["checkpoint", "combat"], [], ["enemy_mossling", "enemy_thornbeetle"]);
+        run.SetUnit("enemy_mossling", 1000, 1, 3, first);
+        run.SetUnit("enemy_thornbeetle", 1000, 1, 3, second);
+        run.StartRun();
+        Assert.True(run.WaitForDrop());
+        SameDrawForEveryAttack(run);
+        run.Drop(AllAttack, (0, 1));
+        Assert.True(run.StepUntilEvent("EnemyAttackPhaseEnd", 10));
+        Assert.True(run.WaitForDrop(5));
+        run.StepSeconds(1.5);
+        var buckets = run.World!.BucketControllers;
+        Assert.Equal(trapped, buckets.Count(b => b.IsPlantTrapEnabled));
+        Assert.Equal(blocked, buckets.Count(b => b.IsBlockEnabled));
+        Assert.Equal(2, buckets.Count(b => !b.IsAvailable()));
+        Assert.Empty(run.Errors);
     }
 
     [Fact]

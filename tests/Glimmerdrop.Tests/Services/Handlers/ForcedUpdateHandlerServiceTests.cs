@@ -39,7 +39,7 @@ public sealed class ForcedUpdateHandlerServiceTests : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!remote.IsRemoteConfigActivated)
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "remote configuration never activated");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "remote configuration never activated");
             engine.Host.Step();
             Thread.Sleep(1);
         }

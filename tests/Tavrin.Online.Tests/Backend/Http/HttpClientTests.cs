@@ -52,7 +52,7 @@ public sealed class HttpClientTests : IDisposable
         {
             SynchronizationContext.SetSynchronizationContext(previous);
         }
-        Assert.True(engine.StepUntil(() => task.IsCompleted, wallSeconds: 15), "the call never ended");
+        Assert.True(engine.StepUntil(() => task.IsCompleted), "the call never ended");
         return task;
     }
 

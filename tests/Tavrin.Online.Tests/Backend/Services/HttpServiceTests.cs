@@ -74,8 +74,10 @@ public sealed class HttpServiceTests : IDisposable
         Send();
         engine.Online = false;
         Send();
-        Assert.True(engine.StepUntil(() => backend.Count == 1));
+        // Both outcomes are handed over; the answer's comes back from the socket in its own time.
+        Assert.True(engine.StepUntil(() => engine.Dispatcher.QueuedCount == 2), "the answer never came back");
         engine.StepGameSeconds(1);
+        Assert.Equal(1, backend.Count);
         Assert.Empty(outcomes);
 
         engine.Dispatcher.OnInit();
@@ -103,7 +105,7 @@ public sealed class HttpServiceTests : IDisposable
         }
 
         Send();
-        Assert.True(engine.StepUntil(() => outcomes.Count > 0, wallSeconds: 15));
+        Assert.True(engine.StepUntil(() => outcomes.Count > 0));
 
         var failure = OnlyFailure();
         Assert.Equal(code, failure.Code);
@@ -141,7 +143,7 @@ public sealed class HttpServiceTests : IDisposable
         backend.Mode = mode;
 
         Send(retry: true, retryCount: startCount);
-        Assert.True(engine.StepUntil(() => outcomes.Count > 0, wallSeconds: 30), "the failure never arrived");
+        Assert.True(engine.StepUntil(() => outcomes.Count > 0), "the failure never arrived");
         engine.StepGameSeconds(25);
 
         Assert.Equal(sends, backend.Count);
@@ -186,7 +188,7 @@ public sealed class HttpServiceTests : IDisposable
         Assert.All(InfoLines("No internet connection. Retrying... "), l => Assert.StartsWith("<color=#FFD700>[-1] [HttpService]", l));
 
         engine.Online = true;
-        Assert.True(engine.StepUntil(() => outcomes.Count > 0, wallSeconds: 15));
+        Assert.True(engine.StepUntil(() => outcomes.Count > 0));
 
         Assert.Equal(1, backend.Count);
         Assert.Equal("85001", OnlyFailure().Code);
