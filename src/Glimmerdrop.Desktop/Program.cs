@@ -119,19 +119,25 @@ public static class Program
 
                 double windowMs = started.Elapsed.TotalMilliseconds;
                 GameContent.Install(context);
+                double contentMs = started.Elapsed.TotalMilliseconds;
                 bool screenshot = arguments.ScreenshotPath != null;
                 // Runs of one world drop by themselves when they are only there to be photographed.
                 if (arguments.Board is int board) BoardPreviewScene.Open(context, board, autoDrop: screenshot);
                 else
                 {
-                    Init.InitializationCompleted += (_, _) => context.Log.Log(string.Create(CultureInfo.InvariantCulture,
-                        $"Start-up completed after {started.Elapsed.TotalMilliseconds:0} ms: the main scene is up."));
+                    Init.InitializationCompleted += (_, _) =>
+                    {
+                        context.Log.Log(string.Create(CultureInfo.InvariantCulture,
+                            $"Start-up completed after {started.Elapsed.TotalMilliseconds:0} ms: the main scene is up."));
+                        HomeInputClock.Start(context, started);
+                    };
                     context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
                 }
+                double sceneMs = started.Elapsed.TotalMilliseconds;
                 var shot = screenshot && arguments.Frames == 1 ? host.CaptureFrame() : null;
                 if (shot == null) host.RunFrame();
                 context.Log.Log(string.Create(CultureInfo.InvariantCulture,
-                    $"Start-up took {started.Elapsed.TotalMilliseconds:0} ms to the first frame (window and devices {windowMs:0} ms)."));
+                    $"Start-up took {started.Elapsed.TotalMilliseconds:0} ms to the first frame (window and devices {windowMs:0} ms, game content {contentMs - windowMs:0} ms, first scene {sceneMs - contentMs:0} ms)."));
 
                 if (!screenshot)
                 {

@@ -26,7 +26,7 @@ public sealed class BootWindowTests : IDisposable
     private string DataFolder => Path.Combine(root, "data");
 
     /// <summary>What the item store of a data folder holds in core persistence: the player's identity and consent.</summary>
-    private static (string? User, string? Installed, bool Accepted) StoredPlayer(string folder)
+    internal static (string? User, string? Installed, bool Accepted) StoredPlayer(string folder)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder, Application = GameApplication.Create(AppPlatform.Headless) });
         var store = new DatabaseService(host.Context);
@@ -62,6 +62,23 @@ public sealed class BootWindowTests : IDisposable
             host.Context.Preferences.SetInt(key, 1);
         Assert.True(host.Context.Preferences.Save());
     }
+
+    /// <summary>A returning player's preferences: the first-play introductions were all seen at earlier starts, so a start lands on the home page.</summary>
+    internal static void StoreIntroductionsSeen(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var seen = new Newtonsoft.Json.Linq.JObject();
+        foreach (string key in IntroductionKeys) seen[key] = 1;
+        File.WriteAllText(Path.Combine(folder, "preferences.json"),
+            new Newtonsoft.Json.Linq.JObject { ["ints"] = seen, ["floats"] = new Newtonsoft.Json.Linq.JObject(), ["strings"] = new Newtonsoft.Json.Linq.JObject() }.ToString());
+    }
+
+    internal static readonly string[] IntroductionKeys =
+    [
+        Glimmerdrop.Scripts.Tutorial.TutorialController.GameplayCompletedKey,
+        Glimmerdrop.Scripts.Tutorial.TutorialController.StatUpgradesCompletedKey,
+        Glimmerdrop.Scripts.Tutorial.TutorialController.InventoryCompletedKey,
+    ];
 
     private static int Count(Image shot, int top, int bottom, Func<Color32, bool> match)
     {

@@ -61,17 +61,43 @@ internal sealed class DesktopProcess : IDisposable
             lock (errorLines)
                 if (errorLines.Any(l => l.Contains(text, StringComparison.Ordinal))) return true;
             if (process.HasExited) return false;
-            Thread.Sleep(20);
+            Thread.Sleep(5);
         }
         return false;
     }
 
-    /// <summary>Sends a signal by name ("TERM", "INT", "HUP").</summary>
+    /// <summary>Sends a signal by name ("TERM", "INT", "HUP", "KILL").</summary>
     public void Signal(string name)
     {
         using var kill = Process.Start(new ProcessStartInfo("kill", ["-s", name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
+    }
+
+    /// <summary>Ends the process at once (SIGKILL): no quit hook, no teardown, no pending write finished.</summary>
+    public void KillHard()
+    {
+        Signal("KILL");
+        process.WaitForExit();
+    }
+
+    /// <summary>How many lines of standard error hold <paramref name="text"/> so far.</summary>
+    public int CountErrorLines(string text)
+    {
+        lock (errorLines) return errorLines.Count(l => l.Contains(text, StringComparison.Ordinal));
+    }
+
+    /// <summary>Waits until more than <paramref name="seen"/> lines of standard error hold <paramref name="text"/>.</summary>
+    public bool WaitForMoreErrorLines(string text, int seen, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            if (CountErrorLines(text) > seen) return true;
+            if (process.HasExited) return false;
+            Thread.Sleep(5);
+        }
+        return false;
     }
 
     /// <summary>The exit code; the test fails (and the process is ended) when it runs past the timeout.</summary>

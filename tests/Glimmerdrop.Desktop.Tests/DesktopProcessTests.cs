@@ -50,6 +50,25 @@ public sealed class DesktopProcessTests : IDisposable
         using var free = DataFolderLock.Acquire(DataFolder);
     }
 
+    /// <summary>The log tells when the home page takes input: after start-up has ended and the splash has faded out, never before.</summary>
+    [WindowFact]
+    public void TheLogSaysWhenTheHomePageTakesInputOnceTheSplashHasFaded()
+    {
+        BootWindowTests.StoreIntroductionsSeen(DataFolder);
+        BootWindowTests.StoreConsent(DataFolder);
+        using var game = DesktopProcess.Start("--data-dir", DataFolder);
+        Assert.True(game.WaitForErrorLine("The home page takes input after ", Patience), "The home page never took input:\n" + game.Error);
+        game.Signal("TERM");
+        Assert.Equal(0, game.WaitForExit(Patience));
+
+        double Figure(string pattern) => double.Parse(System.Text.RegularExpressions.Regex.Match(game.Error, pattern).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        double completed = Figure(@"Start-up completed after (\d+) ms");
+        double home = Figure(@"The home page takes input after (\d+) ms");
+        Assert.True(home >= completed + Glimmerdrop.Scripts.Startup.SplashScreenViewModel.FadeSeconds * 1000,
+            $"the home page took input {home} ms after the start, start-up ended at {completed} ms and the fade lasts {Glimmerdrop.Scripts.Startup.SplashScreenViewModel.FadeSeconds} s");
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(game.Error, "The home page takes input after "));
+    }
+
     /// <summary>
     /// A read-only data folder with damaged preferences, and a save file that is a folder: the game
     /// still starts and runs, and standard error says why its progress cannot be kept.

@@ -18,6 +18,7 @@ internal sealed class XPointer : IDisposable
     private const int Button1Mask = 1 << 8;
     // An XEvent is 24 longs on a 64-bit system.
     private const int EventSize = 24 * 8;
+    private const int ZPixmap = 2;
 
     private readonly IntPtr display;
 
@@ -65,6 +66,40 @@ internal sealed class XPointer : IDisposable
         Send(window, root, ButtonRelease, ButtonReleaseMask, x, y, Button1Mask);
     }
 
+    /// <summary>What the window shows now, read back from the X server (a 24-bit visual, 32 bits a pixel).</summary>
+    public Engine.Graphics.Image Capture(ulong window, int width, int height)
+    {
+        var image = XGetImage(display, window, 0, 0, (uint)width, (uint)height, ulong.MaxValue, ZPixmap);
+        if (image == IntPtr.Zero) throw new InvalidOperationException("The X server gave no image of the window.");
+        try
+        {
+            var data = Marshal.ReadIntPtr(image, 16);
+            int stride = Marshal.ReadInt32(image, 44);
+            var rgba = new byte[width * height * 4];
+            var row = new byte[stride];
+            for (int y = 0; y < height; y++)
+            {
+                Marshal.Copy(data + y * stride, row, 0, stride);
+                for (int x = 0; x < width; x++)
+                {
+                    int to = (y * width + x) * 4;
+                    rgba[to] = row[x * 4 + 2];
+                    rgba[to + 1] = row[x * 4 + 1];
+                    rgba[to + 2] = row[x * 4];
+                    rgba[to + 3] = 255;
+                }
+            }
+            var shot = new Engine.Graphics.Image(width, height);
+            shot.Load(width, height, rgba);
+            return shot;
+        }
+        finally
+        {
+            XFree(Marshal.ReadIntPtr(image, 16));
+            XFree(image);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     private void Send(ulong window, ulong root, int type, long mask, int x, int y, uint state)
@@ -94,5 +129,6 @@ internal sealed class XPointer : IDisposable
     [DllImport(Library)] private static extern int XFree(IntPtr data);
     [DllImport(Library)] private static extern int XWarpPointer(IntPtr display, ulong source, ulong destination, int sourceX, int sourceY, uint sourceWidth, uint sourceHeight, int x, int y);
     [DllImport(Library)] private static extern int XSendEvent(IntPtr display, ulong window, bool propagate, long mask, byte[] eventSend);
+    [DllImport(Library)] private static extern IntPtr XGetImage(IntPtr display, ulong drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
     [DllImport(Library)] private static extern int XSync(IntPtr display, bool discard);
 }

@@ -53,7 +53,7 @@ public sealed class CollectorTests : IDisposable
     }
 
     [Fact]
-    public void TheStartQueueShowsEachTriggersBundlesOldestFirstAndSkipsTheDailyOnes()
+    public void TheStartQueueShowsEachTriggersBundlesOldestFirstTheDailyOneLast()
     {
         var older = Bundle(Triggers.ShopPurchase, ("gold", 1));
         var younger = Bundle(Triggers.ShopPurchase, ("gold", 2));
@@ -64,7 +64,7 @@ public sealed class CollectorTests : IDisposable
 
         using var world = Start();
         var shown = new List<long>();
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 4; i++)
         {
             world.StepSeconds(0.5);
             Assert.Equal(PanelHandler.PanelStatus.Visible, world.Screens.PendingRewardsPopup.currentPanelStatus);
@@ -74,12 +74,11 @@ public sealed class CollectorTests : IDisposable
         }
         world.PlayOut();
 
-        Assert.Equal([1L, 2L, 4L], shown);
+        Assert.Equal([1L, 2L, 4L, 300L], shown);
         Assert.False(world.Screens.Collector.IsInitialQueue);
-        // The daily bundle waits for the next claim; the empty one was dropped.
-        var left = Assert.Single(world.Pending);
-        Assert.Equal(Triggers.DailyRewards, left.rewardTrigger);
-        Assert.Equal(7, world.Player.Gold);
+        // A day claimed before an exit is granted at the next start, not a day later; the empty bundle was dropped.
+        Assert.Empty(world.Pending);
+        Assert.Equal(307, world.Player.Gold);
         Assert.True(world.LocksFree);
     }
 

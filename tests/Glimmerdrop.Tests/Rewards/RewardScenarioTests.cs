@@ -42,26 +42,24 @@ public sealed class RewardScenarioTests : IDisposable
 
         using (var world = Start())
         {
+            // The start shows the claimed day's bundle, and its close grants it.
             world.PlayOut();
-            Assert.Equal(1, world.Count(Triggers.DailyRewards));
+            Assert.Equal(0, world.Count(Triggers.DailyRewards));
+            Assert.Equal(goldBefore + 300, world.Player.Gold);
             world.Screens.CalendarPopup.ShowPanel();
             world.StepSeconds(0.5);
             Assert.Equal(PanelDailyRewardCell.CellState.Collected, world.Screens.CalendarCells[0].cellState);
             world.Screens.CalendarCells[0].ObserveCollectButtonClicked();
-            Assert.Equal(1, world.Count(Triggers.DailyRewards));
+            Assert.Equal(0, world.Count(Triggers.DailyRewards));
             world.Screens.CalendarPopup.HidePanel();
             world.PlayOut();
 
-            // The next day's claim shows the older bundle first; both days are granted, each once.
+            // The next day's claim is shown and granted at once; each day was granted once.
             clock.Advance(TimeSpan.FromDays(1));
             world.Screens.CalendarPopup.ShowPanel();
             world.StepSeconds(0.5);
             Assert.Equal(PanelDailyRewardCell.CellState.Current, world.Screens.CalendarCells[1].cellState);
             world.Screens.CalendarCells[1].ObserveCollectButtonClicked();
-            world.PlayOut();
-            Assert.Equal(1, world.Count(Triggers.DailyRewards));
-            world.Assets.CurrentPendingRewardType.Value = (int)Triggers.DailyRewards;
-            world.Assets.CheckPendingRewards.Raise();
             world.PlayOut();
             Assert.Equal(0, world.Count(Triggers.DailyRewards));
             Assert.Equal(goldBefore + 300, world.Player.Gold);

@@ -18,14 +18,16 @@ namespace Glimmerdrop.Modules.Rewards.Scripts;
 /// the bundle of the moment, grants it when the popup closes (wallet, experience, level, chests drawn
 /// now), writes the save file, and then presents it: the reward particles, every drawn chest in its
 /// popup one after another, the contents' particles, the level-up popup, and last the completion event
-/// that lets the next bundle or a waiting screen go on. At start it walks the triggers 0 to 6 and shows
+/// that lets the next bundle or a waiting screen go on. At start it walks the triggers 0 to 8 and shows
 /// every bundle of them, oldest first; chests drawn before an exit and not opened are opened first.
 /// The scene wires the producers', popups' and particles' events to the handlers named after them.
 /// </summary>
 public sealed class PendingRewardsControllerNew : Component
 {
     private const string TestFilter = "Test";
-    private const int LastInitialTrigger = 6;
+    // The daily bundles too: a day claimed just before an exit is marked claimed, so its bundle would
+    // otherwise wait for the next day's claim, and the last one of a streak would never be granted.
+    private const int LastInitialTrigger = (int)Triggers.DailyRewards;
     private const float WorldRewardDelay = 0.1f;
 
     public BaseObjectID BaseObjectID { get; set; } = new("PendingRewardsController");
@@ -88,7 +90,7 @@ public sealed class PendingRewardsControllerNew : Component
 
     // ---- entry points ----
 
-    /// <summary>The player's data is ready: the start queue runs over the triggers 0 to 6, after any chest left unopened.</summary>
+    /// <summary>The player's data is ready: the start queue runs over the triggers 0 to 8, after any chest left unopened.</summary>
     public void ObserveDataInitializationCompleted()
     {
         IsInitialQueue = true;
@@ -165,7 +167,7 @@ public sealed class PendingRewardsControllerNew : Component
 
     // ---- steps ----
 
-    /// <summary>The start queue's step: the next trigger from 0 to 6 with a pending bundle is shown; past 6 the queue ends.</summary>
+    /// <summary>The start queue's step: the next trigger from 0 to 8 with a pending bundle is shown; past 8 the queue ends.</summary>
     public void StepPendingRewardCollection()
     {
         while (IsInitialQueue)
