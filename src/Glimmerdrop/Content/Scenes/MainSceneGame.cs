@@ -183,7 +183,10 @@ public sealed class MainSceneGame
         // The inventory is a page, not a popup: it is refreshed when it comes on screen.
         scroller.PageShown.AddListener(index =>
         {
-            if (index == PanelHandlerScrollView.InventoryIndex) Gear.Inventory.SetPanel();
+            if (index != PanelHandlerScrollView.InventoryIndex) return;
+            // The page is first switched on here, and its panel hides its base as it is created.
+            Gear.Inventory.panelBase?.SetActive(true);
+            Gear.Inventory.SetPanel();
         });
     }
 
