@@ -17,6 +17,7 @@ public static class Program
         ["board"] = BoardBenchmark.Run,
         ["widgets"] = WidgetsBenchmark.Run,
         ["boot"] = BootBenchmark.Run,
+        ["game"] = GameBenchmark.Run,
     };
 
     public static int Main(string[] args)
