@@ -17,6 +17,8 @@ public static class Program
         ["board"] = BoardBenchmark.Run,
         ["widgets"] = WidgetsBenchmark.Run,
         ["boot"] = BootBenchmark.Run,
+        ["shop"] = ShopBenchmark.Run,
+        ["worlds"] = WorldsBenchmark.Run,
         ["game"] = GameBenchmark.Run,
     };
 

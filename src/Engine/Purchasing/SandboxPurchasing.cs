@@ -203,7 +203,8 @@ public sealed class SandboxPurchasing : IPurchasingService, IStoreController, IE
         product.TransactionId = token;
         product.Receipt = Receipt(product, token, orderId);
         if (product.Definition.Type != ProductType.Consumable && !owned.Contains(product)) owned.Add(product);
-        context.Log.Log("Sandbox store: purchase of " + product.Definition.Id + " delivered, order " + orderId + ".");
+        // The order id and the token belong to the app's verification, not to the log.
+        context.Log.Log("Sandbox store: purchase of " + product.Definition.Id + " delivered.");
         Deliver(product);
     }
 

@@ -28,11 +28,13 @@ internal sealed class RunFixture : IDisposable
         "EnemyAttackEnd", "EnemyAttackPhaseEnd", "EnemyStatusEffectApplied", "EnemyDead", "DropfieldStageCompleted",
         "DropfieldRoundEndOperationsComplete", "WorldMovementStarted", "WorldMovementEnded", "ShowPopupSkillSelection",
         "ShowPopupPerkSelection", "ShowPopupWorldCompleted", "ShowPopupWorldFailed", "ChestCollected", "ShowMainMenu",
+        "SelectionPopupClosed", "ShowPopupPause", "RefreshAudioSettings",
     ];
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-run-" + Guid.NewGuid().ToString("N"));
 
-    public RunFixture(double frameDelta = 0.01)
+    /// <param name="screens">With the run's screens (HUD, combo, pause and choice popups) built on a canvas over the board.</param>
+    public RunFixture(double frameDelta = 0.01, bool screens = false)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = frameDelta, DataDirectory = folder });
         Context.Log.MessageReceived += (message, _, type) =>
@@ -64,6 +66,12 @@ internal sealed class RunFixture : IDisposable
         BoardAnalytics.Build(Context, new AnalyticsHandlerService(Analytics));
         Controller = RunPlay.Build(Context, Camera);
         Launcher = Controller.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
+        if (screens)
+        {
+            var canvas = Context.CreateNode("UI");
+            UIBuild.RootCanvas(canvas, 0);
+            Screens = RunScreens.Build(canvas, Controller.Node);
+        }
         Assert.True(Host.StepUntil(() => Count("DataInitializationCompleted") == 1, 100));
 
         // Nothing left to chance in the drops and hits.
@@ -86,6 +94,9 @@ internal sealed class RunFixture : IDisposable
     public GameController Controller { get; }
 
     public TapSpawner Launcher { get; }
+
+    /// <summary>The run's screens, when the fixture was asked for them.</summary>
+    public RunScreens? Screens { get; }
 
     public HeroController Hero => Controller.HeroController!;
 

@@ -17,6 +17,7 @@ public sealed class SaveFileTests : IDisposable
         "CurrentlyToBeCollectedStageReward", "CurrentlyToBeCollectedEndlessReward", "CurrentStatUpgradeCount", "UnitStatUpgradesList",
         "CollectedWorldsRewardList", "PendingRewards", "Inventory", "ShardInventory", "EquipmentSlots", "TransactionCountOnLevel",
         "TransactionAmountOnLevel", "CountdownDataPlayerEnergy", "PendingChestRewards", "DailyLoginData", "LastLoginTime",
+        "GrantedPurchases", "ShopDailyOffers",
     ];
 
     private readonly string folder = PlayerFixture.NewFolder();

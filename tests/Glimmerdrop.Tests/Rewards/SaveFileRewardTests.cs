@@ -51,7 +51,7 @@ public sealed class SaveFileRewardTests : IDisposable
 
         fixture.Container.SaveData();
         var names = JObject.Parse(fixture.SaveText()).Properties().Select(p => p.Name).ToList();
-        Assert.Equal(["CountdownDataPlayerEnergy", "PendingChestRewards", "DailyLoginData", "LastLoginTime"], names[^4..]);
+        Assert.Equal(["CountdownDataPlayerEnergy", "PendingChestRewards", "DailyLoginData", "LastLoginTime", "GrantedPurchases", "ShopDailyOffers"], names[^6..]);
     }
 
     [Fact]

@@ -54,6 +54,9 @@ public sealed class MainSceneGame
     /// <summary>Full-screen parent of the run's screens (the HUD and the run's popups), over the menu.</summary>
     public Node RunScreens { get; private set; } = null!;
 
+    /// <summary>The run's HUD, combo display, pause popup and choice popups.</summary>
+    public Board.RunScreens InRun { get; private set; } = null!;
+
     /// <summary>The top bar's band: the top <see cref="MenuScreens.TopBarHeight"/> units, over the menu and the run's screens.</summary>
     public Node TopBar { get; private set; } = null!;
 
@@ -75,6 +78,9 @@ public sealed class MainSceneGame
     public TopBarScreen TopBarScreen { get; private set; } = null!;
 
     public RewardScreens Rewards { get; private set; } = null!;
+
+    /// <summary>The shop page (menu page 0) with the store manager behind it.</summary>
+    public ShopScreens Shop { get; private set; } = null!;
 
     /// <summary>The game of the main scene of <paramref name="context"/>, once built.</summary>
     public static MainSceneGame? Of(EngineContext context) => context.FindNode(CanvasName)?.GetComponent<MainSceneGameHolder>()?.Game;
@@ -117,13 +123,20 @@ public sealed class MainSceneGame
             Locks = Assets.Rewards.LockStateController,
             Analytics = new GearAnalytics(Analytics),
         });
+        Shop = ShopScreens.Build(Menu.PageArea(PanelHandlerScrollView.ShopIndex), ShopScreens.Services.ForGame(Context, Analytics));
+        Menu.Scroller.PageShown.AddListener(index =>
+        {
+            if (index == PanelHandlerScrollView.ShopIndex) Shop.Page.SetPanel();
+        });
 
         Stats = StatScreens.Build(Menu.PageArea(StatScreens.PageIndex), MenuPopups, Assets.Rewards);
         Settings = SettingsScreen.Build(MenuPopups, Assets.Rewards.LockStateController, Audio);
 
         // ---- the run's screens (under RunScreens) and the top bar (under TopBar) go here ----
         TopBarScreen = TopBarScreen.Build(TopBar, Assets.Rewards);
-        RunChoiceStandIn.Build(Canvas);
+        // The settings screen already applies "RefreshAudioSettings" to the audio manager; the pause
+        // popup raises the same event.
+        InRun = Board.RunScreens.Build(RunScreens, Run.Node);
 
         // The reward screens come last: their popups and particles are over every other screen.
         Rewards = RewardScreens.Build(Canvas);

@@ -1,28 +1,33 @@
+using System.Globalization;
 using Engine;
 using Engine.Purchasing;
-using Glimmerdrop.Scripts.Data.DesignTables;
+using Glimmerdrop.Content.Store;
 
 namespace Glimmerdrop.Content.Settings;
 
 /// <summary>
-/// The desktop's platform store: a sandbox that sells the shop's products of the design file
-/// "ShopProducts.json" (priced in US dollars) for no money, after a confirm dialog.
+/// The desktop's platform store: a sandbox that sells the shop's diamond packs at their design price
+/// in US dollars for no money, after a confirm dialog.
 /// </summary>
 public static class DesktopStore
 {
-    public const string ProductsFile = "ShopProducts.json";
     public const string Currency = "USD";
 
-    public static SandboxPurchasing Create(EngineContext context) => new(context, Catalogue());
+    public static SandboxPurchasing Create(EngineContext context, IPurchaseConfirmation? confirmation = null) =>
+        new(context, Catalogue(), confirmation);
 
     public static List<SandboxProduct> Catalogue()
     {
-        string? text = DesignFiles.Read(ProductsFile);
-        if (text == null) return new List<SandboxProduct>();
-        var products = DesignJson.Parse<Dictionary<string, ShopProducts.Product>>(text);
-        var catalogue = new List<SandboxProduct>(products.Count);
-        foreach (var product in products.Values)
-            catalogue.Add(new SandboxProduct(product.Id, (decimal)product.Price, Currency, product.Name));
+        var catalogue = new List<SandboxProduct>(ShopCatalogue.DiamondPacks.Length);
+        for (int i = 0; i < ShopCatalogue.DiamondPacks.Length; i++)
+        {
+            var (diamonds, price, title) = ShopCatalogue.DiamondPacks[i];
+            catalogue.Add(new SandboxProduct(ShopCatalogue.DiamondId(i), (decimal)price, Currency, title,
+                diamonds.ToString("N0", CultureInfo.InvariantCulture) + " diamonds")
+            {
+                PriceText = "$" + price.ToString("0.00", CultureInfo.InvariantCulture),
+            });
+        }
         return catalogue;
     }
 }

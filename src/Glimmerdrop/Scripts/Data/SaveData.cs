@@ -1,5 +1,6 @@
 using Glimmerdrop.Modules.RewardCalendar;
 using Glimmerdrop.Modules.Rewards.Scripts.PendingReward;
+using Glimmerdrop.Modules.Store.Scripts;
 using Glimmerdrop.Scripts.Utils;
 
 namespace Glimmerdrop.Scripts.Data;
@@ -76,4 +77,10 @@ public sealed class SaveData
 
     /// <summary>The moment (UTC ticks) idle gains were last counted up to, written with the bundle they gave; none until then.</summary>
     public long? LastLoginTime { get; set; }
+
+    /// <summary>The order ids of the verified purchases already granted, written in the same save as the bundle each granted; none until the first.</summary>
+    public List<string>? GrantedPurchases { get; set; }
+
+    /// <summary>Each daily shop offer's day, reward and bought flag by row index, written in the same save as the bundle a purchase queued; none until the first.</summary>
+    public GenericDictionary<int, ShopDailyOffer>? ShopDailyOffers { get; set; }
 }

@@ -35,8 +35,18 @@ public sealed class MenuLoopTests
         var launcher = game.Run.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
         var end = game.Rewards.WorldEndPopup;
         int drops = 0;
+        (Glimmerdrop.Scripts.Dropfield.UI.Skills.PanelHandlerSkillChoicePopup Popup, Engine.UI.Controls.Button Card)[] choices =
+            [(game.InRun.SkillPopup, game.InRun.SkillCardButtons[0]), (game.InRun.PerkPopup, game.InRun.PerkCardButtons[0])];
+        int chosen = 0;
         Assert.True(world.StepUntil(() =>
         {
+            // The skill and perk stages: a tap on the first card once the popup is up.
+            foreach (var (popup, card) in choices)
+                if (popup.currentPanelStatus == PanelHandler.PanelStatus.Visible && !popup.isVisibilityAnimationOngoing && !popup.isSkillCardSelected)
+                {
+                    world.Tap(card.Node);
+                    chosen++;
+                }
             if (launcher.isInitialBallFollowingCursor && !world.Board.IsGameInputLocked.Value)
             {
                 launcher.CheckBallSpawnOnPlayerInput();
@@ -44,6 +54,8 @@ public sealed class MenuLoopTests
             }
             return end.currentPanelStatus == PanelHandler.PanelStatus.Visible && !end.isVisibilityAnimationOngoing;
         }, 400), "the world-end popup did not come: " + string.Join("\n", world.Boot.Lines.TakeLast(30).Select(l => l.Message)) + " hp " + player.HealthCurrent + " drops " + drops);
+        Assert.Equal(3, chosen);
+        Assert.Equal(3, world.Board.Skills.ActiveSkillsList.Count);
         world.StepSeconds(0.5);
         world.Tap(end.Node.Find("Base/Window/CloseButton")!);
 

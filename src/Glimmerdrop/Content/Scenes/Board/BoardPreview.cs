@@ -1,16 +1,20 @@
 using System.Numerics;
 using Engine.Graphics;
 using Engine.Objects;
+using Engine.UI.Controls;
+using Glimmerdrop.Modules.UI.Scripts;
 using Glimmerdrop.Scripts.Dropfield;
+using Glimmerdrop.Scripts.Dropfield.UI.Skills;
 
 namespace Glimmerdrop.Content.Scenes.Board;
 
 /// <summary>
-/// Development only: stands in for the screens around a run until they exist. When the player data is
-/// ready it starts a run of the chosen world; it answers the skill and perk choices by taking the first
-/// offer, as the choice popups would; at the world's end it shows the result, raises what the world-end
-/// popup raises and, a moment later, leaves and starts the world again. With <see cref="AutoDrop"/> it
-/// also aims each drop somewhere along the top and lets go by itself, for screenshots.
+/// Development only: stands in for the home page and the world-end popup around a run. When the player
+/// data is ready it starts a run of the chosen world; at the world's end it shows the result, raises
+/// what the world-end popup raises and, a moment later, leaves; whenever the run is left (also through
+/// the pause popup) it starts the world again. The choices are the real choice popups'. With
+/// <see cref="AutoDrop"/> it also plays by itself, for screenshots: it aims each drop somewhere along
+/// the top and lets go, and taps the first card of a choice popup once its cards have uncovered.
 /// </summary>
 public sealed class BoardPreview : Component
 {
@@ -23,8 +27,7 @@ public sealed class BoardPreview : Component
     private BoardAssets assets = null!;
     private float autoClock;
     private int autoStep;
-    private float choiceIn = -1f;
-    private bool choiceIsPerk;
+    private float choiceClock;
     private float leaveIn = -1f;
     private float startIn = -1f;
 
@@ -33,6 +36,12 @@ public sealed class BoardPreview : Component
     public Camera? Camera { get; set; }
 
     public bool AutoDrop { get; set; }
+
+    /// <summary>The world every run plays, whatever world the save file holds as the player's own.</summary>
+    public int World { get; set; } = 1;
+
+    /// <summary>The choice popups whose first card the automatic play taps.</summary>
+    public List<(PanelHandlerSkillChoicePopup Popup, Button FirstCard)> ChoicePopups { get; } = new();
 
     /// <summary>The world's result, shown over the scenery.</summary>
     public TextRenderer? Result { get; set; }
@@ -44,9 +53,7 @@ public sealed class BoardPreview : Component
 
     public void ObserveDataInitializationCompleted() => StartRun();
 
-    public void ObserveShowPopupSkillSelection() => AskChoice(isPerk: false);
-
-    public void ObserveShowPopupPerkSelection() => AskChoice(isPerk: true);
+    public void ObserveShowMainMenu() => startIn = RestartDelay;
 
     public void ObserveShowPopupWorldCompleted() => ShowResult("World Completed!", Color.FromHex("#FFE680"));
 
@@ -55,31 +62,33 @@ public sealed class BoardPreview : Component
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
-        if (Tick(ref choiceIn, dt)) Choose();
         if (Tick(ref leaveIn, dt)) Leave();
         if (Tick(ref startIn, dt)) StartRun();
-        if (AutoDrop) Autoplay(dt);
+        if (!AutoDrop) return;
+        Autoplay(dt);
+        AutoChoose(dt);
     }
 
     private void StartRun()
     {
         Result?.Node.SetActive(false);
+        assets.CurrentWorldNumber.Value = World;
         assets.StartDropfieldGame.Raise();
     }
 
-    private void AskChoice(bool isPerk)
+    /// <summary>Taps the first card of an open choice popup a moment after its cards uncovered, as a player would.</summary>
+    private void AutoChoose(float dt)
     {
-        choiceIsPerk = isPerk;
-        choiceIn = ChoiceDelay;
-    }
-
-    /// <summary>What a choice popup does when the player taps its first card: the skill joins the run, and the popup closes.</summary>
-    private void Choose()
-    {
-        var skills = assets.Skills;
-        var offers = skills.GetRandomSkill(choiceIsPerk);
-        if (offers.Count > 0 && skills.SkillsData.TryGetValue(offers[0], out var skill)) skills.AddActiveSkill(skill);
-        assets.SelectionPopupClosed.Raise();
+        foreach (var (popup, card) in ChoicePopups)
+        {
+            if (popup.currentPanelStatus != PanelHandler.PanelStatus.Visible || popup.isSkillCardSelected) continue;
+            choiceClock += dt;
+            if (choiceClock < ChoiceDelay) return;
+            choiceClock = 0f;
+            card.Clicked.Invoke();
+            return;
+        }
+        choiceClock = 0f;
     }
 
     private void ShowResult(string text, Color color)
@@ -94,11 +103,7 @@ public sealed class BoardPreview : Component
         leaveIn = ResultShown;
     }
 
-    private void Leave()
-    {
-        assets.ShowMainMenu.Raise();
-        startIn = RestartDelay;
-    }
+    private void Leave() => assets.ShowMainMenu.Raise();
 
     /// <summary>Aims along the top from one side to the other and lets go, as a player would.</summary>
     private void Autoplay(float dt)

@@ -51,7 +51,7 @@ public static class BoardPreviewScene
         camera.OrthographicSize = BootScene.OrthographicSize;
         camera.BackgroundColor = Color.FromHex("#0E1426");
 
-        BuildAudio(context, assets);
+        var audio = BuildAudio(context, assets);
         if (Modules.Analytics.AnalyticsWrapper.Instance == null) BoardAnalytics.Build(context);
         if (BoardTemplates.Of(context, world) == null)
         {
@@ -59,6 +59,13 @@ public static class BoardPreviewScene
             return null;
         }
         var controller = RunPlay.Build(context, camera);
+        var canvas = context.CreateNode("UI");
+        UIBuild.RootCanvas(canvas, 0);
+        var screens = RunScreens.Build(canvas, controller.Node);
+        var audioSwitches = context.CreateNode("AudioSwitches");
+        audioSwitches.SetActive(false);
+        Listen(audioSwitches, screens.RefreshAudioSettings, audio.RefreshAudioSettings);
+        audioSwitches.SetActive(true);
 
         var name = assets.WorldData.Worlds.TryGetValue(WorldData.WorldKey(world), out var row) ? row.Info?.Name : null;
         var caption = context.CreateNode("Caption");
@@ -77,17 +84,19 @@ public static class BoardPreviewScene
         preview.Launcher = controller.Node.Find(BoardPlay.LauncherName)?.GetComponent<TapSpawner>();
         preview.Camera = camera;
         preview.AutoDrop = autoDrop;
+        preview.World = world;
         preview.Result = resultText;
+        preview.ChoicePopups.Add((screens.SkillPopup, screens.SkillCardButtons[0]));
+        preview.ChoicePopups.Add((screens.PerkPopup, screens.PerkCardButtons[0]));
         Listen(previewNode, assets.DataInitializationCompleted, preview.ObserveDataInitializationCompleted);
-        Listen(previewNode, assets.ShowPopupSkillSelection, preview.ObserveShowPopupSkillSelection);
-        Listen(previewNode, assets.ShowPopupPerkSelection, preview.ObserveShowPopupPerkSelection);
+        Listen(previewNode, assets.ShowMainMenu, preview.ObserveShowMainMenu);
         Listen(previewNode, assets.ShowPopupWorldCompleted, preview.ObserveShowPopupWorldCompleted);
         Listen(previewNode, assets.ShowPopupWorldFailed, preview.ObserveShowPopupWorldFailed);
         previewNode.SetActive(true);
         return null;
     }
 
-    private static void BuildAudio(EngineContext context, BoardAssets assets)
+    private static AudioManager BuildAudio(EngineContext context, BoardAssets assets)
     {
         var node = context.CreateNode("Audio");
         var sources = new AudioSource[EffectSources];
@@ -104,6 +113,7 @@ public static class BoardPreviewScene
         var clips = context.Assets;
         manager.Backgrounds = [clips.Load<AudioClip>(SoundKit.HomeMusic)!, clips.Load<AudioClip>(SoundKit.GameplayMusic)!,
             clips.Load<AudioClip>(SoundKit.HomeMusic)!, clips.Load<AudioClip>(SoundKit.ChestMusic)!];
+        return manager;
     }
 
     private sealed class Settings : DataAsset

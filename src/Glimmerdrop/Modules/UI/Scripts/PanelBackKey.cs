@@ -38,4 +38,14 @@ internal sealed class PanelBackKey
         }
         return false;
     }
+
+    /// <summary>Whether a press nobody took is free for something other than a panel: no panel is visible and none took this frame's press; takes it when so.</summary>
+    public bool TryTakeUnclaimed(long frame)
+    {
+        if (handledFrame == frame) return false;
+        foreach (var panel in visible)
+            if (!panel.IsDestroyed && panel.Node.ActiveInHierarchy) return false;
+        handledFrame = frame;
+        return true;
+    }
 }
