@@ -329,6 +329,9 @@ public sealed class ScriptedPlayer : IDisposable
             {
                 if (measuring) Hands.Measure(measuring = false);
             }
+            else if (ChooseFirstOffer())
+            {
+            }
             else if (CanDrop())
             {
                 // The measure covers the run's play: from its first drop to its end.
@@ -348,6 +351,23 @@ public sealed class ScriptedPlayer : IDisposable
             if (WorldsWon.Count == 0 || WorldsWon[^1].World < world) WorldsWon.Add((world, Runs));
         }
         return won;
+    }
+
+    public int ChoicesTaken { get; private set; }
+
+    /// <summary>A tap on the first card of the skill or perk choice that is up; true when it tapped.</summary>
+    private bool ChooseFirstOffer()
+    {
+        var run = Game.InRun;
+        return Choose(run.SkillPopup, run.SkillCardButtons) || Choose(run.PerkPopup, run.PerkCardButtons);
+    }
+
+    private bool Choose(Glimmerdrop.Scripts.Dropfield.UI.Skills.PanelHandlerSkillChoicePopup popup, List<Button> cards)
+    {
+        if (!PlayerHands.IsOpen(popup) || popup.isSkillCardSelected || cards.Count == 0 || !Hands.CanTap(cards[0].Node)) return false;
+        Hands.Tap(cards[0]);
+        ChoicesTaken++;
+        return true;
     }
 
     private bool CanDrop() =>
