@@ -9,6 +9,7 @@ using Triggers = Glimmerdrop.Modules.Rewards.Scripts.PendingReward.EnumVariables
 namespace Glimmerdrop.Tests.Content.Menu;
 
 /// <summary>The run's screens in the whole game: a run from PLAY through its first choice into a fight, paused with Escape and left with Home.</summary>
+[Collection(Glimmerdrop.Tests.Services.ServicesCollection.Name)]
 public sealed class RunScreensInMainSceneTests
 {
     private static bool IsOpen(PanelHandler panel) =>
