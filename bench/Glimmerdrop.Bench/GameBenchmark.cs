@@ -5,10 +5,12 @@ namespace Glimmerdrop.Bench;
 
 /// <summary>
 /// The whole game played by the scripted player from a fresh install at the design data's own
-/// difficulty, for at most 200 runs or until every world is won: the worlds won, the runs it took to
-/// win world 5, how many times faster than real time the game ran on the headless host (game seconds
-/// stepped per wall second, the waits for energy left out), and the bytes a frame of a run allocates
-/// once the game has played a few runs (the physics library's own allocations apart).
+/// difficulty, for at most 200 runs or until every world is won: the worlds won, the run that won
+/// world 5, how many times faster than real time the game ran on the headless host (game seconds
+/// stepped per wall second; the waits for energy, in which the clock jumps, left out), and the bytes a
+/// frame of a run's play allocates (from a run's first drop to its end, from the third run on, the
+/// physics library's own allocations apart). A player that finds no way on stops, and the reason is
+/// printed beside the figures.
 /// </summary>
 public static class GameBenchmark
 {
@@ -25,10 +27,8 @@ public static class GameBenchmark
             player.Boot();
             while (player.Runs < MaxRuns && player.WorldsWon.Count < player.WorldCount)
             {
-                player.Hands.Measure(false);
                 player.MeasureRuns = player.Runs >= WarmRuns;
                 player.PlayRun();
-                Console.Error.WriteLine($"run {player.Runs}: world {player.CurrentWorld}, won {player.WorldsWon.Count}, level {player.Player.PlayerLevel.Value}, gold {player.Player.Gold}, stats {player.StatUpgradesBought}, equipped {player.ItemsEquipped}, merges {player.Merges}, choices {player.ChoicesTaken}, inv {player.Player.Inventory.Count} eq {player.Player.GetEquippedItems().Count}, hp {player.Player.HealthCurrent}, stage {player.Board.WorldData.CurrentStageIndex?.Value}, stats [{string.Join(",", player.Player.UnitStats.UpgradeableStatsList.Select(s => s.Replace("stat_","") + "=" + player.Player.GetStatValue(s).ToString("0.##")))}], shown {string.Join(";", player.Game.Rewards.WorldEndPopup.ShownRewards.Select(r => r.Name + "=" + r.Value))} {watch.Elapsed.TotalSeconds:0}s");
             }
         }
         catch (ScriptedPlayerStuckException e)
@@ -41,9 +41,16 @@ public static class GameBenchmark
         report.Print("game.runs_to_world_5", world5 < 0 ? double.NaN : player.WorldsWon[world5].Run, "runs");
         report.Print("game.simulated_speed_x", player.Hands.SimulatedSeconds / player.Hands.WallSeconds, "x");
         report.Print("game.steady_alloc_bytes_per_frame", frames == 0 ? double.NaN : (bytes - aside) / (double)frames, "bytes");
+        report.Print("game.steady_alloc_physics_bytes_per_frame", frames == 0 ? double.NaN : aside / (double)frames, "bytes");
         report.Print("game.runs", player.Runs, "runs");
         report.Print("game.runs_won", player.Wins, "runs");
+        report.Print("game.stat_upgrades", player.StatUpgradesBought, "upgrades");
+        report.Print("game.items_equipped", player.ItemsEquipped, "items");
+        report.Print("game.merges", player.Merges, "merges");
+        report.Print("game.energy_wait_h", player.SecondsWaitedForEnergy / 3600, "h");
         report.Print("game.wall_s", watch.Elapsed.TotalSeconds, "s");
+        if (player.WorldsWon.Count > 0)
+            Console.WriteLine("game.won_at_run: " + string.Join(" ", player.WorldsWon.Select(w => w.World + ":" + w.Run)));
         if (stuck != null) Console.WriteLine("game.stuck: " + stuck);
         if (player.Errors.Count > 0) Console.WriteLine("game.errors: " + player.Errors.Count + ", first: " + player.Errors[0]);
     }
