@@ -84,7 +84,7 @@ public static class BootBenchmark
     }
 
     // The folder of a player who gave consent at an earlier start.
-    private static void StoreConsent(string folder)
+    internal static void StoreConsent(string folder)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder, Application = GameApplication.Create(AppPlatform.Headless) });
         var store = new DatabaseService(host.Context);

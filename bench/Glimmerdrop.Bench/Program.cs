@@ -17,6 +17,7 @@ public static class Program
         ["board"] = BoardBenchmark.Run,
         ["widgets"] = WidgetsBenchmark.Run,
         ["boot"] = BootBenchmark.Run,
+        ["menu"] = MenuBenchmark.Run,
         ["shop"] = ShopBenchmark.Run,
         ["worlds"] = WorldsBenchmark.Run,
         ["game"] = GameBenchmark.Run,

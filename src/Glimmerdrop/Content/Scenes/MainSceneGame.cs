@@ -8,6 +8,7 @@ using Glimmerdrop.Content.Scenes.Board;
 using Glimmerdrop.Content.Scenes.Gear;
 using Glimmerdrop.Content.Scenes.Menu;
 using Glimmerdrop.Modules.Analytics;
+using Glimmerdrop.Modules.Countdown;
 using Glimmerdrop.Scripts.Game.Services;
 using Glimmerdrop.Scripts.Game.Services.Analytics;
 using Glimmerdrop.Scripts.UI.Misc;
@@ -47,6 +48,9 @@ public sealed class MainSceneGame
     public AnalyticsWrapper Analytics { get; private set; } = null!;
 
     public Scripts.Dropfield.GameController Run { get; private set; } = null!;
+
+    /// <summary>The game clock: the shared "ServerTime" and the countdowns it drives, the energy refill's among them.</summary>
+    public CountdownController Clock { get; private set; } = null!;
 
     /// <summary>The game's root canvas (1080 x 1920 design units).</summary>
     public Node Canvas { get; private set; } = null!;
@@ -98,6 +102,10 @@ public sealed class MainSceneGame
         Assets = new MenuAssets(context);
         Audio = GameAudio.Build(context);
         Analytics = AnalyticsWrapper.Instance ?? BoardAnalytics.Build(context, Catalogue());
+        // The wallet reports its earnings through the facade; a facade built with the scene is not
+        // yet the shared one when it is given the player, so it is handed over here.
+        Assets.Rewards.PlayerUnitDataContainer.Analytics = Analytics;
+        Clock = BuildClock(context);
         Run = RunPlay.Build(context, Camera);
 
         Canvas = context.CreateNode(CanvasName);
@@ -159,6 +167,22 @@ public sealed class MainSceneGame
         }
     }
 
+    private CountdownController BuildClock(EngineContext context)
+    {
+        var a = context.Assets;
+        var player = Assets.Rewards.PlayerUnitDataContainer;
+        // One "now" for everything that reads it: the player state's energy and the shop's daily offers.
+        player.ServerTime = SharedAssets.Adopt(a, SharedAssets.VariablesFolder + "ServerTime", player.ServerTime);
+        var holder = SharedAssets.Data<CountdownDataHolder>(a, "CountdownDataHolder");
+        if (!holder.List.Contains(player.CountdownDataPlayerEnergy)) holder.List.Add(player.CountdownDataPlayerEnergy);
+        var clock = context.CreateNode("GameClock").AddComponent<CountdownController>();
+        clock.ServerTime = player.ServerTime;
+        clock.CountdownDataHolder = holder;
+        clock.CountdownDataPlayerEnergy = player.CountdownDataPlayerEnergy;
+        clock.CountdownTimerTicked = SharedAssets.Event(a, "CountdownTimerTicked");
+        return clock;
+    }
+
     private static Node TopBand(Node canvas)
     {
         var rect = UIRect.CreateChild(canvas, TopBarName);
@@ -175,6 +199,8 @@ public sealed class MainSceneGame
         var r = Assets.Rewards;
         var scroller = Menu.Scroller;
         var home = Menu.Home;
+        // The stored countdowns are loaded by now: the clock starts, and with it the energy refill.
+        Listen(events, r.DataInitializationCompleted, Clock.StartCounters);
         Listen(events, r.DataInitializationCompleted, scroller.ObserveDataInitializationComplete);
         Listen(events, r.DataInitializationCompleted, home.SetPanel);
         Listen(events, r.DataInitializationCompleted, Audio.UpdateSoundOnStart);
@@ -197,7 +223,7 @@ public sealed class MainSceneGame
         scroller.PageShown.AddListener(index =>
         {
             if (index != PanelHandlerScrollView.InventoryIndex) return;
-            // The page is first switched on here, and its panel hides its base as it is created.
+            // The page's base is shown with it, not through a popup's show: a page holds no popup lock.
             Gear.Inventory.panelBase?.SetActive(true);
             Gear.Inventory.SetPanel();
         });

@@ -74,9 +74,10 @@ public sealed class MenuLoopTests
         Assert.False(game.Menu.Home.isGameStarted);
         Assert.Empty(world.Errors);
 
-        // PLAY works again from the home page it came back to.
+        // PLAY works again from the home page it came back to (the game clock may have refilled some energy meanwhile).
+        long before = player.EnergyCurrent;
         world.Tap(game.Menu.HomeButtons.PlayButton.Node);
-        Assert.Equal(energy - 10, player.EnergyCurrent);
+        Assert.Equal(before - 5, player.EnergyCurrent);
         Assert.False(game.Menu.Root.ActiveSelf);
     }
 }

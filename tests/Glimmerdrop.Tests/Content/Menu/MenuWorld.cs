@@ -65,8 +65,8 @@ internal sealed class MenuWorld : IDisposable
         Host.Step();
     }
 
-    /// <summary>Presses at <paramref name="from"/>, moves by <paramref name="by"/> over <paramref name="frames"/> frames and lets go.</summary>
-    public void Drag(Vector2 from, Vector2 by, int frames = 20)
+    /// <summary>Presses at <paramref name="from"/>, moves by <paramref name="by"/> over <paramref name="frames"/> frames, holds still for <paramref name="hold"/> frames and lets go.</summary>
+    public void Drag(Vector2 from, Vector2 by, int frames = 20, int hold = 0)
     {
         Host.PointerMove(from);
         Host.PointerPress(from);
@@ -76,15 +76,17 @@ internal sealed class MenuWorld : IDisposable
             Host.PointerMove(from + by * i / frames);
             Host.Step();
         }
+        Host.Step(hold);
         Host.PointerRelease();
         Host.Step();
     }
 
     /// <summary>
     /// Taps through the reward screens as a player would (collect, open each chest, claim a level-up)
-    /// until nothing holds a lock; false when they were not done within <paramref name="seconds"/>.
+    /// until nothing but <paramref name="keptOpen"/> (a popup left open) holds a lock; false when they
+    /// were not done within <paramref name="seconds"/>.
     /// </summary>
-    public bool CollectEverything(double seconds = 30)
+    public bool CollectEverything(double seconds = 30, string? keptOpen = null)
     {
         var rewards = Game.Rewards;
         var locks = Assets.Rewards.LockStateController;
@@ -95,7 +97,8 @@ internal sealed class MenuWorld : IDisposable
             if (IsOpen(rewards.PendingRewardsPopup)) TapAfterSettling(rewards.PendingRewardsPopup, "Base/Window/CollectButton");
             else if (IsOpen(rewards.ChestPopup)) TapAfterSettling(rewards.ChestPopup, "Base/Window/Tap");
             else if (IsOpen(rewards.LevelUpPopup)) TapAfterSettling(rewards.LevelUpPopup, "Base/Window/ClaimButton");
-            freeFrames = locks.IsAnyObjectIdLocking() ? 0 : freeFrames + 1;
+            bool locked = locks.LockingObjectIDsList.Any(id => id != keptOpen);
+            freeFrames = locked ? 0 : freeFrames + 1;
             return freeFrames > 60;
         }, seconds);
     }

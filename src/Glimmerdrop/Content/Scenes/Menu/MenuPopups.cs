@@ -161,7 +161,7 @@ public sealed class MenuPopups
         var popup = Popup<PanelHandlerStageRewardsPopup>(parent, "StageRewardsPopup", new Vector2(1040, 1300), assets, out var window);
         var title = Title(window, "STAGE REWARDS");
         var caption = RewardUi.Box(window.Node, "Caption", new Vector2(0, -190), new Vector2(900, 70), new Vector2(0.5f, 1));
-        RewardUi.Label(caption, "Reach the next stage to collect:", 42, Palette.IceLight);
+        RewardUi.Label(caption, "Reach each stage to collect its rewards", 42, Palette.IceLight);
 
         var row = RewardUi.Box(window.Node, "Milestones", new Vector2(0, 260), new Vector2(ViewportWidth, 300));
         row.Node.AddComponent<RectMask>();

@@ -129,7 +129,7 @@ public sealed class PanelHandlerMainScreen : Component
         SetNotificationStatusDailyCalendar();
         int count = PlayerUnitDataContainer.Inventory.Count;
         bool haveNewItems = count != previousInventoryItemCount;
-        Watch(string.Format(CultureInfo.InvariantCulture, "haveNewItems {0}", haveNewItems));
+        if (Context.Debug.IsEnabled(WatchFilter)) Watch(string.Format(CultureInfo.InvariantCulture, "haveNewItems {0}", haveNewItems));
         if (!haveNewItems) return;
         previousInventoryItemCount = count;
         if (NotificationDotInventory is { ActiveSelf: false } dot) dot.SetActive(true);
@@ -185,8 +185,9 @@ public sealed class PanelHandlerMainScreen : Component
     {
         bool mergeable = HasMergeableGroup();
         bool upgradable = !mergeable && PlayerUnitDataContainer.IsUpgradeOnAnyInventorySlotPossible();
-        Watch(string.Format(CultureInfo.InvariantCulture, "DetermineNotificationStatusInventoryMerge {0} ", mergeable)
-            + string.Format(CultureInfo.InvariantCulture, "{0}  ", upgradable));
+        if (Context.Debug.IsEnabled(WatchFilter))
+            Watch(string.Format(CultureInfo.InvariantCulture, "DetermineNotificationStatusInventoryMerge {0} ", mergeable)
+                + string.Format(CultureInfo.InvariantCulture, "{0}  ", upgradable));
         Toggle(NotificationDotInventory, mergeable || upgradable);
     }
 
@@ -266,9 +267,5 @@ public sealed class PanelHandlerMainScreen : Component
         if (dot != null && dot.ActiveSelf != on) dot.SetActive(on);
     }
 
-    private void Watch(string line)
-    {
-        var debug = Context.Debug;
-        if (debug.IsEnabled(WatchFilter)) debug.Log(WatchFilter, line);
-    }
+    private void Watch(string line) => Context.Debug.Log(WatchFilter, line);
 }

@@ -75,6 +75,10 @@ public sealed class PanelHandlerStageRewardsPopup : PanelHandler
     public override void ShowPanel()
     {
         if (currentPanelStatus == PanelStatus.Visible) return;
+        // A slide cut short by closing the popup is not waited for: the cards are laid out afresh.
+        CancelInvoke(nameof(StartSlide));
+        CancelInvoke(nameof(EndSlide));
+        IsMoving = false;
         base.ShowPanel();
         SetCurrentStageRewardSet();
         DetermineButtonStatus();
