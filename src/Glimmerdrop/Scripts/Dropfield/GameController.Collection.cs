@@ -65,7 +65,13 @@ public sealed partial class GameController
         {
             var balls = ListActiveBalls.Elements;
             for (int i = 0; i < balls.Count; i++)
-                if (balls[i].GetComponent<BallController>() is not { } ball || !ball.IsInBucket()) return;
+            {
+                if (balls[i].GetComponent<BallController>() is not { } ball) return;
+                // A ball switched off outside a black hole's hold has left play without a bucket and will
+                // never reach one; waiting for it held the run for good.
+                if (!ball.Node.ActiveSelf && !ball.IsHeldByBlackHole) continue;
+                if (!ball.IsInBucket()) return;
+            }
         }
         isCollectingRound = true;
         Context.Log.Log(string.Format(CultureInfo.InvariantCulture, "allBallsStopped: {0}", true));
