@@ -74,7 +74,8 @@ public sealed partial class GameController
             }
         }
         isCollectingRound = true;
-        Context.Log.Log(string.Format(CultureInfo.InvariantCulture, "allBallsStopped: {0}", true));
+        // A constant line: nothing is formatted or boxed each round.
+        Context.Log.Log("allBallsStopped: True");
         TakeGameplayLock();
 
         buckets = OrderByType(currentWorldController?.BucketControllers ?? []);
@@ -468,7 +469,8 @@ public sealed partial class GameController
             var body = node.GetComponent<RigidBody>();
             if (body == null || !(IsBallSleeping(body) || IsBallStopped(body, 0.01f))) return;
         }
-        Context.Log.Log(string.Format(CultureInfo.InvariantCulture, "allBallsStopped: {0}", true));
+        // A constant line: nothing is formatted or boxed each round.
+        Context.Log.Log("allBallsStopped: True");
     }
 
     public static bool IsBallStopped(RigidBody rb, float threshold) =>
