@@ -139,20 +139,30 @@ public sealed class PlayerHands
         Step();
     }
 
-    /// <summary>A screen point inside <paramref name="outer"/> and outside <paramref name="inner"/> (a dim backdrop beside its window), halfway up the side with the most room.</summary>
-    public static Vector2 InsideBeside(Node outer, Node inner)
+    /// <summary>
+    /// A tap on <paramref name="outer"/> beside <paramref name="inner"/> (a popup's dim backdrop beside its
+    /// window), at the middle of the first side where the pointer reaches the backdrop itself; false when
+    /// no side is reachable.
+    /// </summary>
+    public bool TapBeside(Node outer, Node inner)
     {
         Span<Vector3> o = stackalloc Vector3[4];
         Span<Vector3> i = stackalloc Vector3[4];
         UIRect.Of(outer).GetWorldCorners(o);
         UIRect.Of(inner).GetWorldCorners(i);
-        float left = i[0].X - o[0].X, right = o[2].X - i[2].X, bottom = i[0].Y - o[0].Y, top = o[2].Y - i[2].Y;
-        float most = Math.Max(Math.Max(left, right), Math.Max(bottom, top));
         float midX = (o[0].X + o[2].X) / 2, midY = (o[0].Y + o[2].Y) / 2;
-        if (most == left) return new Vector2(o[0].X + left / 2, midY);
-        if (most == right) return new Vector2(o[2].X - right / 2, midY);
-        if (most == bottom) return new Vector2(midX, o[0].Y + bottom / 2);
-        return new Vector2(midX, o[2].Y - top / 2);
+        Span<Vector2> sides =
+        [
+            new((o[0].X + i[0].X) / 2, midY), new((o[2].X + i[2].X) / 2, midY),
+            new(midX, (o[0].Y + i[0].Y) / 2), new(midX, (o[2].Y + i[2].Y) / 2),
+        ];
+        foreach (var at in sides)
+            if (Context.UI.Raycast(at)?.Node == outer)
+            {
+                TapAt(at);
+                return true;
+            }
+        return false;
     }
 
     /// <summary>A press at <paramref name="from"/>, a slide to <paramref name="to"/> over <paramref name="frames"/> frames, and the release.</summary>

@@ -220,11 +220,11 @@ public sealed class ScriptedPlayer : IDisposable
         GoToPage(Scenes.HomeIndex);
     }
 
-    /// <summary>Three equal items (same id and rarity, below Epic) among the inventory and the slots.</summary>
+    /// <summary>Three equal items (same id and rarity, below Epic) in the inventory, as the gear page's merge hint counts them.</summary>
     private bool CanMerge()
     {
         var counts = new Dictionary<(string, long), int>();
-        foreach (var item in Player.Inventory.Concat(Player.GetEquippedItems()))
+        foreach (var item in Player.Inventory)
         {
             if (item.Value >= 3) continue;
             var key = (item.Name ?? string.Empty, item.Value);
@@ -244,13 +244,21 @@ public sealed class ScriptedPlayer : IDisposable
         if (!Hands.StepUntil(() => PlayerHands.IsOpen(merge), 3)) throw new ScriptedPlayerStuckException("The forge button opened no forge." + Opened());
         Hands.Tap(Game.Gear.MergeAllButton);
         Merges++;
-        // The forge's animation runs, then the collector shows the merged items.
-        Hands.StepSeconds(0.5);
-        SettleAtHome();
+        // The forge's animation runs, then the collector shows the merged items over the forge.
+        var rewards = Game.Rewards;
+        var pending = Game.Assets.Rewards.PendingRewards.pendingRewards;
+        if (!Hands.StepUntil(() =>
+        {
+            DismissOne();
+            return pending.Count == 0 && Game.Gear.ForgeAnimation.currentPanelStatus == PanelHandler.PanelStatus.Hidden
+                && rewards.PendingRewardsPopup.currentPanelStatus == PanelHandler.PanelStatus.Hidden && rewards.ChestPopup.currentPanelStatus == PanelHandler.PanelStatus.Hidden;
+        }, 30)) throw new ScriptedPlayerStuckException("The forge's merge was never granted." + Opened());
         if (CanMerge()) throw new ScriptedPlayerStuckException("Merge all left three equal items.");
         if (PlayerHands.IsOpen(merge))
         {
-            Hands.TapAt(PlayerHands.InsideBeside(merge.panelBase!, merge.panelContent!));
+            // The reward popup over it may still be fading out.
+            if (!Hands.StepUntil(() => Hands.TapBeside(merge.panelBase!, merge.panelContent!), 3))
+                throw new ScriptedPlayerStuckException("Nothing beside the forge's window takes a tap to close it." + Opened());
             if (!Hands.StepUntil(() => merge.currentPanelStatus == PanelHandler.PanelStatus.Hidden, 3)) throw new ScriptedPlayerStuckException("A tap beside the forge did not close it." + Opened());
         }
         SettleAtHome();

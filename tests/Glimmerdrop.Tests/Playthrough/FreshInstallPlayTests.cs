@@ -72,6 +72,30 @@ public sealed class FreshInstallPlayTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AfterTheFirstWorldTheGearPageEquipsAnItemAndTheForgeMergesThreeEqualOnesIntoOneOfTheNextRarity()
+    {
+        using var player = Start();
+        Assert.True(player.PlayRun());
+        var p = player.Player;
+        p.PlayerLevel.Value = Math.Max(p.PlayerLevel.Value, 2);
+        p.Inventory.RemoveAll(i => i.Name == "item_ring_copperband");
+        // One for the empty ring slot, three for the forge.
+        for (int i = 0; i < 4; i++) p.Inventory.Add(new Glimmerdrop.Scripts.Data.RewardDataObject("item_ring_copperband", 0));
+        player.Game.Assets.Rewards.UpdateMainScreen.Raise();
+        player.SettleAtHome();
+
+        player.ManageGear();
+
+        Assert.Equal("item_ring_copperband", p.GetItemOnEquipmentSlot("ring")!.Name);
+        Assert.Equal(1, player.Merges);
+        Assert.DoesNotContain(p.Inventory, i => i.Name == "item_ring_copperband" && i.Value == 0);
+        Assert.Single(p.Inventory, i => i.Name == "item_ring_copperband" && i.Value == 1);
+        Assert.Empty(player.Game.Assets.Rewards.PendingRewards.pendingRewards);
+        Assert.True(player.Game.Menu.PageContent(2).ActiveSelf);
+        Assert.Empty(player.Errors);
+    }
+
     private static (long, long, long, int, int, int) Wallet(ScriptedPlayer player)
     {
         var p = player.Player;
