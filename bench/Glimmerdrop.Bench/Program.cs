@@ -20,6 +20,7 @@ public static class Program
         ["menu"] = MenuBenchmark.Run,
         ["shop"] = ShopBenchmark.Run,
         ["worlds"] = WorldsBenchmark.Run,
+        ["tutorial"] = TutorialBenchmark.Run,
         ["game"] = GameBenchmark.Run,
     };
 

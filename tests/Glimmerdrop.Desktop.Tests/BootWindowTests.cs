@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Hosting;
 using Engine.Raylib.Tests;
 using Glimmerdrop.Content.Settings;
+using Glimmerdrop.Scripts.Tutorial;
 using Tavrin.Core.Persistence;
 using Tavrin.Online.Gdpr;
 using Tavrin.Online.User;
@@ -53,6 +54,15 @@ public sealed class BootWindowTests : IDisposable
         store.OnDestroy();
     }
 
+    /// <summary>A returning player has had the first-play introductions: the first start's run does not start again.</summary>
+    internal static void StoreIntroductionsDone(string folder)
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder, Application = GameApplication.Create(AppPlatform.Headless) });
+        foreach (string key in new[] { TutorialController.GameplayCompletedKey, TutorialController.StatUpgradesCompletedKey, TutorialController.InventoryCompletedKey })
+            host.Context.Preferences.SetInt(key, 1);
+        Assert.True(host.Context.Preferences.Save());
+    }
+
     private static int Count(Image shot, int top, int bottom, Func<Color32, bool> match)
     {
         int found = 0;
@@ -70,7 +80,11 @@ public sealed class BootWindowTests : IDisposable
 
     private Image Screenshot(bool returning, int frames, string name)
     {
-        if (returning) StoreConsent(DataFolder);
+        if (returning)
+        {
+            StoreConsent(DataFolder);
+            StoreIntroductionsDone(DataFolder);
+        }
         string shotPath = Path.Combine(root, name + ".png");
         Assert.Equal(0, Program.Main(["--screenshot", shotPath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", DataFolder]));
         if (Environment.GetEnvironmentVariable(ShotFolderVariable) is { Length: > 0 } keep) File.Copy(shotPath, Path.Combine(keep, name + ".png"), overwrite: true);

@@ -88,8 +88,9 @@ public class DeveloperToolsTests
     public void TheConsoleOpenOverTheHomePageShowsACommandsOutputReadablyAt540By960()
     {
         string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-console-shot-" + Guid.NewGuid().ToString("N"));
-        // A returning player's folder, so no consent page covers the home page.
+        // A returning player's folder, so no consent page covers the home page and no first run takes its place.
         BootWindowTests.StoreConsent(folder);
+        BootWindowTests.StoreIntroductionsDone(folder);
         var host = new RaylibHost(new RaylibHostOptions
         {
             Width = 540,
@@ -164,6 +165,7 @@ public class DeveloperToolsTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-snapshot-shot-" + Guid.NewGuid().ToString("N"));
         BootWindowTests.StoreConsent(folder);
+        BootWindowTests.StoreIntroductionsDone(folder);
         var host = new RaylibHost(new RaylibHostOptions
         {
             Width = 540,

@@ -148,6 +148,7 @@ public sealed class FrameworkPopupScreenshotTests
     private static CpuImage Shoot(string name, Action<RaylibHost> setup)
     {
         using var window = new ScreenshotWindow();
+        window.IntroductionsDone();
         var host = window.Host;
         GameContent.Install(host.Context);
         host.Context.Scenes.LoadScene(MainScene.Name, LoadSceneMode.Single);

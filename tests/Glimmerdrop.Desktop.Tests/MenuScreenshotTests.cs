@@ -105,6 +105,7 @@ public sealed class MenuScreenshotTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-menu-shot-" + Guid.NewGuid().ToString("N"));
         BootWindowTests.StoreConsent(folder);
+        BootWindowTests.StoreIntroductionsDone(folder);
         host = new RaylibHost(new RaylibHostOptions
         {
             Width = 540,

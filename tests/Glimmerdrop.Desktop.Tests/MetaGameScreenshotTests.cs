@@ -15,6 +15,7 @@ public sealed class MetaGameScreenshotTests
     public void TheMainSceneShowsTheTopBarTheStatPageAndTheSettingsAndTheRunSwitchesTheBar()
     {
         using var window = new ScreenshotWindow();
+        window.IntroductionsDone();
         var host = window.Host;
         var context = host.Context;
         GameContent.Install(context);

@@ -2,6 +2,7 @@ using Engine.Device;
 using Engine.Raylib;
 using Glimmerdrop.Content.Settings;
 using Glimmerdrop.Scripts.Data;
+using Glimmerdrop.Scripts.Tutorial;
 using CpuImage = Engine.Graphics.Image;
 
 namespace Glimmerdrop.Desktop.Tests;
@@ -41,6 +42,13 @@ internal sealed class ScreenshotWindow : IDisposable
     public RaylibHost Host { get; }
 
     public List<string> Errors { get; } = new();
+
+    /// <summary>A returning player's window: the first-play introductions are had, so no first run starts by itself.</summary>
+    public void IntroductionsDone()
+    {
+        foreach (string key in new[] { TutorialController.GameplayCompletedKey, TutorialController.StatUpgradesCompletedKey, TutorialController.InventoryCompletedKey })
+            Host.Context.Preferences.SetInt(key, 1);
+    }
 
     /// <summary>The frame drawn now, kept under <paramref name="name"/> when asked to.</summary>
     public CpuImage Shot(string name)

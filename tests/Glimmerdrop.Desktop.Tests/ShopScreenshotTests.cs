@@ -89,6 +89,7 @@ public sealed class ShopScreenshotTests
         string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-shop-shot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         BootWindowTests.StoreConsent(folder);
+        BootWindowTests.StoreIntroductionsDone(folder);
         // A returning player of level 3, for whom the shop's tab is open.
         File.WriteAllText(Path.Combine(folder, SaveDataAsset.FileName),
             Newtonsoft.Json.JsonConvert.SerializeObject(new SaveData { PlayerLevel = 3, Gold = 900, Diamond = 120 }));

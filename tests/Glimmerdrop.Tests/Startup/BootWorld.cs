@@ -16,7 +16,8 @@ namespace Glimmerdrop.Tests.Startup;
 /// <summary>
 /// The game booting on the headless host, on a data folder of its own, as the desktop starts it:
 /// the game's content installed and the boot scene loaded (which starts everything). Consent is
-/// stored beforehand unless a case asks for the first start of an installation. Every log line is
+/// stored beforehand unless a case asks for the first start of an installation, and so are the
+/// first-play introductions (a fresh install's first run starts by itself) unless a case asks for them. Every log line is
 /// kept; the framework's info logging is on for the fixture's life. Disposing quits the engine (the
 /// boot component's exit runs) and removes the folder.
 /// </summary>
@@ -24,7 +25,7 @@ internal sealed class BootWorld : IDisposable
 {
     private readonly bool ownsFolder;
 
-    public BootWorld(bool consentStored = true, string? dataDirectory = null, double realSecondsBeforeBoot = 0, Action<EngineContext>? beforeBoot = null, bool boot = true)
+    public BootWorld(bool consentStored = true, string? dataDirectory = null, double realSecondsBeforeBoot = 0, Action<EngineContext>? beforeBoot = null, bool boot = true, bool introductionsDone = true)
     {
         // A composition left behind by an earlier case must not meet this one.
         if (AppServices.IsRunning) AppServices.Destroy();
@@ -44,10 +45,21 @@ internal sealed class BootWorld : IDisposable
         Dbg.isLoggable = true;
         GameContent.Install(Context);
         if (consentStored) StoreConsent();
+        if (introductionsDone)
+        {
+            foreach (string key in IntroductionKeys) Context.Preferences.SetInt(key, 1);
+        }
         beforeBoot?.Invoke(Context);
         Host.Clock.Advance(realSecondsBeforeBoot);
         if (boot) Boot();
     }
+
+    private static readonly string[] IntroductionKeys =
+    [
+        Glimmerdrop.Scripts.Tutorial.TutorialController.GameplayCompletedKey,
+        Glimmerdrop.Scripts.Tutorial.TutorialController.StatUpgradesCompletedKey,
+        Glimmerdrop.Scripts.Tutorial.TutorialController.InventoryCompletedKey,
+    ];
 
     public HeadlessHost Host { get; }
 

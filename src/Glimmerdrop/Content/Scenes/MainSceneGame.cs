@@ -86,6 +86,9 @@ public sealed class MainSceneGame
     /// <summary>The shop page (menu page 0) with the store manager behind it.</summary>
     public ShopScreens Shop { get; private set; } = null!;
 
+    /// <summary>The first-play introductions, over the screens they point at.</summary>
+    public Tutorial.FirstPlay.FirstPlayTutorials FirstPlay { get; private set; } = null!;
+
     /// <summary>The game of the main scene of <paramref name="context"/>, once built.</summary>
     public static MainSceneGame? Of(EngineContext context) => context.FindNode(CanvasName)?.GetComponent<MainSceneGameHolder>()?.Game;
 
@@ -152,6 +155,8 @@ public sealed class MainSceneGame
 
         Wire(UIBuild.Stretch(Canvas, "MenuEvents"));
         Canvas.SetActive(true);
+        // ---- the first-play introductions, after every screen they point at ----
+        FirstPlay = MainSceneFirstPlay.Build(this);
     }
 
     private static AnalyticsHandlerService? Catalogue()

@@ -286,4 +286,58 @@ public class LockStateControllerTests
         Assert.Equal("<color=#00ff00ff>IsPlayActionLocked: +</color>", lines[11]);
         Assert.Equal("<color=#ff0000ff>IsAutoSpinPausedAndToBeContinued: x</color>", lines[12]);
     }
+
+    /// <summary>
+    /// A target let through by an owner is locked only by the others' locks: the tutorial's own step
+    /// works under the tutorial's lock, but not under a popup or an animation of someone else; another
+    /// target, and a query without one, see every lock. Cases: the locks (owner, type), whether the
+    /// tutorial's pass is given, the target asked about, then the answers for interaction and main-panel actions.
+    /// </summary>
+    public static TheoryData<(string, LockTypes)[], bool, string?, bool, bool> PassCases => new()
+    {
+        { [("tutorial", Tutorial)], true, "tab", false, false },
+        { [("tutorial", Tutorial)], true, "other", true, true },
+        { [("tutorial", Tutorial)], true, null, true, true },
+        { [("tutorial", Tutorial)], false, "tab", true, true },
+        { [("tutorial", Tutorial), ("popup", Popup)], true, "tab", true, true },
+        { [("tutorial", Tutorial), ("slide", Animation)], true, "tab", true, true },
+        { [("tutorial", Tutorial), ("tutorial", Popup)], true, "tab", false, false },
+        { [], true, "tab", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PassCases))]
+    public void ATargetLetThroughIsLockedOnlyByTheOtherOwnersLocks((string, LockTypes)[] locks, bool pass, string? target, bool interactionLocked, bool mainPanelLocked)
+    {
+        using var scene = new LockScene();
+        foreach (var (owner, type) in locks) scene.Take(owner, type);
+        if (pass) scene.Locks.LetThrough(new BaseObjectID("tutorial"), "tab");
+        var flags = scene.RaisedFlags();
+
+        Assert.Equal(interactionLocked, scene.Locks.IsPlayerInteractionLocked(target));
+        Assert.Equal(mainPanelLocked, scene.Locks.IsMainPanelActionsLocked(target));
+        // The shared flags are the same whoever asks.
+        Assert.Equal(flags, scene.RaisedFlags());
+    }
+
+    [Fact]
+    public void APassEndsWhenItsOwnerGivesBackItsLocksOrClearsIt()
+    {
+        using var scene = new LockScene();
+        var tutorial = new BaseObjectID("tutorial");
+        scene.Take("tutorial", Tutorial);
+        scene.Locks.LetThrough(tutorial, "tab");
+        Assert.True(scene.Locks.IsLetThrough("tab"));
+        scene.Release("tutorial");
+        Assert.False(scene.Locks.IsLetThrough("tab"));
+
+        scene.Take("tutorial", Tutorial);
+        Assert.True(scene.Locks.IsPlayerInteractionLocked("tab"));
+        scene.Locks.LetThrough(tutorial, "tab");
+        scene.Locks.ClearLetThrough(tutorial);
+        Assert.True(scene.Locks.IsPlayerInteractionLocked("tab"));
+        // An owner without an id gives no pass.
+        scene.Locks.LetThrough(new BaseObjectID(string.Empty), "tab");
+        Assert.False(scene.Locks.IsLetThrough("tab"));
+    }
 }

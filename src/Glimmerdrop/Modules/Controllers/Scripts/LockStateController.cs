@@ -52,6 +52,8 @@ public sealed partial class LockStateController : DataAsset
     private readonly List<string> circleIds = new();
     private readonly Dictionary<string, HashSet<LockTypes>> circleTypes = new(StringComparer.Ordinal);
     private readonly bool[] preservedStates = new bool[ComputedFlagCount];
+    private readonly Dictionary<string, HashSet<string>> passes = new(StringComparer.Ordinal);
+    private readonly bool[] scratchStates = new bool[ComputedFlagCount];
 
     public LockStateController()
     {
@@ -153,6 +155,7 @@ public sealed partial class LockStateController : DataAsset
         circleIds.Clear();
         circleTypes.Clear();
         Array.Clear(preservedStates);
+        passes.Clear();
         BuildLockRows();
     }
 
@@ -192,6 +195,7 @@ public sealed partial class LockStateController : DataAsset
         string? id = baseObjectID?.ID;
         if (id == null || !lockingIds.Remove(id)) return;
         heldTypes.Remove(id);
+        passes.Remove(id);
         Recompute();
         if (circleIds.Remove(id))
         {
@@ -210,6 +214,7 @@ public sealed partial class LockStateController : DataAsset
         {
             lockingIds.Remove(id);
             heldTypes.Remove(id);
+            passes.Remove(id);
         }
         Recompute();
         if (circleTypes.TryGetValue(id, out var circle))
@@ -240,6 +245,36 @@ public sealed partial class LockStateController : DataAsset
         foreach (var id in holders) RestorePreservedLockStatesForcedByStringID(id);
     }
 
+    // ---- targets let through an owner's own locks ----
+
+    /// <summary>
+    /// Lets the element <paramref name="targetId"/> act through the locks <paramref name="baseObjectID"/>
+    /// holds (the tutorial locks everything but the element its step asks for). Locks held by other
+    /// owners still stop it. The pass goes when the owner gives back its locks or clears its passes.
+    /// </summary>
+    public void LetThrough(BaseObjectID baseObjectID, string targetId)
+    {
+        string? id = baseObjectID?.ID;
+        if (string.IsNullOrEmpty(id) || string.IsNullOrEmpty(targetId)) return;
+        if (!passes.TryGetValue(id, out var targets)) passes[id] = targets = new HashSet<string>(StringComparer.Ordinal);
+        targets.Add(targetId);
+    }
+
+    /// <summary>The owner's passes end; its locks stay.</summary>
+    public void ClearLetThrough(BaseObjectID baseObjectID)
+    {
+        string? id = baseObjectID?.ID;
+        if (id != null) passes.Remove(id);
+    }
+
+    /// <summary>Whether some owner lets <paramref name="targetId"/> through its locks.</summary>
+    public bool IsLetThrough(string targetId)
+    {
+        foreach (var targets in passes.Values)
+            if (targets.Contains(targetId)) return true;
+        return false;
+    }
+
     // ---- queries ----
 
     public bool IsPlayerInteractionLocked() =>
@@ -248,6 +283,26 @@ public sealed partial class LockStateController : DataAsset
     /// <summary>Every lock type raises the screen-change flag, so this is true whenever anyone holds any lock.</summary>
     public bool IsMainPanelActionsLocked() =>
         IsUIBlockingWorldObjects.Value || IsAnyAnimationPlaying.Value || IsScreenChangeLocked.Value || IsScreenChanging.Value;
+
+    /// <summary>
+    /// <see cref="IsPlayerInteractionLocked()"/> as the element <paramref name="targetId"/> sees it: the
+    /// locks of owners that let it through do not count.
+    /// </summary>
+    public bool IsPlayerInteractionLocked(string? targetId)
+    {
+        if (!ComputeStatesFor(targetId)) return IsPlayerInteractionLocked();
+        return IsGameplayProgressing.Value || scratchStates[8] || scratchStates[4] || IsAutoPlayEnabled.Value;
+    }
+
+    /// <summary>
+    /// <see cref="IsMainPanelActionsLocked()"/> as the element <paramref name="targetId"/> sees it: the
+    /// locks of owners that let it through do not count.
+    /// </summary>
+    public bool IsMainPanelActionsLocked(string? targetId)
+    {
+        if (!ComputeStatesFor(targetId)) return IsMainPanelActionsLocked();
+        return scratchStates[0] || scratchStates[8] || scratchStates[4] || IsScreenChanging.Value;
+    }
 
     /// <summary>Never locked while the tutorial runs: the tutorial decides which buttons work.</summary>
     public bool IsOnButtonClickLocked() =>
@@ -295,6 +350,29 @@ public sealed partial class LockStateController : DataAsset
                 if (flagIndexes.TryGetValue(name, out int index) && index < ComputedFlagCount) row[index] = true;
             lockRows[(int)type] = row;
         }
+    }
+
+    /// <summary>
+    /// Fills the scratch states from the owners that do not let <paramref name="targetId"/> through;
+    /// false when no owner lets it through, so the shared flags answer as they are.
+    /// </summary>
+    private bool ComputeStatesFor(string? targetId)
+    {
+        if (string.IsNullOrEmpty(targetId) || passes.Count == 0 || !IsLetThrough(targetId)) return false;
+        Array.Clear(scratchStates);
+        foreach (var id in lockingIds)
+        {
+            if (passes.TryGetValue(id, out var targets) && targets.Contains(targetId)) continue;
+            if (!heldTypes.TryGetValue(id, out var held)) continue;
+            foreach (var type in held)
+            {
+                var row = (uint)type < (uint)lockRows.Length ? lockRows[(int)type] : null;
+                if (row == null) continue;
+                for (int i = 0; i < ComputedFlagCount; i++)
+                    if (row[i]) scratchStates[i] = true;
+            }
+        }
+        return true;
     }
 
     /// <summary>ORs the rows of every type held by a listed owner into the flags, then tells the listeners.</summary>

@@ -73,6 +73,15 @@ public sealed class HighlightModule : UIModule, IRaycastFilter
 
     public override void Destroy() { }
 
+    /// <summary>
+    /// Registers an element found outside <see cref="canvas"/> or made after the module started (the
+    /// game's own canvas is built beside the UI root); as at start, an id already registered keeps its element.
+    /// </summary>
+    public void Register(UIHighlighter highlighter)
+    {
+        if (!string.IsNullOrEmpty(highlighter.ID)) highlighters.TryAdd(highlighter.ID, highlighter);
+    }
+
     public void AddHighlight(string id, bool raycast, bool darken)
     {
         if (highlighters.TryGetValue(id, out var highlighter))

@@ -23,6 +23,12 @@ public sealed class UIHighlighter : Component
 
     public string ID => id;
 
+    /// <summary>
+    /// The highlight id of the element on <paramref name="node"/>, none when it has none: what an element
+    /// asks the lock with, so a tutorial step that lets it through its lock is heard.
+    /// </summary>
+    public static string? IdOf(Node? node) => node?.GetComponent<UIHighlighter>()?.ID;
+
     public void Highlight(bool raycast)
     {
         if (canvas == null)

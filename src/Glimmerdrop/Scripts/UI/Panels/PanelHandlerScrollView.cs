@@ -3,6 +3,7 @@ using Engine.Motion;
 using Engine.Objects;
 using Engine.UI;
 using Glimmerdrop.Modules.Controllers.Scripts;
+using Glimmerdrop.Modules.TutorialSystem.UI;
 using Glimmerdrop.Modules.Utils;
 using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Scripts.UI.Misc;
@@ -79,7 +80,8 @@ public sealed class PanelHandlerScrollView : Component
     /// <summary>A tab was tapped: refused while interaction is locked or the page's gate is closed; else the strip slides to its page.</summary>
     public void ObserveOnButtonClick(int index)
     {
-        if (LockStateController?.IsPlayerInteractionLocked() == true) return;
+        // A tab a tutorial step points at is let through the tutorial's own lock.
+        if (LockStateController?.IsPlayerInteractionLocked(UIHighlighter.IdOf(Tab(index)?.Node)) == true) return;
         if (index == ShopIndex)
         {
             if (FeatureUnlockController?.IsShopEnabled() != true) return;
