@@ -117,11 +117,46 @@ public sealed class ScriptedPlayer : IDisposable
             }
             return init.IsCompleted;
         }, 60)) throw new ScriptedPlayerStuckException("Start-up did not end" + (accepted ? "." : "; the privacy page's Accept was never offered."));
-        if (!Hands.StepUntil(() => MainSceneGame.Of(Context) is { } g && g.Menu.Root.ActiveSelf && g.Menu.PageContent(2).ActiveSelf, 20))
-            throw new ScriptedPlayerStuckException("The home page did not come up.");
+        // A first start goes straight into the introduction's run; a later one to the home page.
+        if (!Hands.StepUntil(() => MainSceneGame.Of(Context) is { } g && (IsHome(g) || BoardAssets.Of(Context).IsGameStarted.Value), 20))
+            throw new ScriptedPlayerStuckException("Neither the home page nor a run came up.");
         Game = MainSceneGame.Of(Context)!;
         launcher = Game.Run.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
-        SettleAtHome();
+        if (IsHome(Game)) SettleAtHome();
+    }
+
+    private static bool IsHome(MainSceneGame game) => game.Menu.Root.ActiveSelf && game.Menu.PageContent(2).ActiveSelf;
+
+    /// <summary>The first-play introduction under way (its index), or -1.</summary>
+    public int Introduction => Game.FirstPlay.Controller.IsTutorialRunning ? Game.FirstPlay.Controller.CurrentlyOngoingTutorialIndex : -1;
+
+    /// <summary>A tap on the OK of the introduction's bubble that shows one; true when it tapped.</summary>
+    private bool TapIntroductionOk()
+    {
+        foreach (var (_, panel) in Game.FirstPlay.Panels)
+            if (panel.OkButton is { } ok && panel.Node.ActiveInHierarchy && Hands.CanTap(ok.Node))
+            {
+                Hands.Tap(ok);
+                return true;
+            }
+        return false;
+    }
+
+    /// <summary>The home page's chores, the introductions of the stat page and the gear page followed as they ask.</summary>
+    public void HomeChores()
+    {
+        for (int guard = 0; guard < 6; guard++)
+        {
+            SettleAtHome();
+            int before = Introduction;
+            if (before == Glimmerdrop.Scripts.Tutorial.TutorialController.StatUpgradesIntroduction) UpgradeStats();
+            else if (before == Glimmerdrop.Scripts.Tutorial.TutorialController.InventoryIntroduction) ManageGear();
+            else break;
+            SettleAtHome();
+            if (Introduction == before) throw new ScriptedPlayerStuckException("The introduction " + before + " did not end." + Opened());
+        }
+        UpgradeStats();
+        ManageGear();
     }
 
     // ---- the home page between runs ----
@@ -134,7 +169,7 @@ public sealed class ScriptedPlayer : IDisposable
         if (!Hands.StepUntil(() =>
         {
             if (DismissOne()) freeFrames = 0;
-            freeFrames = locks.IsAnyObjectIdLocking() ? 0 : freeFrames + 1;
+            freeFrames = locks.IsAnyObjectIdLocking() && Introduction < 0 ? 0 : freeFrames + 1;
             return freeFrames > 60;
         }, limitSeconds)) throw new ScriptedPlayerStuckException("The home page stayed locked: " + locks.LockingIDsToString() + Opened());
     }
@@ -158,8 +193,8 @@ public sealed class ScriptedPlayer : IDisposable
             return TryTap(rewards.CalendarPopup, "Base/Window/Close");
         }
         if (TryTap(rewards.OutOfEnergyPopup, "Base/Window/Close")) return true;
-        if (TryTap(Game.Stats.UpgradePopup, Game.Stats.UpgradePopup.ButtonClose!.Node)) return true;
-        return false;
+        if (Introduction < 0 && TryTap(Game.Stats.UpgradePopup, Game.Stats.UpgradePopup.ButtonClose!.Node)) return true;
+        return TapIntroductionOk();
     }
 
     private bool TryTap(PanelHandler panel, string path) => PlayerHands.IsOpen(panel) && panel.Node.Find(path) is { } node && TryTap(panel, node);
@@ -180,6 +215,8 @@ public sealed class ScriptedPlayer : IDisposable
         GoToPage(Scenes.StatsIndex);
         while (Player.Gold >= page.currentUpgradeCost)
         {
+            // Another introduction that starts meanwhile asks for its own element first.
+            if (Introduction >= 0 && Introduction != Glimmerdrop.Scripts.Tutorial.TutorialController.StatUpgradesIntroduction) return;
             int before = Player.CurrentStatUpgradeCount;
             Hands.Tap(Game.Stats.UpgradeButton);
             if (Player.CurrentStatUpgradeCount != before + 1) throw new ScriptedPlayerStuckException("The upgrade button took no upgrade at " + Player.Gold + " gold for " + page.currentUpgradeCost + ".");
@@ -197,12 +234,13 @@ public sealed class ScriptedPlayer : IDisposable
     public void ManageGear()
     {
         if (!Game.Menu.Scroller.IsPageEnabled(PanelHandlerScrollView.InventoryIndex)) return;
-        if (BestUpgradeIndex() < 0 && !CanMerge()) return;
+        bool introduction = Introduction == Glimmerdrop.Scripts.Tutorial.TutorialController.InventoryIntroduction;
+        if (!introduction && BestUpgradeIndex() < 0 && !CanMerge()) return;
         GoToPage(PanelHandlerScrollView.InventoryIndex);
         var inventory = Game.Gear.Inventory;
         for (int guard = 0; guard < 12; guard++)
         {
-            int index = BestUpgradeIndex();
+            int index = Introduction == Glimmerdrop.Scripts.Tutorial.TutorialController.InventoryIntroduction && Player.Inventory.Count > 0 ? 0 : BestUpgradeIndex();
             if (index < 0) break;
             var tile = inventory.RewardObjectViews[index];
             // The grid shows the first rows; an item further down waits for a later visit.
@@ -295,6 +333,8 @@ public sealed class ScriptedPlayer : IDisposable
     private void GoToPage(int index)
     {
         var scroller = Game.Menu.Scroller;
+        // Back home waits while an introduction points elsewhere; its own page is the one it asks for.
+        if (index == Scenes.HomeIndex && Introduction >= 0) return;
         if (scroller.currentIndex == index && !scroller.IsSliding) return;
         Hands.Tap(Game.Menu.Tabs[index]);
         if (!Hands.StepUntil(() => scroller.currentIndex == index && !scroller.IsSliding, 3)) throw new ScriptedPlayerStuckException("The tab of page " + index + " did not bring it." + Opened());
@@ -321,13 +361,15 @@ public sealed class ScriptedPlayer : IDisposable
     /// <summary>One whole turn: the home page's chores, PLAY, the run to its end, the world's end closed and its rewards collected. True when the world was won.</summary>
     public bool PlayRun()
     {
-        SettleAtHome();
-        UpgradeStats();
-        ManageGear();
-        WaitForEnergy();
         int world = CurrentWorld;
-        Hands.Tap(Game.Menu.HomeButtons.PlayButton);
-        if (Game.Menu.Root.ActiveSelf) throw new ScriptedPlayerStuckException("PLAY did not start a run." + Opened());
+        if (!Board.IsGameStarted.Value)
+        {
+            HomeChores();
+            WaitForEnergy();
+            world = CurrentWorld;
+            Hands.Tap(Game.Menu.HomeButtons.PlayButton);
+            if (Game.Menu.Root.ActiveSelf) throw new ScriptedPlayerStuckException("PLAY did not start a run." + Opened());
+        }
         Runs++;
         var end = Game.Rewards.WorldEndPopup;
         bool measuring = false;
@@ -337,7 +379,7 @@ public sealed class ScriptedPlayer : IDisposable
             {
                 if (measuring) Hands.Measure(measuring = false);
             }
-            else if (ChooseFirstOffer())
+            else if (ChooseFirstOffer() || TapIntroductionOk())
             {
             }
             else if (CanDrop())

@@ -85,12 +85,13 @@ public sealed class FreshInstallPlayTests : IDisposable
         player.Game.Assets.Rewards.UpdateMainScreen.Raise();
         player.SettleAtHome();
 
-        player.ManageGear();
+        player.HomeChores();
 
         Assert.Equal("item_ring_copperband", p.GetItemOnEquipmentSlot("ring")!.Name);
         Assert.Equal(1, player.Merges);
-        Assert.DoesNotContain(p.Inventory, i => i.Name == "item_ring_copperband" && i.Value == 0);
-        Assert.Single(p.Inventory, i => i.Name == "item_ring_copperband" && i.Value == 1);
+        // Three of the four (the equipped one may take part) became one Uncommon ring.
+        var rings = p.Inventory.Concat(p.GetEquippedItems()).Where(i => i.Name == "item_ring_copperband").Select(i => i.Value).Order();
+        Assert.Equal([0L, 1L], rings);
         Assert.Empty(player.Game.Assets.Rewards.PendingRewards.pendingRewards);
         Assert.True(player.Game.Menu.PageContent(2).ActiveSelf);
         Assert.Empty(player.Errors);
