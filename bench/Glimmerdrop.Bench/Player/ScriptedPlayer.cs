@@ -442,7 +442,7 @@ public sealed class ScriptedPlayer : IDisposable
         var enemies = string.Join(" ", wave.EnemyDataList.Select(e => e.HealthCurrent + "/" + e.HealthMax));
         return $"hero {Player.HealthCurrent}/{Player.HealthMax}, stage {Board.WorldData.CurrentStageIndex?.Value}, wave [{enemies}] at {wave.CurrentEnemyIndex}, " +
             $"balls {Board.ListActiveBalls.Elements.Count}, following {launcher?.isInitialBallFollowingCursor}, drag {launcher?.isCursorDragEnabled}, spawned {launcher?.isPlayerSpawnedBalls}, " +
-            $"at [{string.Join(" ", Board.ListActiveBalls.Elements.Select(b => b.Name + "@" + b.Position.X.ToString("0.00") + "," + b.Position.Y.ToString("0.00") + " v" + (b.GetComponent<Engine.Physics.RigidBody>()?.Velocity.Length().ToString("0.00") ?? "-") + " " + b.GetComponent<Glimmerdrop.Scripts.Dropfield.BallController>()?.CurrentBallType + " active " + b.ActiveInHierarchy))}], " +
+            $"at [{string.Join(" ", Board.ListActiveBalls.Elements.Select(b => b.Name + "@" + b.Position.X.ToString("0.00") + "," + b.Position.Y.ToString("0.00") + " v" + (b.GetComponent<Engine.Physics.RigidBody>()?.Velocity.Length().ToString("0.00") ?? "-") + " " + b.GetComponent<Glimmerdrop.Scripts.Dropfield.BallController>()?.CurrentBallType + " active " + b.ActiveInHierarchy + (b.GetComponent<Glimmerdrop.Scripts.Dropfield.BallController>()?.IsHeldByBlackHole == true ? " held" : string.Empty)))}], " +
             $"input locked {Board.IsGameInputLocked.Value}, started {Board.IsGameStarted.Value}, locks {Game.Assets.Rewards.LockStateController.LockingIDsToString()}.";
     }
 
