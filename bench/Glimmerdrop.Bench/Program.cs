@@ -22,6 +22,7 @@ public static class Program
         ["shop"] = ShopBenchmark.Run,
         ["worlds"] = WorldsBenchmark.Run,
         ["tutorial"] = TutorialBenchmark.Run,
+        ["game"] = GameBenchmark.Run,
     };
 
     public static int Main(string[] args)

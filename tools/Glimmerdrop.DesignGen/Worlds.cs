@@ -14,13 +14,19 @@ internal sealed record WorldPlan(int Number, string Name, string Description, Li
 /// <summary>
 /// The twenty worlds. Each starts at a checkpoint (never played), opens with a skill choice and ends with
 /// a boss. Enemies grow stronger from world to world by steady factors and, inside a world, by a gentle
-/// ramp from its first stage to its boss, so the end of a world is as hard as the start of the one two
-/// ahead. Later worlds are longer and field larger waves.
+/// ramp from its first stage to its boss, so the end of a world is about as hard as the start of the one
+/// three or four ahead. Later worlds are longer and field larger waves.
 /// </summary>
 internal static class Worlds
 {
     public const int Count = 20;
     public const int MaxWaveSize = 4;
+
+    // World on world, enemies' health and damage grow by these factors. The hero's own growth (stat
+    // upgrades, gear, levels) adds up rather than compounds; at steeper factors the later worlds
+    // outgrew it for good (a fresh player stood at world 11 after 200 runs).
+    private const double HpGrowth = 1.08;
+    private const double DamageGrowth = 1.05;
 
     private static readonly (string Name, string Description)[] Names =
     [
@@ -87,7 +93,7 @@ internal static class Worlds
 
         var (name, description) = Names[world - 1];
         return new WorldPlan(world, name, description, stages, contents,
-            Json.Round(Math.Pow(1.15, world - 1), 2), Json.Round(Math.Pow(1.1, world - 1), 2), Json.Round(Math.Pow(1.12, world - 1), 2),
+            Json.Round(Math.Pow(HpGrowth, world - 1), 2), Json.Round(Math.Pow(DamageGrowth, world - 1), 2), Json.Round(Math.Pow(1.12, world - 1), 2),
             hp, damage, xp);
     }
 

@@ -72,6 +72,29 @@ public sealed class BallControllerTests
         Assert.Equal(2, board.LinesOf("Applied random force to ball!"));
     }
 
+    [Theory]
+    [InlineData(0.2f, 190, 0)]
+    [InlineData(0.2f, 215, 1)]
+    [InlineData(0.2f, 420, 2)]
+    [InlineData(1.2f, 420, 0)]
+    public void ABallMovingToAndFroInOnePlaceIsPushedEveryFourSecondsUntilItGetsAway(float reach, int steps, int pushes)
+    {
+        using var board = new BallBoard();
+        board.World.Gravity = Vector2.Zero;
+        var ball = board.Ball("Ball_0", Vector2.Zero);
+        var body = ball.RigidBody!;
+        // Never slow enough to count as still: it swings across a span of the given reach, as a ball
+        // bouncing on a pin's top or caught against a moving bar does.
+        float speed = reach / 0.2f;
+        for (int i = 0; i < steps; i++)
+        {
+            body.Velocity = new Vector2((i / 10) % 2 == 0 ? speed : -speed, 0f);
+            board.StepPhysics(1);
+        }
+
+        Assert.Equal(pushes, board.LinesOf("Applied random force to ball!"));
+    }
+
     [Fact]
     public void ABallHeldByTheLauncherIsNeitherPushedNorPutBack()
     {

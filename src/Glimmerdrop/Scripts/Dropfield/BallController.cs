@@ -27,6 +27,12 @@ public sealed class BallController : Component
     private const float textTiltPerSpeed = 5f;
     private const float maxTextTilt = 50f;
     private const float randomPushSize = 6f;
+    // A ball that keeps moving without getting anywhere (bouncing in place on a pin, caught against a
+    // moving bar) never slows below the threshold; one that stays this close to where it was for this
+    // long is pushed as a still ball is.
+    private const float stallRadius = 0.5f;
+    private const float stallCheckTime = 4f;
+    private static readonly Vector3 noStallAnchor = new(float.MaxValue);
     private static readonly Vector3 initialBallSpawnPosition = new(0f, 3f, 0f);
 
     private RigidBody? body;
@@ -35,6 +41,8 @@ public sealed class BallController : Component
     private BucketController? bucketControllerReference;
     private float currentBallSpeed;
     private float forceTime;
+    private Vector3 stallAnchor = noStallAnchor;
+    private float stallTime;
     private bool checkingConnectedBalls;
     // Room for a ball deep in a heap, so reading its contacts does not grow the list in play.
     private readonly List<ContactPoint> contacts = new(16);
@@ -156,6 +164,8 @@ public sealed class BallController : Component
         bucketControllerReference = null;
         checkingConnectedBalls = false;
         forceTime = 0f;
+        stallAnchor = noStallAnchor;
+        stallTime = 0f;
     }
 
     public void IncrementBallValue(int value)
@@ -290,6 +300,7 @@ public sealed class BallController : Component
         {
             forceTime = 0f;
         }
+        CheckStalled(rb);
 
         if (Node.Position.Y < lostBallHeight) MoveBallBackToMiddle();
     }
@@ -327,6 +338,21 @@ public sealed class BallController : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (other.Node.GetComponent<CrazyBallDetector>() != null) IsInGameBoundary = false;
+    }
+
+    private void CheckStalled(RigidBody rb)
+    {
+        var position = Node.Position;
+        if (isInBucket || IsHeldByBlackHole || rb.Type != BodyType.Dynamic || Vector3.DistanceSquared(position, stallAnchor) > stallRadius * stallRadius)
+        {
+            stallAnchor = position;
+            stallTime = 0f;
+            return;
+        }
+        stallTime += Time.FixedDeltaTime;
+        if (stallTime <= stallCheckTime) return;
+        ApplyRandomPush(rb);
+        stallTime = 0f;
     }
 
     private void ApplyRandomPush(RigidBody rb)

@@ -65,10 +65,17 @@ public sealed partial class GameController
         {
             var balls = ListActiveBalls.Elements;
             for (int i = 0; i < balls.Count; i++)
-                if (balls[i].GetComponent<BallController>() is not { } ball || !ball.IsInBucket()) return;
+            {
+                if (balls[i].GetComponent<BallController>() is not { } ball) return;
+                // A ball switched off outside a black hole's hold has left play without a bucket and will
+                // never reach one; waiting for it held the run for good.
+                if (!ball.Node.ActiveSelf && !ball.IsHeldByBlackHole) continue;
+                if (!ball.IsInBucket()) return;
+            }
         }
         isCollectingRound = true;
-        Context.Log.Log(string.Format(CultureInfo.InvariantCulture, "allBallsStopped: {0}", true));
+        // A constant line: nothing is formatted or boxed each round.
+        Context.Log.Log("allBallsStopped: True");
         TakeGameplayLock();
 
         buckets = OrderByType(currentWorldController?.BucketControllers ?? []);
@@ -462,7 +469,8 @@ public sealed partial class GameController
             var body = node.GetComponent<RigidBody>();
             if (body == null || !(IsBallSleeping(body) || IsBallStopped(body, 0.01f))) return;
         }
-        Context.Log.Log(string.Format(CultureInfo.InvariantCulture, "allBallsStopped: {0}", true));
+        // A constant line: nothing is formatted or boxed each round.
+        Context.Log.Log("allBallsStopped: True");
     }
 
     public static bool IsBallStopped(RigidBody rb, float threshold) =>

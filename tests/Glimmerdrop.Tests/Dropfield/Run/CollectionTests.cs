@@ -155,6 +155,24 @@ public sealed class CollectionTests
         Assert.Equal(2, run.Lines.Count(l => l.Message == "allBallsStopped: True"));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ABallSwitchedOffOnTheBoardIsNotWaitedForUnlessABlackHoleHoldsIt(bool heldByBlackHole, bool collected)
+    {
+        using var run = AtCombat();
+        // A skill ball of the drop, out of play in the middle of the board.
+        var stray = run.Launcher.SummonBallAtWorldPosition(new System.Numerics.Vector3(-1.9f, -0.2f, 0f));
+        stray.RigidBody!.Type = Engine.Physics.BodyType.Kinematic;
+        if (heldByBlackHole) stray.SetHeldByBlackHole(true);
+        stray.Node.SetActive(false);
+
+        run.Drop(AllAttack, (0, 3));
+
+        Assert.Equal(collected, run.StepUntilEvent("PlayerAttackPhaseEnd", 3));
+        Assert.Equal(collected ? 1 : 0, run.Lines.Count(l => l.Message == "allBallsStopped: True"));
+    }
+
     // ---- ball by ball ----
 
     [Fact]

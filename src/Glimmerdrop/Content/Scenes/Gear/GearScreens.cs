@@ -45,6 +45,9 @@ public sealed class GearScreens
 
     public required Button MergeAllButton { get; init; }
 
+    /// <summary>The gear page's button that opens the forge.</summary>
+    public required Button OpenMergeButton { get; init; }
+
     /// <summary>What the screens read and write, given by the composition.</summary>
     public sealed class Sources
     {
@@ -77,10 +80,11 @@ public sealed class GearScreens
         var inventory = BuildInventory(pageParent, sources, detail, update);
         var forge = BuildForge(popupParent, sources);
         var merge = BuildMerge(popupParent, sources, forge, out var mergeButton, out var mergeAllButton);
+        var openMerge = BuildForgeButton(inventory, merge);
         return new GearScreens
         {
             Inventory = inventory, ItemDetail = detail, ChestInfo = chest, Merge = merge, ForgeAnimation = forge,
-            UpdateInventoryUI = update, MergeButton = mergeButton, MergeAllButton = mergeAllButton,
+            UpdateInventoryUI = update, MergeButton = mergeButton, MergeAllButton = mergeAllButton, OpenMergeButton = openMerge,
         };
     }
 
@@ -190,6 +194,21 @@ public sealed class GearScreens
         // A page of the menu is shown by its scroller, not as a popup: it takes no popup lock.
         page.Node.SetActive(true);
         return panel;
+    }
+
+    // The forge opens from the gear page's top right; the merge hint sits on the button as its badge.
+    private static Button BuildForgeButton(PanelHandlerItemsInventory inventory, PanelHandlerItemsMerge merge)
+    {
+        var rect = UIRect.CreateChild(inventory.panelBase!, "ForgeButton");
+        Place(rect, Vector2.One, new Vector2(-200, -70), new Vector2(220, 100));
+        Image(rect.Node, ArtKit.Button, Color.White, sliced: true);
+        var button = rect.Node.AddComponent<Button>();
+        button.Clicked.AddListener(merge.ShowPanel);
+        var label = Label(rect.Node, "Text", "Forge", 46, TextAlignment.Center);
+        Stretch(label.Rect);
+        label.VerticalAlignment = VerticalAlignment.Middle;
+        inventory.NotificationIconMerge?.SetAsLastSibling();
+        return button;
     }
 
     private static PanelHandlerItemDetailUpgrade BuildItemDetail(Node parent, Sources sources, GameEvent update)

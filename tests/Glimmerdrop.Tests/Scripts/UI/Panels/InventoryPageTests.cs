@@ -22,6 +22,34 @@ public class InventoryPageTests
         Assert.Equal(shown, page.NotificationIconMerge!.ActiveSelf);
     }
 
+    [Fact]
+    public void ATapOnTheGearPagesForgeButtonUnderItsMergeHintOpensTheForgeWithTheItems()
+    {
+        using var gear = new GearFixture();
+        gear.Give(GearFixture.Ring, 0, 3);
+        var page = gear.Screens.Inventory;
+        page.panelBase!.SetActive(true);
+        page.SetPanel();
+        var host = gear.Player.Host;
+        host.Step(2);
+        var button = gear.Screens.OpenMergeButton.Node;
+        Assert.True(page.NotificationIconMerge!.ActiveInHierarchy);
+
+        var at = Glimmerdrop.Bench.Player.PlayerHands.Centre(button);
+        var hit = host.Context.UI.Raycast(at)?.Node;
+        Assert.True(hit != null && (hit == button || hit.IsChildOf(button)), "the tap reaches " + hit?.Name);
+        host.PointerPress(at);
+        host.Step();
+        host.PointerRelease();
+        host.Step();
+        host.StepSeconds(0.5);
+
+        var merge = gear.Screens.Merge;
+        Assert.Equal(Glimmerdrop.Modules.UI.Scripts.PanelHandler.PanelStatus.Visible, merge.currentPanelStatus);
+        Assert.Equal(3, merge.allCurrentInventoryItemViews.Count(t => t.Node.ActiveSelf));
+        Assert.Empty(gear.Errors);
+    }
+
     [Theory]
     [InlineData(0, 0, 1)]
     [InlineData(5, 0, 2)]
