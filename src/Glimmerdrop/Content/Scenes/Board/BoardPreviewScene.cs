@@ -24,8 +24,6 @@ public static class BoardPreviewScene
 {
     public const string Name = "Board";
 
-    private const int EffectSources = 12;
-
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
     /// <summary>Loads the scene playing world <paramref name="world"/>; with <paramref name="autoDrop"/> it drops by itself.</summary>
@@ -51,7 +49,7 @@ public static class BoardPreviewScene
         camera.OrthographicSize = BootScene.OrthographicSize;
         camera.BackgroundColor = Color.FromHex("#0E1426");
 
-        var audio = BuildAudio(context, assets);
+        var audio = GameAudio.Build(context);
         if (Modules.Analytics.AnalyticsWrapper.Instance == null) BoardAnalytics.Build(context);
         if (BoardTemplates.Of(context, world) == null)
         {
@@ -94,26 +92,6 @@ public static class BoardPreviewScene
         Listen(previewNode, assets.ShowPopupWorldFailed, preview.ObserveShowPopupWorldFailed);
         previewNode.SetActive(true);
         return null;
-    }
-
-    private static AudioManager BuildAudio(EngineContext context, BoardAssets assets)
-    {
-        var node = context.CreateNode("Audio");
-        var sources = new AudioSource[EffectSources];
-        for (int i = 0; i < sources.Length; i++) sources[i] = node.AddComponent<AudioSource>();
-        var music = node.AddComponent<AudioSource>();
-        music.Loop = true;
-        music.Volume = 0.5f;
-        var manager = node.AddComponent<AudioManager>();
-        manager.AudioSourceHolder = assets.AudioSourceHolder;
-        manager.sources = sources;
-        manager.sourceBackgroundLoop = music;
-        manager.IsAudioEnabled = assets.IsAudioEnabled;
-        manager.IsMusicEnabled = assets.IsMusicEnabled;
-        var clips = context.Assets;
-        manager.Backgrounds = [clips.Load<AudioClip>(SoundKit.HomeMusic)!, clips.Load<AudioClip>(SoundKit.GameplayMusic)!,
-            clips.Load<AudioClip>(SoundKit.HomeMusic)!, clips.Load<AudioClip>(SoundKit.ChestMusic)!];
-        return manager;
     }
 
     private sealed class Settings : DataAsset
