@@ -393,10 +393,7 @@ public sealed class RewardScreens
         int days = Math.Max(Assets.RewardCalendar.DayCount, 1);
         for (int day = 0; day < days; day++) CalendarCells.Add(BuildCalendarCell(cellsRect.Node, day));
 
-        var close = RewardUi.Box(window.Node, "Close", new Vector2(-30, -30), new Vector2(110), Vector2.One);
-        RewardUi.Image(close, ArtKit.Circle, Color.FromHex("#E02645"), raycast: true);
-        RewardUi.Label(RewardUi.Stretch(close.Node, "X"), "X", 64, Color.White, bold: true);
-        var closeButton = close.Node.AddComponent<Button>();
+        var closeButton = CloseButton(window.Node);
 
         var panel = Popup<PanelHandlerRewardCalendar>(holder, baseRect, window, "RewardCalendarPopup", p =>
         {
@@ -488,6 +485,8 @@ public sealed class RewardScreens
         var text = RewardUi.Box(window.Node, "Text", new Vector2(0, -60), new Vector2(780, 160));
         RewardUi.Label(text, "Your energy refills over time. Play now with gold?", 48);
         var (button, caption) = RewardUi.Button(window.Node, "PlayButton", "PLAY", new Vector2(0, 110), new Vector2(560, 150), new Vector2(0.5f, 0));
+        // A player who neither pays nor wants the shop closes it with the mouse, as the calendar does.
+        var closeButton = CloseButton(window.Node);
         var panel = Popup<PanelHandlerOutOfEnergy>(holder, baseRect, window, "OutOfEnergyPopup", p =>
         {
             p.PlayerUnitDataContainer = Assets.PlayerUnitDataContainer;
@@ -500,8 +499,18 @@ public sealed class RewardScreens
         });
         panel.GoToShop.AddListener(Assets.GoToShop.Raise);
         button.Clicked.AddListener(panel.ObservePlayButtonClicked);
+        closeButton.Clicked.AddListener(panel.HidePanel);
         holder.SetActive(true);
         return panel;
+    }
+
+    /// <summary>The red round X in a popup window's top-right corner.</summary>
+    private static Button CloseButton(Node window)
+    {
+        var close = RewardUi.Box(window, "Close", new Vector2(-30, -30), new Vector2(110), Vector2.One);
+        RewardUi.Image(close, ArtKit.Circle, Color.FromHex("#E02645"), raycast: true);
+        RewardUi.Label(RewardUi.Stretch(close.Node, "X"), "X", 64, Color.White, bold: true);
+        return close.Node.AddComponent<Button>();
     }
 
     // ---- the animations ----

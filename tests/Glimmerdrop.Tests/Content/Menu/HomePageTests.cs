@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.UI.Controls;
 using Glimmerdrop.Modules.UI.Scripts;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.UI.Popups;
@@ -47,6 +48,31 @@ public sealed class HomePageTests
             Assert.False(game.Menu.Home.isGameStarted);
             Assert.Equal(PanelHandler.PanelStatus.Visible, game.Rewards.OutOfEnergyPopup.currentPanelStatus);
         }
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void TheOutOfEnergyPopupClosesWithItsCornerButtonAndTakesNothing()
+    {
+        using var world = new MenuWorld();
+        var game = world.Game;
+        var player = world.Player;
+        player.EnergyCurrent = 0;
+        long gold = player.Gold;
+        world.Tap(game.Menu.HomeButtons.PlayButton.Node);
+        world.StepSeconds(0.5);
+        var popup = game.Rewards.OutOfEnergyPopup;
+        Assert.Equal(PanelHandler.PanelStatus.Visible, popup.currentPanelStatus);
+
+        var close = popup.Node.GetComponentsInChildren<Button>(true).Single(b => b.Node.Name == "Close");
+        world.Tap(close.Node);
+        world.StepSeconds(1);
+
+        Assert.NotEqual(PanelHandler.PanelStatus.Visible, popup.currentPanelStatus);
+        Assert.False(world.Assets.Rewards.LockStateController.IsPlayerInteractionLocked());
+        Assert.Equal(0, player.EnergyCurrent);
+        Assert.Equal(gold, player.Gold);
+        Assert.Null(game.Run.currentWorldController);
         Assert.Empty(world.Errors);
     }
 
