@@ -341,6 +341,14 @@ public sealed class GearScreens
 
         var title = Label(window.Node, "Title", "Forge", 64, TextAlignment.Center);
         PlaceLeft(title.Rect, 0, -30, 1040, 90);
+        // The window fills nearly the whole screen, so the dim margin beside it is no way out with the mouse.
+        var close = UIRect.CreateChild(window.Node, "Close");
+        Place(close, new Vector2(0.5f, 1), new Vector2(440, -75), new Vector2(110, 110));
+        Image(close.Node, ArtKit.Circle, Color.FromHex("#E02645"));
+        close.Node.AddComponent<Button>().Clicked.AddListener(panel.HidePanel);
+        var cross = Label(close.Node, "X", "X", 64, TextAlignment.Center);
+        Stretch(cross.Rect);
+        cross.VerticalAlignment = VerticalAlignment.Middle;
         var target = GearTile.Create(window.Node, "Product", new Vector2(240, 240), active: false);
         Place(UIRect.Of(target.Node), new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(240, 240));
         panel.TargetItemView = target;

@@ -47,6 +47,18 @@ public class InventoryPageTests
         var merge = gear.Screens.Merge;
         Assert.Equal(Glimmerdrop.Modules.UI.Scripts.PanelHandler.PanelStatus.Visible, merge.currentPanelStatus);
         Assert.Equal(3, merge.allCurrentInventoryItemViews.Count(t => t.Node.ActiveSelf));
+
+        // Its corner X closes it again.
+        var close = merge.panelContent!.Find("Close")!;
+        var closeAt = Glimmerdrop.Bench.Player.PlayerHands.Centre(close);
+        var closeHit = host.Context.UI.Raycast(closeAt)?.Node;
+        Assert.True(closeHit != null && (closeHit == close || closeHit.IsChildOf(close)), "the tap reaches " + closeHit?.Name);
+        host.PointerPress(closeAt);
+        host.Step();
+        host.PointerRelease();
+        host.Step();
+        host.StepSeconds(1);
+        Assert.NotEqual(Glimmerdrop.Modules.UI.Scripts.PanelHandler.PanelStatus.Visible, merge.currentPanelStatus);
         Assert.Empty(gear.Errors);
     }
 
