@@ -42,7 +42,6 @@ public sealed class RaylibHost : IDisposable
             RL.SetConfigFlags(ConfigFlags.ResizableWindow);
             RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title ?? application.ProductName);
             if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
-            GraphicsDriverPin.KeepLoaded();
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetTargetFPS(0);
 

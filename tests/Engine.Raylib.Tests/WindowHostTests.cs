@@ -114,27 +114,6 @@ public class WindowHostTests
         Assert.Throws<InvalidOperationException>(() => new RaylibHost());
     }
 
-    [WindowFact]
-    public void TheGraphicsDriverStaysLoadedAfterTheWindowClosesSoTheNextWindowReusesIt()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        IReadOnlyList<string> driver;
-        using (var window = new TestWindow(200, 300))
-        {
-            window.Host.RunFrames(2);
-            driver = GraphicsDriverPin.LoadedDriverLibraries();
-        }
-        Assert.NotEmpty(driver);
-        // Unloading and loading the driver again between windows is what now and then crashed the process.
-        Assert.Equal(driver, GraphicsDriverPin.LoadedDriverLibraries().Intersect(driver));
-
-        using (var again = new TestWindow(200, 300))
-        {
-            Assert.True(again.Host.RunFrames(2));
-            Assert.Empty(again.Errors);
-        }
-    }
-
     [Fact]
     public void EveryKeyIsReadFromItsOwnRaylibKey()
     {
