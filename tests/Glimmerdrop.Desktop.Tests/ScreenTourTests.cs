@@ -47,10 +47,18 @@ public sealed class ScreenTourTests
         tour.Shot("world-select");
         tour.Close(game.HomePopups.WorldSelect);
 
-        game.Assets.ShowPopupWorldStageRewards.Raise();
-        tour.Settle(game.HomePopups.StageRewards);
-        tour.Shot("stage-rewards");
-        tour.Close(game.HomePopups.StageRewards);
+        // The first milestone, one with a collected one before it, and the endless ones after the last.
+        var stages = game.HomePopups.StageRewards;
+        var player = stages.PlayerUnitDataContainer;
+        foreach (var (name, next) in new[] { ("stage-rewards", 0), ("stage-rewards-second", 1), ("stage-rewards-endless", stages.WorldRewardsData.ElementsWorldRewardsList.Count) })
+        {
+            player.CurrentlyToBeCollectedStageReward = next;
+            game.Assets.ShowPopupWorldStageRewards.Raise();
+            tour.Settle(stages);
+            AssertTheMilestonesShowWhole(tour.Shot(name), stages, next == 0 ? 2 : 3);
+            tour.Close(stages);
+        }
+        player.CurrentlyToBeCollectedStageReward = 0;
 
         game.Assets.ShowPopupAfkRewards.Raise();
         tour.Settle(game.Rewards.IdleGainPopup);
@@ -121,7 +129,6 @@ public sealed class ScreenTourTests
         var levelUp = new RewardData(Triggers.LevelUpReward, true);
         levelUp.containedRewards.AddRange([new("gold", 250), new("diamond", 5), new("energy", 3)]);
         r.PendingRewards.pendingRewards.Add(levelUp);
-        Console.Error.WriteLine("DBG locks " + r.LockStateController.LockingIDsToString());
         r.ShowLevelUpPopup.Raise();
         tour.Settle(game.Rewards.LevelUpPopup);
         tour.Shot("level-up");
@@ -375,6 +382,34 @@ public sealed class ScreenTourTests
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The milestone strip's cards show whole or not at all, <paramref name="shown"/> of them, none cut by the strip's
+    /// ends; and at its ends the window's own background is drawn, as just outside them.
+    /// </summary>
+    private static void AssertTheMilestonesShowWhole(CpuImage shot, PanelHandlerStageRewardsPopup popup, int shown)
+    {
+        var strip = UIRectOf(popup.PanelHandlerStageContainers[0].Node.Parent!);
+        int whole = 0;
+        foreach (var card in popup.PanelHandlerStageContainers)
+        {
+            if (!card.Node.ActiveInHierarchy || !UIRectOf(card.Node).Overlaps(strip)) continue;
+            Assert.True(Inside(UIRectOf(card.Node), strip), $"the milestone {card.Node.Name} {UIRectOf(card.Node)} is cut by the strip's ends {strip}");
+            foreach (var label in new[] { card.WorldText!, card.StageNumberText! })
+                Assert.True(label.TextSize.X <= Engine.UI.UIRect.Of(label.Node)!.Rect.Width + 1 && label.TextSize.Y <= Engine.UI.UIRect.Of(label.Node)!.Rect.Height + 1,
+                    $"'{label.Text}' is {label.TextSize} in {Engine.UI.UIRect.Of(label.Node)!.Rect}");
+            whole++;
+        }
+        Assert.Equal(shown, whole);
+        int cut = 0;
+        for (int y = (int)strip.Y + 2; y < (int)strip.YMax - 2; y++)
+            foreach (var (inside, outside) in new[] { ((int)strip.X + 2, (int)strip.X - 3), ((int)strip.XMax - 3, (int)strip.XMax + 2) })
+            {
+                var (a, b) = (shot.GetPixel32(inside, shot.Height - 1 - y), shot.GetPixel32(outside, shot.Height - 1 - y));
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 24) cut++;
+            }
+        Assert.True(cut == 0, $"{cut} pixels at the milestone strip's ends {strip} are not the window's background");
     }
 
     /// <summary>A banner's title is on one line, its text within its box and the box between the banner's ends.</summary>
