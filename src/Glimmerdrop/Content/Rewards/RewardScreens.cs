@@ -311,7 +311,7 @@ public sealed class RewardScreens
         window.AnchorMax = Vector2.One;
         window.SizeDelta = Vector2.Zero;
         var tapRect = RewardUi.Stretch(window.Node, "Tap");
-        RewardUi.Image(tapRect, null, new Color(0, 0, 0, 0), raycast: true);
+        RewardUi.Image(tapRect, null, RewardUi.DeepDimColor, raycast: true);
         var tap = tapRect.Node.AddComponent<Button>();
         tap.Transition = SelectableTransition.None;
         ChestTap = tap;
@@ -457,9 +457,13 @@ public sealed class RewardScreens
         var container = Tiles(window.Node, "Rewards", new Vector2(0, -40), new Vector2(820, 420), 4);
         container.RewardObjectViewGridLayoutGroup!.CellSize = new Vector2(170);
         container.RewardObjectViewGridLayoutGroup.Spacing = new Vector2(30);
+        var nothing = RewardUi.Box(window.Node, "NothingYet", new Vector2(0, -40), new Vector2(760, 200));
+        RewardUi.Label(nothing, "Nothing found yet. Your hero gathers more the longer you are away.", 46, Palette.IceLight);
+        nothing.Node.SetActive(false);
         var (button, _) = RewardUi.Button(window.Node, "CollectButton", "COLLECT", new Vector2(0, 110), new Vector2(460, 150), new Vector2(0.5f, 0));
         var panel = Popup<PanelHandlerIdleGainPopup>(holder, baseRect, window, "IdleGainPopup", p =>
         {
+            p.NothingYet = nothing.Node;
             p.CollectionTime = timeLabel;
             p.CollectionValueInfo = infoLabel;
             p.RewardsContainer = container;

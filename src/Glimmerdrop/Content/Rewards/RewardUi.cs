@@ -15,6 +15,12 @@ internal static class RewardUi
     public static readonly Color TitleColor = Color.FromHex("#FFE680");
     public static readonly Color DimColor = new(0.02f, 0.03f, 0.08f, 0.72f);
 
+    /// <summary>
+    /// Laid over a popup's dim where its rewards fill the screen without a window (a chest opening): through the
+    /// dim alone the page behind read as part of the scene, its title under the prompt and its picture behind the tiles.
+    /// </summary>
+    public static readonly Color DeepDimColor = new(0, 0, 0, 0.6f);
+
     /// <summary>A rectangle centred on its anchor point (the parent's middle unless told).</summary>
     public static UIRect Box(Node parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
     {

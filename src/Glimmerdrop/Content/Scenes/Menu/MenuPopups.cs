@@ -22,6 +22,11 @@ public sealed class MenuPopups
     public const int MilestoneCards = 4;
     private const float ViewportWidth = 1000f;
     private const float CardSpacing = 60f;
+    private static readonly Vector2 MilestoneCardSize = new(420, 400);
+    // Three cards a slide step apart with a margin on each side, in the strip's own units.
+    private static readonly float MilestoneRowWidth = 2 * PanelHandlerStageRewardsPopup.CardStep + MilestoneCardSize.X + 60;
+    private const float MilestoneRowHeight = 440;
+    private static readonly float MilestoneRowScale = 960 / MilestoneRowWidth;
 
     public required PanelHandlerWorldSelectPopup WorldSelect { get; init; }
 
@@ -155,6 +160,15 @@ public sealed class MenuPopups
 
     // ---- stage rewards ----
 
+    /// <summary>The label shrinks (down to <paramref name="min"/>) to keep a long milestone text inside its card.</summary>
+    private static UILabel Fitted(UILabel label, float min)
+    {
+        label.BestFit = true;
+        label.MaxFontSize = label.FontSize;
+        label.MinFontSize = min;
+        return label;
+    }
+
     private static PanelHandlerStageRewardsPopup BuildStageRewards(Node parent, MenuAssets assets, PendingRewardsControllerNew? collector, out Button collectButton)
     {
         var r = assets.Rewards;
@@ -163,21 +177,24 @@ public sealed class MenuPopups
         var caption = RewardUi.Box(window.Node, "Caption", new Vector2(0, -190), new Vector2(900, 70), new Vector2(0.5f, 1));
         RewardUi.Label(caption, "Reach each stage to collect its rewards", 42, Palette.IceLight);
 
-        var row = RewardUi.Box(window.Node, "Milestones", new Vector2(0, 260), new Vector2(ViewportWidth, 300));
+        // The cards stand a slide step apart; the strip is drawn scaled down so the previous, current and next cards
+        // show whole in the window rather than the neighbours cut off at its edges.
+        var row = RewardUi.Box(window.Node, "Milestones", new Vector2(0, 260), new Vector2(MilestoneRowWidth, MilestoneRowHeight));
+        row.Node.LocalScale = new Vector3(MilestoneRowScale, MilestoneRowScale, 1);
         row.Node.AddComponent<RectMask>();
         RewardUi.Image(row, null, new Color(0, 0, 0, 0.01f));
         for (int i = 0; i < MilestoneCards; i++)
         {
-            var card = RewardUi.Box(row.Node, "Milestone" + i.ToString(CultureInfo.InvariantCulture), new Vector2(500 * i - 500, 0), new Vector2(420, 280));
+            var card = RewardUi.Box(row.Node, "Milestone" + i.ToString(CultureInfo.InvariantCulture), new Vector2(PanelHandlerStageRewardsPopup.CardStep * (i - 1), 0), MilestoneCardSize);
             // The card's own colours show while it is open; a locked card is tinted grey.
             var image = RewardUi.Image(card, RewardArt.Tile, Color.White, sliced: true);
-            var world = RewardUi.Box(card.Node, "World", new Vector2(0, -60), new Vector2(400, 70), new Vector2(0.5f, 1));
-            var stage = RewardUi.Box(card.Node, "Stage", new Vector2(0, -20), new Vector2(400, 120));
+            var world = RewardUi.Box(card.Node, "World", new Vector2(0, -75), new Vector2(380, 110), new Vector2(0.5f, 1));
+            var stage = RewardUi.Box(card.Node, "Stage", new Vector2(0, -45), new Vector2(380, 220));
             var milestone = card.Node.AddComponent<PanelHandlerStageContainer>();
             milestone.RectTransform = card;
             milestone.Image = image;
-            milestone.WorldText = RewardUi.Label(world, string.Empty, 44, RewardUi.TitleColor, bold: true);
-            milestone.StageNumberText = RewardUi.Label(stage, string.Empty, 60, Color.White, bold: true);
+            milestone.WorldText = Fitted(RewardUi.Label(world, string.Empty, 64, RewardUi.TitleColor, bold: true), 32);
+            milestone.StageNumberText = Fitted(RewardUi.Label(stage, string.Empty, 100, Color.White, bold: true), 40);
             popup.PanelHandlerStageContainers.Add(milestone);
         }
 

@@ -194,7 +194,7 @@ public sealed class FrameworkPopups
     {
         var screen = PopupLook.FullScreen(container, "RewardPopup");
         var tapRect = RewardUi.Stretch(screen.Node, "Tap");
-        RewardUi.Image(tapRect, null, new Color(0, 0, 0, 0), raycast: true);
+        RewardUi.Image(tapRect, null, RewardUi.DeepDimColor, raycast: true);
         var tap = tapRect.Node.AddComponent<Button>();
         tap.Transition = SelectableTransition.None;
         RewardTap = tap;
