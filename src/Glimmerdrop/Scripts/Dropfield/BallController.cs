@@ -44,6 +44,9 @@ public sealed class BallController : Component
     private Vector3 stallAnchor = noStallAnchor;
     private float stallTime;
     private bool checkingConnectedBalls;
+    // The black holes that swallowed the ball since it left the pool: a ghost ball leaves a black hole
+    // standing, so the ball, not the pin, remembers that the hole is spent for it.
+    private readonly List<PinController> swallowedBy = new(4);
     // Room for a ball deep in a heap, so reading its contacts does not grow the list in play.
     private readonly List<ContactPoint> contacts = new(16);
 
@@ -166,6 +169,7 @@ public sealed class BallController : Component
         forceTime = 0f;
         stallAnchor = noStallAnchor;
         stallTime = 0f;
+        swallowedBy.Clear();
     }
 
     public void IncrementBallValue(int value)
@@ -196,6 +200,14 @@ public sealed class BallController : Component
 
     /// <summary>Marks the ball as held by a black hole (true) or let go again (false).</summary>
     internal void SetHeldByBlackHole(bool held) => IsHeldByBlackHole = held;
+
+    /// <summary>
+    /// Whether <paramref name="blackHole"/> may still swallow the ball: each black hole swallows a ball
+    /// once, as it breaks under any ball but a ghost.
+    /// </summary>
+    internal bool CanBeSwallowedBy(PinController blackHole) => !swallowedBy.Contains(blackHole);
+
+    internal void MarkSwallowedBy(PinController blackHole) => swallowedBy.Add(blackHole);
 
     /// <summary>The bucket the ball lies in, if any.</summary>
     public BucketController? GetBucket() => bucketControllerReference;
