@@ -32,6 +32,10 @@ public sealed class BallController : Component
     // long is pushed as a still ball is.
     private const float stallRadius = 0.5f;
     private const float stallCheckTime = 4f;
+    // The last remedy, for a ball that keeps moving about the board and never gets down (a ghost ball
+    // in a loop of pins no push undoes): after this much play outside a bucket it is a lost ball.
+    private const float maxPlayTime = 60f;
+    private const string LostBallLine = "A ball found no bucket in 60 s of play and left the board.";
     private static readonly Vector3 noStallAnchor = new(float.MaxValue);
     private static readonly Vector3 initialBallSpawnPosition = new(0f, 3f, 0f);
 
@@ -43,6 +47,7 @@ public sealed class BallController : Component
     private float forceTime;
     private Vector3 stallAnchor = noStallAnchor;
     private float stallTime;
+    private float playTime;
     private bool checkingConnectedBalls;
     // The black holes that swallowed the ball since it left the pool: a ghost ball leaves a black hole
     // standing, so the ball, not the pin, remembers that the hole is spent for it.
@@ -169,6 +174,7 @@ public sealed class BallController : Component
         forceTime = 0f;
         stallAnchor = noStallAnchor;
         stallTime = 0f;
+        playTime = 0f;
         swallowedBy.Clear();
     }
 
@@ -313,6 +319,7 @@ public sealed class BallController : Component
             forceTime = 0f;
         }
         CheckStalled(rb);
+        if (CheckPlayTime(rb)) return;
 
         if (Node.Position.Y < lostBallHeight) MoveBallBackToMiddle();
     }
@@ -365,6 +372,17 @@ public sealed class BallController : Component
         if (stallTime <= stallCheckTime) return;
         ApplyRandomPush(rb);
         stallTime = 0f;
+    }
+
+    /// <summary>Counts the time in play outside a bucket; true when the ball has had its time and was taken off the board.</summary>
+    private bool CheckPlayTime(RigidBody rb)
+    {
+        if (isInBucket || rb.Type != BodyType.Dynamic || !rb.Simulated) return false;
+        playTime += Time.FixedDeltaTime;
+        if (playTime <= maxPlayTime) return false;
+        Context.Log.Warning(LostBallLine);
+        RemoveBallFromActiveBalls();
+        return true;
     }
 
     private void ApplyRandomPush(RigidBody rb)
