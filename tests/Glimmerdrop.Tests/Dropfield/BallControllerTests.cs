@@ -95,6 +95,41 @@ public sealed class BallControllerTests
         Assert.Equal(pushes, board.LinesOf("Applied random force to ball!"));
     }
 
+    [Theory]
+    [InlineData(BodyType.Dynamic, false, true)]
+    [InlineData(BodyType.Kinematic, false, false)]
+    [InlineData(BodyType.Dynamic, true, false)]
+    public void ABallThatFindsNoBucketInAMinuteOfPlayLeavesTheBoardAsALostBall(BodyType type, bool inBucket, bool lost)
+    {
+        using var board = new BallBoard();
+        board.World.Gravity = Vector2.Zero;
+        var ball = board.Ball("Ball_0", Vector2.Zero);
+        board.ActiveBalls.Elements.Add(ball.Node);
+        var body = ball.RigidBody!;
+        body.Type = type;
+        if (inBucket) board.Bucket("Bucket0", new Vector2(10f, 10f), Vector2.One).AddBallToBucket(ball);
+        int entered = board.EnteredCount.Count;
+        // Moving too far to count as stuck, and never reaching a bucket.
+        void Swing(int steps)
+        {
+            for (int i = 0; i < steps; i++)
+            {
+                if (ball.Node.ActiveSelf) body.Velocity = new Vector2((i / 10) % 2 == 0 ? 6f : -6f, 0f);
+                board.StepPhysics(1);
+            }
+        }
+
+        Swing(2990);
+        Assert.True(ball.Node.ActiveSelf);
+        Assert.Contains(ball.Node, board.ActiveBalls.Elements);
+
+        Swing(20);
+        Assert.Equal(!lost, ball.Node.ActiveSelf);
+        Assert.Equal(!lost, board.ActiveBalls.Elements.Contains(ball.Node));
+        // Taken off the board, it lets the all-balls-in test run again.
+        Assert.Equal(lost ? 1 : 0, board.EnteredCount.Count - entered);
+    }
+
     [Fact]
     public void ABallHeldByTheLauncherIsNeitherPushedNorPutBack()
     {

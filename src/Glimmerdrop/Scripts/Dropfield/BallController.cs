@@ -32,6 +32,10 @@ public sealed class BallController : Component
     // long is pushed as a still ball is.
     private const float stallRadius = 0.5f;
     private const float stallCheckTime = 4f;
+    // The last remedy, for a ball that keeps moving about the board and never gets down (a ghost ball
+    // in a loop of pins no push undoes): after this much play outside a bucket it is a lost ball.
+    private const float maxPlayTime = 60f;
+    private const string LostBallLine = "A ball found no bucket in 60 s of play and left the board.";
     private static readonly Vector3 noStallAnchor = new(float.MaxValue);
     private static readonly Vector3 initialBallSpawnPosition = new(0f, 3f, 0f);
 
@@ -43,7 +47,11 @@ public sealed class BallController : Component
     private float forceTime;
     private Vector3 stallAnchor = noStallAnchor;
     private float stallTime;
+    private float playTime;
     private bool checkingConnectedBalls;
+    // The black holes that swallowed the ball since it left the pool: a ghost ball leaves a black hole
+    // standing, so the ball, not the pin, remembers that the hole is spent for it.
+    private readonly List<PinController> swallowedBy = new(4);
     // Room for a ball deep in a heap, so reading its contacts does not grow the list in play.
     private readonly List<ContactPoint> contacts = new(16);
 
@@ -166,6 +174,8 @@ public sealed class BallController : Component
         forceTime = 0f;
         stallAnchor = noStallAnchor;
         stallTime = 0f;
+        playTime = 0f;
+        swallowedBy.Clear();
     }
 
     public void IncrementBallValue(int value)
@@ -196,6 +206,14 @@ public sealed class BallController : Component
 
     /// <summary>Marks the ball as held by a black hole (true) or let go again (false).</summary>
     internal void SetHeldByBlackHole(bool held) => IsHeldByBlackHole = held;
+
+    /// <summary>
+    /// Whether <paramref name="blackHole"/> may still swallow the ball: each black hole swallows a ball
+    /// once, as it breaks under any ball but a ghost.
+    /// </summary>
+    internal bool CanBeSwallowedBy(PinController blackHole) => !swallowedBy.Contains(blackHole);
+
+    internal void MarkSwallowedBy(PinController blackHole) => swallowedBy.Add(blackHole);
 
     /// <summary>The bucket the ball lies in, if any.</summary>
     public BucketController? GetBucket() => bucketControllerReference;
@@ -301,6 +319,7 @@ public sealed class BallController : Component
             forceTime = 0f;
         }
         CheckStalled(rb);
+        if (CheckPlayTime(rb)) return;
 
         if (Node.Position.Y < lostBallHeight) MoveBallBackToMiddle();
     }
@@ -353,6 +372,17 @@ public sealed class BallController : Component
         if (stallTime <= stallCheckTime) return;
         ApplyRandomPush(rb);
         stallTime = 0f;
+    }
+
+    /// <summary>Counts the time in play outside a bucket; true when the ball has had its time and was taken off the board.</summary>
+    private bool CheckPlayTime(RigidBody rb)
+    {
+        if (isInBucket || rb.Type != BodyType.Dynamic || !rb.Simulated) return false;
+        playTime += Time.FixedDeltaTime;
+        if (playTime <= maxPlayTime) return false;
+        Context.Log.Warning(LostBallLine);
+        RemoveBallFromActiveBalls();
+        return true;
     }
 
     private void ApplyRandomPush(RigidBody rb)

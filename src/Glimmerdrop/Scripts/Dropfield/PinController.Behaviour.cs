@@ -179,7 +179,10 @@ public sealed partial class PinController
                 break;
             case PinType.BlackHole:
                 PinAudioManager?.PlayPinHit();
-                Swallow(ball);
+                // A ghost ball leaves the black hole standing and comes back to the same spot standing
+                // still: swallowed again, it would take the same path into it for ever. Spent for that
+                // ball, the hole lets it bounce off as any other pin.
+                if (ball.CanBeSwallowedBy(this)) Swallow(ball);
                 break;
             case PinType.Blocked:
                 PinAudioManager?.PlayPinStoneHit();
@@ -228,6 +231,7 @@ public sealed partial class PinController
     private void Swallow(BallController ball)
     {
         ball.StopForcesOnRigidBody();
+        ball.MarkSwallowedBy(this);
         ball.SetHeldByBlackHole(true);
         ball.Node.SetActive(false);
         BlackholePinTriggered?.Raise();
