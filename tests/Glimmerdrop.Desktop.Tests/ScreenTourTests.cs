@@ -56,6 +56,7 @@ public sealed class ScreenTourTests
             game.Assets.ShowPopupWorldStageRewards.Raise();
             tour.Settle(stages);
             AssertTheMilestonesShowWhole(tour.Shot(name), stages, next == 0 ? 2 : 3);
+            AssertTheAmountsClearTheirFrames(stages.RewardsContainer!);
             tour.Close(stages);
         }
         player.CurrentlyToBeCollectedStageReward = 0;
@@ -315,6 +316,7 @@ public sealed class ScreenTourTests
             {
                 host.RunFrames(30);
                 AssertTheWaveIsInTheClear(tour.Shot("run-boss"), game.Run, screens, UIRectOf(game.TopBar));
+                AssertTheCurrentStageNumberClearsItsRing(game.TopBar);
             }
             if (launcher.isInitialBallFollowingCursor && !board.IsGameInputLocked.Value && screens.Hud.PanelContent!.ActiveSelf)
             {
@@ -472,6 +474,29 @@ public sealed class ScreenTourTests
     {
         var box = Engine.UI.UIRect.Of(label.Node)!.Rect;
         Assert.True(label.TextSize.X <= box.Width + 1 && label.TextSize.Y <= box.Height + 1, $"'{label.Text}' is {label.TextSize} in {box}");
+    }
+
+    /// <summary>The top bar's strip numbers its current stage beside the stage's ring, not on it (a boss stage is two digits).</summary>
+    private static void AssertTheCurrentStageNumberClearsItsRing(Node topBar)
+    {
+        var ring = topBar.GetComponentsInChildren<Engine.UI.UIRect>().First(r => r.Node.Name == "Ring" && r.Node.ActiveInHierarchy);
+        var number = ring.Node.Parent!.Find("Number")!.GetComponent<Engine.UI.UILabel>()!;
+        AssertTheLabelFits(number);
+        var (box, edge) = (UIRectOf(number.Node), UIRectOf(ring.Node));
+        float left = number.Alignment == Engine.Graphics.TextAlignment.Left ? box.X : box.X + (box.Width - number.TextSize.X * box.Width / Engine.UI.UIRect.Of(number.Node)!.Rect.Width) / 2;
+        Assert.True(left >= edge.XMax - 0.5f, $"the current stage's '{number.Text}' starts at {left}, on its ring up to {edge.XMax}");
+    }
+
+    /// <summary>Every tile's amount is drawn inside the tile, clear of its frame by the tile's inset on each side.</summary>
+    private static void AssertTheAmountsClearTheirFrames(Scripts.UI.Rewards.RewardsContainer container)
+    {
+        var views = container.RewardObjectViewParent!.GetComponentsInChildren<Scripts.UI.Rewards.RewardObjectView>().Where(v => v.Node.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(views);
+        foreach (var view in views)
+        {
+            float tile = Engine.UI.UIRect.Of(view.Node)!.Rect.Width;
+            Assert.True(view.Text!.TextSize.X + 2 * Glimmerdrop.Content.Rewards.RewardTileTemplate.AmountInset <= tile + 1, $"'{view.Text.Text}' is {view.Text.TextSize.X} wide on a tile of {tile}");
+        }
     }
 
     /// <summary>A banner's title is on one line, its text within its box and the box between the banner's ends.</summary>

@@ -21,6 +21,9 @@ public static class RewardTileTemplate
 
     public static readonly Color HaloColor = Color.FromHex("#FFE680").WithAlpha(0.75f);
 
+    /// <summary>How far the amount's text keeps in from each side of the tile, in canvas units.</summary>
+    public const float AmountInset = 18;
+
     public static void Register(AssetRegistry assets) => assets.Register(Path, new Template("RewardTile", Build));
 
     public static Template Of(AssetRegistry assets)
@@ -60,12 +63,13 @@ public static class RewardTileTemplate
         var typeImage = RewardUi.Image(type, null);
         type.Node.SetActive(false);
 
-        // The amount along the bottom: its height follows the tile, and the text fits inside it.
+        // The amount along the bottom: its height follows the tile, and the text fits inside it, clear of the frame's
+        // edges (a long amount such as "x4000" ran onto them).
         var text = UIRect.CreateChild(content.Node, "Text");
         text.AnchorMin = Vector2.Zero;
         text.AnchorMax = new Vector2(1, 0.32f);
         text.Pivot = new Vector2(0.5f, 0);
-        text.SizeDelta = new Vector2(-12, 0);
+        text.SizeDelta = new Vector2(-2 * AmountInset, 0);
         text.AnchoredPosition = new Vector2(0, 4);
         var label = RewardUi.Label(text, string.Empty, 46, Color.White, bold: true);
         label.WordWrap = false;

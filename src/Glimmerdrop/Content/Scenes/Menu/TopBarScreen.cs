@@ -192,8 +192,10 @@ public sealed class TopBarScreen
             }
             var image = RewardUi.Image(slot, ArtKit.Sword);
             image.Color = isCurrent ? Color.White : Color.White.WithAlpha(0.7f);
-            var number = RewardUi.Box(slot.Node, "Number", new Vector2(isCurrent ? 62 : 52, -18), new Vector2(50, 40));
-            var label = RewardUi.Label(number, string.Empty, 32, isCurrent ? StageCurrent : MenuUi.Muted, bold: true);
+            // The current stage's number starts past its ring: centred beside it, a two-digit one ran onto the ring.
+            var number = RewardUi.Box(slot.Node, "Number", new Vector2(isCurrent ? 58 + 30 : 52, -18), new Vector2(isCurrent ? 60 : 50, 40));
+            var label = RewardUi.Label(number, string.Empty, 32, isCurrent ? StageCurrent : MenuUi.Muted, bold: true,
+                isCurrent ? TextAlignment.Left : TextAlignment.Center);
             label.WordWrap = false;
             bar.StageMovingImages[i] = image;
             bar.StageMovingText[i] = label;
