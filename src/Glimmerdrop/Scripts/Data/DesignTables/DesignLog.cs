@@ -20,7 +20,8 @@ internal static class DesignLog
         return new Restore(previous);
     }
 
-    private static EngineContext? Engine => EngineContext.CurrentOrNull ?? loadingFor;
+    // The engine named for this thread wins: a pool thread may still carry the engine another piece of work ran.
+    private static EngineContext? Engine => loadingFor ?? EngineContext.CurrentOrNull;
 
     public static void Error(string message)
     {

@@ -121,14 +121,18 @@ public sealed class DesignTableSet
     /// registered already.
     /// </summary>
     /// <returns>Done when the tables are loaded.</returns>
-    public static Task RegisterLoadingInBackground(AssetRegistry registry, EngineContext engine)
+    public static Task RegisterLoadingInBackground(AssetRegistry registry, EngineContext engine) =>
+        RegisterLoadingInBackground(registry, engine, DesignFiles.Read);
+
+    /// <summary>As <see cref="RegisterLoadingInBackground(AssetRegistry, EngineContext)"/>, with the texts <paramref name="readFile"/> gives.</summary>
+    internal static Task RegisterLoadingInBackground(AssetRegistry registry, EngineContext engine, Func<string, string?> readFile)
     {
         var set = new DesignTableSet();
         // Tables already registered stay: one set serves the whole game.
         if (set.catalogue.Exists(e => registry.Contains(PathOf(e.Name)))) return Task.CompletedTask;
         var loading = new Lazy<DesignTableSet>(() =>
         {
-            using (DesignLog.For(engine)) set.Load(DesignFiles.Read);
+            using (DesignLog.For(engine)) set.Load(readFile);
             return set;
         }, LazyThreadSafetyMode.ExecutionAndPublication);
         foreach (var entry in set.catalogue)
