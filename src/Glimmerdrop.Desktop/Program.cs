@@ -40,7 +40,7 @@ public static class Program
             return 0;
         }
         // While the window opens, which leaves the runtime idle.
-        LibraryWarmup.Start();
+        StartupWarmup.Start();
 
         string folder;
         try

@@ -1,3 +1,4 @@
+using Engine.Graphics.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using SQLite;
@@ -8,15 +9,16 @@ namespace Glimmerdrop.Desktop;
 /// <summary>
 /// The first use of the JSON library and of the SQL table mapper in a process costs far more than any
 /// later one (their code is compiled and their reflection caches filled on first use), and both are
-/// first used by the framework services in the middle of start-up. A background thread uses them once,
-/// on throwaway values and an in-memory database, while the main thread opens the window, so start-up
-/// finds them ready. It touches no file and no shared state of the game.
+/// first used by the framework services in the middle of start-up; the system fonts are looked for and
+/// read when the splash is built. A background thread uses the libraries once, on throwaway values and
+/// an in-memory database, and loads the two default fonts, while the main thread opens the window, so
+/// start-up finds them ready. It writes no file and touches no state of the game.
 /// </summary>
-internal static class LibraryWarmup
+internal static class StartupWarmup
 {
     public static Thread Start()
     {
-        var thread = new Thread(Run) { IsBackground = true, Name = "LibraryWarmup" };
+        var thread = new Thread(Run) { IsBackground = true, Name = "StartupWarmup" };
         thread.Start();
         return thread;
     }
@@ -25,6 +27,8 @@ internal static class LibraryWarmup
     {
         try
         {
+            // The bold face (the splash's title) loads the regular one too, its fallback.
+            _ = Font.DefaultBold;
             WarmJson();
             WarmSql();
         }
