@@ -11,13 +11,16 @@ namespace Glimmerdrop.Bench;
 /// folder of its own, timed by its own log from the process start to the home page taking input (the
 /// splash faded, the menu up). Printed beside the start-up's fixed waits (0.35 s early, 0.3 s after the
 /// load, 0.5 s of fading, 0.2 s into "Main"), which pass in real time here, and the window's first frame;
-/// the work of the start-up is what is left over.
+/// the work of the start-up is what is left over ("over", target at most 300 ms). Each counted start is
+/// printed, then the medians. GLIMMERDROP_BENCH_DESKTOP may name another build's Glimmerdrop.Desktop.dll
+/// (the Debug one, say); by default the copy beside the benchmark is started.
 /// </summary>
 public static partial class StartupBenchmark
 {
     private const double FixedWaitsMs = (0.35 + 0.3 + 0.5 + 0.2) * 1000;
     private const int Runs = 5;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private const string DesktopVariable = "GLIMMERDROP_BENCH_DESKTOP";
 
     public static void Run(BenchReport report)
     {
@@ -29,6 +32,14 @@ public static partial class StartupBenchmark
         string root = Directory.CreateTempSubdirectory("glimmerdrop-bench-startup-").FullName;
         try
         {
+            string desktop = Environment.GetEnvironmentVariable(DesktopVariable) is { Length: > 0 } other
+                ? Path.GetFullPath(other)
+                : Path.Combine(AppContext.BaseDirectory, "Glimmerdrop.Desktop.dll");
+            if (!File.Exists(desktop))
+            {
+                Console.WriteLine($"startup: skipped ({desktop} does not exist)");
+                return;
+            }
             var starts = new List<Start>();
             // The first start warms the disk caches and the runtime's own files; it is not counted.
             for (int i = 0; i <= Runs; i++)
@@ -37,20 +48,23 @@ public static partial class StartupBenchmark
                 Directory.CreateDirectory(folder);
                 BootBenchmark.StoreConsent(folder);
                 StoreIntroductionsSeen(folder);
-                var start = StartOnce(folder);
-                if (i > 0) starts.Add(start);
+                var start = StartOnce(desktop, folder);
+                if (i == 0) continue;
+                starts.Add(start);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"startup.run_{i}: to_home_ms {start.HomeMs:0}, first_frame_ms {start.FirstFrameMs:0}, window_ms {start.WindowMs:0}, over_ms {start.OverMs:0}"));
             }
-            double home = Median(starts.Select(s => s.HomeMs));
-            double firstFrame = Median(starts.Select(s => s.FirstFrameMs));
-            report.Print("startup.to_home_ms", home, "ms");
+            report.Print("startup.to_home_ms", Median(starts.Select(s => s.HomeMs)), "ms");
             report.Print("startup.fixed_waits_ms", FixedWaitsMs, "ms");
-            report.Print("startup.first_frame_ms", firstFrame, "ms");
+            report.Print("startup.first_frame_ms", Median(starts.Select(s => s.FirstFrameMs)), "ms");
             report.Print("startup.window_ms", Median(starts.Select(s => s.WindowMs)), "ms");
             report.Print("startup.game_content_ms", Median(starts.Select(s => s.ContentMs)), "ms");
             report.Print("startup.first_scene_ms", Median(starts.Select(s => s.SceneMs)), "ms");
             report.Print("startup.main_scene_ms", Median(starts.Select(s => s.MainSceneMs)), "ms");
-            // The target: at most 300 ms of work beyond the fixed waits and the first frame.
-            report.Print("startup.beyond_waits_and_first_frame_ms", home - FixedWaitsMs - firstFrame, "ms");
+            // The target: at most 300 ms of work beyond the fixed waits and the first frame; read
+            // strictly, the first frame is only the window opening.
+            report.Print("startup.over_ms", Median(starts.Select(s => s.OverMs)), "ms");
+            report.Print("startup.over_window_only_ms", Median(starts.Select(s => s.HomeMs - FixedWaitsMs - s.WindowMs)), "ms");
         }
         finally
         {
@@ -72,9 +86,13 @@ public static partial class StartupBenchmark
             new Newtonsoft.Json.Linq.JObject { ["ints"] = seen, ["floats"] = new Newtonsoft.Json.Linq.JObject(), ["strings"] = new Newtonsoft.Json.Linq.JObject() }.ToString());
     }
 
-    private readonly record struct Start(double WindowMs, double ContentMs, double SceneMs, double FirstFrameMs, double MainSceneMs, double HomeMs);
+    private readonly record struct Start(double WindowMs, double ContentMs, double SceneMs, double FirstFrameMs, double MainSceneMs, double HomeMs)
+    {
+        /// <summary>The start-up's work beyond the fixed waits and the first frame.</summary>
+        public double OverMs => HomeMs - FixedWaitsMs - FirstFrameMs;
+    }
 
-    private static Start StartOnce(string folder)
+    private static Start StartOnce(string desktop, string folder)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -82,7 +100,7 @@ public static partial class StartupBenchmark
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Glimmerdrop.Desktop.dll"));
+        info.ArgumentList.Add(desktop);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(folder);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("The desktop executable did not start.");

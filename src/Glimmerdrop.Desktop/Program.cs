@@ -21,6 +21,9 @@ public static class Program
     /// <summary>How long the end of a run waits for save writes still on their way to disk.</summary>
     private static readonly TimeSpan PendingWritesTimeout = TimeSpan.FromSeconds(10);
 
+    /// <summary>Background threads that make the game's art and sounds during start-up; the main thread keeps a core to itself.</summary>
+    private static int ContentThreads => Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
+
     public static int Main(string[] args)
     {
         var started = Stopwatch.StartNew();
@@ -36,6 +39,8 @@ public static class Program
             Console.Out.WriteLine(DesktopArguments.Usage);
             return 0;
         }
+        // While the window opens, which leaves the runtime idle.
+        StartupWarmup.Start();
 
         string folder;
         try
@@ -119,6 +124,8 @@ public static class Program
 
                 double windowMs = started.Elapsed.TotalMilliseconds;
                 GameContent.Install(context);
+                // The design tables, art and sounds are made on other cores while the main thread starts the services and builds the scenes.
+                GameContent.PrepareInBackground(context, ContentThreads);
                 double contentMs = started.Elapsed.TotalMilliseconds;
                 bool screenshot = arguments.ScreenshotPath != null;
                 // Runs of one world drop by themselves when they are only there to be photographed.

@@ -5,13 +5,16 @@ namespace Engine.Assets;
 /// <summary>
 /// Shared objects by resource path ("Events/ShowMainMenu", "Settings/TavrinCoreSettings"): data
 /// assets, templates, sprites, sounds, texts. An asset can be registered ready-made or as a factory
-/// that runs on first load. Loading an unknown path, or one of another type, answers null.
+/// that runs on first load. Loading an unknown path, or one of another type, answers null. Factories
+/// that touch nothing but what they make can be run ahead on background threads
+/// (<see cref="PrepareInBackground"/>).
 /// </summary>
 public sealed class AssetRegistry
 {
     private readonly object gate = new();
     private readonly Dictionary<string, object> loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<object>> factories = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<object>> preparing = new(StringComparer.Ordinal);
     private readonly LogStream log;
 
     internal AssetRegistry(LogStream log) => this.log = log;
@@ -21,7 +24,7 @@ public sealed class AssetRegistry
         ArgumentNullException.ThrowIfNull(asset);
         lock (gate)
         {
-            if (loaded.ContainsKey(path) || factories.ContainsKey(path)) throw new InvalidOperationException($"An asset is already registered at '{path}'.");
+            if (IsRegistered(path)) throw new InvalidOperationException($"An asset is already registered at '{path}'.");
             loaded[path] = asset;
         }
         if (asset is DataAsset data && string.IsNullOrEmpty(data.Name)) data.Name = LastPart(path);
@@ -31,29 +34,75 @@ public sealed class AssetRegistry
     {
         lock (gate)
         {
-            if (loaded.ContainsKey(path) || factories.ContainsKey(path)) throw new InvalidOperationException($"An asset is already registered at '{path}'.");
+            if (IsRegistered(path)) throw new InvalidOperationException($"An asset is already registered at '{path}'.");
             factories[path] = factory;
         }
     }
 
     public bool Contains(string path)
     {
-        lock (gate) return loaded.ContainsKey(path) || factories.ContainsKey(path);
+        lock (gate) return IsRegistered(path);
+    }
+
+    /// <summary>
+    /// Runs the factories of <paramref name="paths"/> (those not loaded yet) on up to
+    /// <paramref name="threads"/> background threads, in the order given, so that their first loads find
+    /// them made. Only for factories that share no state with the main thread. A load meanwhile takes
+    /// the finished asset, waits for one being made, or makes it itself when no thread has begun it; a
+    /// factory that fails is reported by the load that asks for it, as without preparing.
+    /// </summary>
+    /// <returns>Done when every thread has ended.</returns>
+    public Task PrepareInBackground(IEnumerable<string> paths, int threads)
+    {
+        var work = new List<Lazy<object>>();
+        lock (gate)
+        {
+            foreach (string path in paths)
+            {
+                if (!factories.Remove(path, out var factory)) continue;
+                var made = new Lazy<object>(factory, LazyThreadSafetyMode.ExecutionAndPublication);
+                preparing[path] = made;
+                work.Add(made);
+            }
+        }
+        if (work.Count == 0) return Task.CompletedTask;
+        int next = -1;
+        var workers = new Task[Math.Clamp(threads, 1, work.Count)];
+        for (int i = 0; i < workers.Length; i++)
+        {
+            workers[i] = Task.Factory.StartNew(() =>
+            {
+                int index;
+                while ((index = Interlocked.Increment(ref next)) < work.Count)
+                {
+                    try
+                    {
+                        _ = work[index].Value;
+                    }
+                    catch (Exception)
+                    {
+                        // Kept in the lazy value: the load that asks for the asset logs it.
+                    }
+                }
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
+        return Task.WhenAll(workers);
     }
 
     public T? Load<T>(string path) where T : class
     {
         object? asset;
         Func<object>? factory = null;
+        Lazy<object>? prepared = null;
         lock (gate)
         {
-            if (!loaded.TryGetValue(path, out asset) && factories.Remove(path, out factory)) { }
+            if (!loaded.TryGetValue(path, out asset) && !factories.Remove(path, out factory)) preparing.Remove(path, out prepared);
         }
-        if (asset == null && factory != null)
+        if (asset == null && (factory != null || prepared != null))
         {
             try
             {
-                asset = factory();
+                asset = factory != null ? factory() : prepared!.Value;
             }
             catch (Exception e)
             {
@@ -74,7 +123,7 @@ public sealed class AssetRegistry
         List<string> paths;
         lock (gate)
         {
-            paths = loaded.Keys.Concat(factories.Keys).Where(p => p.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+            paths = loaded.Keys.Concat(factories.Keys).Concat(preparing.Keys).Where(p => p.StartsWith(prefix, StringComparison.Ordinal)).ToList();
         }
         paths.Sort(StringComparer.Ordinal);
         var results = new List<T>();
@@ -87,9 +136,11 @@ public sealed class AssetRegistry
     {
         get
         {
-            lock (gate) return loaded.Keys.Concat(factories.Keys).OrderBy(p => p, StringComparer.Ordinal).ToList();
+            lock (gate) return loaded.Keys.Concat(factories.Keys).Concat(preparing.Keys).OrderBy(p => p, StringComparer.Ordinal).ToList();
         }
     }
+
+    private bool IsRegistered(string path) => loaded.ContainsKey(path) || factories.ContainsKey(path) || preparing.ContainsKey(path);
 
     private void EnableOnce(DataAsset data)
     {

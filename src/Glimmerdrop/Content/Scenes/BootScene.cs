@@ -30,6 +30,9 @@ public static class BootScene
     public static readonly Color TitleColor = Color.FromHex("#FFE680");
     public static readonly Color CaptionColor = Color.FromHex("#C9D6F0");
 
+    /// <summary>The splash's pictures, the first art the game loads.</summary>
+    public static IReadOnlyList<string> SplashArt { get; } = [ArtKit.Sky, ArtKit.Glow, ArtKit.Ball, ArtKit.BarBack, ArtKit.BarFill];
+
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
     private static IEnumerator? Build(SceneBuildContext build)

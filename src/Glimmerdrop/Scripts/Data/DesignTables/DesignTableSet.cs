@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Assets;
 
 namespace Glimmerdrop.Scripts.Data.DesignTables;
@@ -110,6 +111,40 @@ public sealed class DesignTableSet
         var set = LoadShipped();
         set.Register(registry);
         return set;
+    }
+
+    /// <summary>
+    /// Registers the shipped tables under their paths at once and loads them on a background thread,
+    /// for a start-up that has other work for the main thread meanwhile. The first load of any table
+    /// waits for the loading, or does it itself when no thread has begun it; errors go to
+    /// <paramref name="engine"/>'s log as they would on its own thread. Nothing happens when tables are
+    /// registered already.
+    /// </summary>
+    /// <returns>Done when the tables are loaded.</returns>
+    public static Task RegisterLoadingInBackground(AssetRegistry registry, EngineContext engine) =>
+        RegisterLoadingInBackground(registry, engine, DesignFiles.Read);
+
+    /// <summary>As <see cref="RegisterLoadingInBackground(AssetRegistry, EngineContext)"/>, with the texts <paramref name="readFile"/> gives.</summary>
+    internal static Task RegisterLoadingInBackground(AssetRegistry registry, EngineContext engine, Func<string, string?> readFile)
+    {
+        var set = new DesignTableSet();
+        // Tables already registered stay: one set serves the whole game.
+        if (set.catalogue.Exists(e => registry.Contains(PathOf(e.Name)))) return Task.CompletedTask;
+        var loading = new Lazy<DesignTableSet>(() =>
+        {
+            using (DesignLog.For(engine)) set.Load(readFile);
+            return set;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        foreach (var entry in set.catalogue)
+        {
+            var table = entry.Table;
+            registry.Register<DataAsset>(PathOf(entry.Name), () =>
+            {
+                _ = loading.Value;
+                return table;
+            });
+        }
+        return Task.Run(() => _ = loading.Value);
     }
 
     /// <summary>Runs every loader in catalogue order on the text <paramref name="readFile"/> gives for its file (null: no file).</summary>
