@@ -26,7 +26,7 @@ public sealed class SaveDataAsset : DataAsset
     private const int TransactionLevelKeys = 100;
     private const int MaxCurrentWorld = 21;
 
-    private static readonly JsonSerializerSettings JsonSettings = new()
+    internal static readonly JsonSerializerSettings JsonSettings = new()
     {
         Formatting = Formatting.Indented,
         ObjectCreationHandling = ObjectCreationHandling.Replace,
@@ -208,7 +208,7 @@ public sealed class SaveDataAsset : DataAsset
         r.CurrentWorld = c.CurrentWorld.Value;
         r.CurrentStatUpgradeCount = c.CurrentStatUpgradeCount;
         r.UnitStatUpgradesList = SaveRecordCopies.Of(c.UnitStatUpgradesList);
-        r.CollectedWorldsRewardList = SaveRecordCopies.OfValues(c.CollectedWorldsRewardList);
+        r.CollectedWorldsRewardList = SaveRecordCopies.OfValues(c.CollectedWorldsRewardList, r.CollectedWorldsRewardList);
         r.UnlockedLatestWorld = c.UnlockedLatestWorld;
         r.UnlockedLatestWorldStage = c.UnlockedLatestWorldStage;
         r.EndlessModeCompleteCount = c.EndlessModeCompleteCount.Value;
@@ -216,11 +216,11 @@ public sealed class SaveDataAsset : DataAsset
         r.CurrentlyToBeCollectedEndlessReward = c.CurrentlyToBeCollectedEndlessReward;
         r.PendingRewards = SaveRecordCopies.Of(PendingRewards.pendingRewards);
         r.PendingChestRewards = PendingChestRewards.CopyList();
-        r.Inventory = SaveRecordCopies.Of(c.Inventory);
-        r.ShardInventory = SaveRecordCopies.Of(c.ShardInventory);
+        r.Inventory = SaveRecordCopies.Of(c.Inventory, r.Inventory);
+        r.ShardInventory = SaveRecordCopies.Of(c.ShardInventory, r.ShardInventory);
         r.EquipmentSlots = SaveRecordCopies.Of(c.EquipmentSlots);
-        r.TransactionCountOnLevel = SaveRecordCopies.OfValues(c.TransactionCountOnLevel);
-        r.TransactionAmountOnLevel = SaveRecordCopies.OfValues(c.TransactionAmountOnLevel);
+        r.TransactionCountOnLevel = SaveRecordCopies.OfValues(c.TransactionCountOnLevel, r.TransactionCountOnLevel);
+        r.TransactionAmountOnLevel = SaveRecordCopies.OfValues(c.TransactionAmountOnLevel, r.TransactionAmountOnLevel);
         r.CountdownDataPlayerEnergy = SaveRecordCopies.Of(c.CountdownDataPlayerEnergy.CurrentCountdownData);
     }
 
@@ -242,7 +242,7 @@ public sealed class SaveDataAsset : DataAsset
         {
             if (SaveDataObject == null) throw new InvalidOperationException("There is no save record.");
             if (SaveProblem != null) throw new InvalidOperationException("Progress cannot be kept: " + SaveProblem + ".");
-            string text = JsonConvert.SerializeObject(SaveDataObject, JsonSettings);
+            string text = SaveText.Of(SaveDataObject);
             var write = WriteFile;
             writer.Enqueue(() => WriteNow(path, text, write, log));
         }
