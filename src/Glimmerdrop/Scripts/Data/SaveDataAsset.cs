@@ -66,7 +66,7 @@ public sealed class SaveDataAsset : DataAsset
     public string? SaveProblem { get; private set; }
 
     /// <summary>Replaces a file's content whole; the worker calls it with the path and the text.</summary>
-    internal Action<string, string> WriteFile { get; set; } = AtomicFile.WriteAllText;
+    internal SaveFileWrite WriteFile { get; set; } = AtomicFile.WriteAllText;
 
     /// <summary>The save file in the persistent-data folder of the engine running on this thread.</summary>
     public static string FilePath => Path.Combine(EngineContext.Current.DataDirectory, FileName);
@@ -242,9 +242,9 @@ public sealed class SaveDataAsset : DataAsset
         {
             if (SaveDataObject == null) throw new InvalidOperationException("There is no save record.");
             if (SaveProblem != null) throw new InvalidOperationException("Progress cannot be kept: " + SaveProblem + ".");
-            string text = SaveText.Of(SaveDataObject);
+            var text = SaveText.Of(SaveDataObject, out int length);
             var write = WriteFile;
-            writer.Enqueue(() => WriteNow(path, text, write, log));
+            writer.Enqueue(() => WriteNow(path, text, length, write, log));
         }
         catch (Exception e)
         {
@@ -313,16 +313,20 @@ public sealed class SaveDataAsset : DataAsset
     /// </summary>
     private static void FinishQueuedWrites(string path) => SaveFileWriter.For(path).Pending.Wait();
 
-    private static void WriteNow(string path, string text, Action<string, string> write, LogStream log)
+    private static void WriteNow(string path, char[] text, int length, SaveFileWrite write, LogStream log)
     {
         try
         {
-            write(path, text);
+            write(path, text.AsSpan(0, length));
             log.Log("Data saved to " + path);
         }
         catch (Exception e)
         {
             log.Error("Failed to save data: " + e.Message);
+        }
+        finally
+        {
+            SaveText.Return(text);
         }
     }
 
