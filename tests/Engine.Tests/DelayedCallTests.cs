@@ -34,6 +34,40 @@ public class DelayedCallTests
         Assert.False(caller.IsInvoking());
     }
 
+    private sealed class Relay : Component
+    {
+        public readonly List<string> Calls = new();
+
+        public void Hop()
+        {
+            Calls.Add(Node.Name + ":" + Time.FrameCount);
+            // The next hop is booked from inside the call, while the scheduler is still going through the ended ones.
+            if (Calls.Count < 3) Invoke(nameof(Hop), 0.1f);
+        }
+
+        public void Tick() => Calls.Add(Node.Name + ":" + Time.FrameCount);
+    }
+
+    [Fact]
+    public void CallsBookedCancelledAndEndedInTurnEachRunOnlyOnTheirOwnTargetAndTime()
+    {
+        using var host = new HeadlessHost { FrameDelta = 0.1 };
+        var hopper = host.Context.CreateNode("hopper").AddComponent<Relay>();
+        var ticker = host.Context.CreateNode("ticker").AddComponent<Relay>();
+        var late = host.Context.CreateNode("late").AddComponent<Relay>();
+        hopper.Invoke(nameof(Relay.Hop), 0.1f);
+        ticker.InvokeRepeating(nameof(Relay.Tick), 0.1f, 0.1f);
+        host.Step(2);
+        ticker.CancelInvoke();
+        late.Invoke(nameof(Relay.Hop), 0.3f);
+        host.Step(6);
+
+        Assert.Equal(["hopper:1", "hopper:2", "hopper:3"], hopper.Calls);
+        Assert.Equal(["ticker:1", "ticker:2"], ticker.Calls);
+        Assert.Equal(["late:5", "late:6", "late:7"], late.Calls);
+        Assert.False(hopper.IsInvoking() || ticker.IsInvoking() || late.IsInvoking());
+    }
+
     [Fact]
     public void RepeatingCallsRunUntilCancelledByName()
     {

@@ -111,7 +111,11 @@ public sealed class AudioSource : Component
         if (!CanPlay()) return;
         int v = Audio.Backend.Play(clip, EffectiveVolume * volumeScale, pitch, loop: false);
         double now = Now;
-        oneShots.RemoveAll(s => s.EndsAt <= now);
+        // Shots that have ended go; a plain loop, since a predicate capturing the time would cost a closure per shot.
+        int kept = 0;
+        for (int i = 0; i < oneShots.Count; i++)
+            if (oneShots[i].EndsAt > now) oneShots[kept++] = oneShots[i];
+        oneShots.RemoveRange(kept, oneShots.Count - kept);
         oneShots.Add((v, now + clip.Length / pitch));
         Audio.Track(this);
     }

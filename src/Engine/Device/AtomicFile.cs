@@ -15,7 +15,9 @@ public static class AtomicFile
     /// <summary>A temporary file this old was left by a write that never finished (a crash) and is removed.</summary>
     private static readonly TimeSpan StaleAge = TimeSpan.FromHours(1);
 
-    public static void WriteAllText(string path, string text)
+    public static void WriteAllText(string path, string text) => WriteAllText(path, text.AsSpan());
+
+    public static void WriteAllText(string path, ReadOnlySpan<char> text)
     {
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full)!;
@@ -25,7 +27,9 @@ public static class AtomicFile
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                var bytes = new UTF8Encoding(false).GetBytes(text);
+                var encoding = new UTF8Encoding(false);
+                var bytes = new byte[encoding.GetByteCount(text)];
+                encoding.GetBytes(text, bytes);
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }

@@ -133,6 +133,10 @@ public sealed class ParticleEmitter : Renderer
         int index = bursts.Count;
         while (index > 0 && bursts[index - 1].Time > burst.Time) index--;
         bursts.Insert(index, burst);
+        // A cycle's bursts need room at once; making it now keeps the first play from allocating.
+        int burstTotal = 0;
+        for (int i = 0; i < bursts.Count; i++) burstTotal = (int)Math.Min(int.MaxValue, (long)burstTotal + bursts[i].Count);
+        Reserve(Math.Min(burstTotal, maxParticles));
         return this;
     }
 

@@ -20,6 +20,9 @@ public abstract partial class Component
     internal bool startQueued;
     internal bool destroyed;
     internal bool destroyQueued;
+
+    /// <summary>The delegates of this component's methods called by name so far, made once each.</summary>
+    internal Dictionary<string, Action>? delayedCallTargets;
     private bool enabled = true;
     private List<Routine>? routines;
 

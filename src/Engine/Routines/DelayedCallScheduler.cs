@@ -14,17 +14,18 @@ internal sealed class DelayedCallScheduler
 {
     private sealed class Entry
     {
-        public required Component Target;
-        public required string Name;
-        public required Action Call;
+        public Component Target = null!;
+        public string Name = null!;
+        public Action Call = null!;
         public double Due;
         public double Rate;
         public bool Cancelled;
     }
 
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
-    private static readonly Predicate<Entry> IsCancelled = e => e.Cancelled;
     private readonly List<Entry> entries = new();
+    // Calls are scheduled all game long (every collection step, every round): ended entries are kept for the next.
+    private readonly Stack<Entry> spare = new();
     private readonly TimeState time;
     private readonly LogStream log;
 
@@ -36,14 +37,25 @@ internal sealed class DelayedCallScheduler
 
     public void Schedule(Component target, string methodName, float delay, float repeatRate)
     {
-        var method = Methods.GetOrAdd((target.GetType(), methodName), key => Find(key.Item1, key.Item2));
-        if (method == null)
+        var calls = target.delayedCallTargets ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (!calls.TryGetValue(methodName, out var call))
         {
-            log.Error($"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
-            return;
+            var method = Methods.GetOrAdd((target.GetType(), methodName), static key => Find(key.Item1, key.Item2));
+            if (method == null)
+            {
+                log.Error($"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
+                return;
+            }
+            calls[methodName] = call = (Action)Delegate.CreateDelegate(typeof(Action), target, method);
         }
-        var call = (Action)Delegate.CreateDelegate(typeof(Action), target, method);
-        entries.Add(new Entry { Target = target, Name = methodName, Call = call, Due = time.Time + Math.Max(0, delay), Rate = repeatRate });
+        var entry = spare.Count > 0 ? spare.Pop() : new Entry();
+        entry.Target = target;
+        entry.Name = methodName;
+        entry.Call = call;
+        entry.Due = time.Time + Math.Max(0, delay);
+        entry.Rate = repeatRate;
+        entry.Cancelled = false;
+        entries.Add(entry);
     }
 
     public void Cancel(Component target, string? methodName)
@@ -85,7 +97,21 @@ internal sealed class DelayedCallScheduler
             // A repeating call that fell behind catches up at most to the present, once per frame.
             if (e.Rate > 0 && e.Due <= now) e.Due = now + e.Rate;
         }
-        entries.RemoveAll(IsCancelled);
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (!e.Cancelled)
+            {
+                entries[kept++] = e;
+                continue;
+            }
+            e.Target = null!;
+            e.Call = null!;
+            e.Name = null!;
+            spare.Push(e);
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
     }
 
     private static MethodInfo? Find(Type type, string name)

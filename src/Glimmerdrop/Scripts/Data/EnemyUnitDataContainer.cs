@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Assets;
+using Glimmerdrop.Scripts.Utils;
 
 namespace Glimmerdrop.Scripts.Data;
 
@@ -13,6 +14,10 @@ public sealed class EnemyUnitDataContainer : DataAsset
 {
     private const int PoisonTurns = 4;
     private const string DebugFilter = "EnemyController";
+
+    // The HUD asks for these on every hit; each keeps its last text.
+    private readonly RatioText currentHealthText = new();
+    private readonly RatioText previousHealthText = new();
 
     public List<EnemyData> EnemyDataList { get; set; } = new();
 
@@ -59,11 +64,11 @@ public sealed class EnemyUnitDataContainer : DataAsset
         return (float)enemy.HealthCurrent / enemy.HealthMax;
     }
 
-    public string GetHealthRatioText() => IsAllEnemiesAreDead() ? string.Empty : HealthText(GetCurrentEnemyData());
+    public string GetHealthRatioText() => IsAllEnemiesAreDead() ? string.Empty : HealthText(currentHealthText, GetCurrentEnemyData());
 
     /// <summary>The health text of the enemy just killed; "" when there is none before the current one.</summary>
     public string GetPreviousEnemyHealthRatioText() =>
-        CurrentEnemyIndex - 1 < 0 ? string.Empty : HealthText(EnemyDataList[CurrentEnemyIndex - 1]);
+        CurrentEnemyIndex - 1 < 0 ? string.Empty : HealthText(previousHealthText, EnemyDataList[CurrentEnemyIndex - 1]);
 
     public void ApplyDamage(int damageValue)
     {
@@ -101,6 +106,5 @@ public sealed class EnemyUnitDataContainer : DataAsset
     /// <summary>Empties the wave; the indexes stay as they are.</summary>
     public void ResetStats() => EnemyDataList.Clear();
 
-    private static string HealthText(EnemyData enemy) =>
-        string.Format(CultureInfo.CurrentCulture, "{0}/{1}", enemy.HealthCurrent, enemy.HealthMax);
+    private static string HealthText(RatioText text, EnemyData enemy) => text.Of(enemy.HealthCurrent, enemy.HealthMax);
 }

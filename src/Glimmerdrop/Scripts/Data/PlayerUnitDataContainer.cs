@@ -246,7 +246,10 @@ public sealed partial class PlayerUnitDataContainer : DataAsset
 
     public float GetHealthRatio() => (float)HealthCurrent / HealthMax;
 
-    public string GetHealthRatioText() => string.Format(CultureInfo.CurrentCulture, "{0}/{1}", HealthCurrent, HealthMax);
+    public string GetHealthRatioText() => healthText.Of(HealthCurrent, HealthMax);
+
+    // The HUD asks for it on every hit.
+    private readonly RatioText healthText = new();
 
     // ---- level and experience ----
 

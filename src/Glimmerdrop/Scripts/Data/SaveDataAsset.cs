@@ -26,7 +26,7 @@ public sealed class SaveDataAsset : DataAsset
     private const int TransactionLevelKeys = 100;
     private const int MaxCurrentWorld = 21;
 
-    private static readonly JsonSerializerSettings JsonSettings = new()
+    internal static readonly JsonSerializerSettings JsonSettings = new()
     {
         Formatting = Formatting.Indented,
         ObjectCreationHandling = ObjectCreationHandling.Replace,
@@ -66,7 +66,7 @@ public sealed class SaveDataAsset : DataAsset
     public string? SaveProblem { get; private set; }
 
     /// <summary>Replaces a file's content whole; the worker calls it with the path and the text.</summary>
-    internal Action<string, string> WriteFile { get; set; } = AtomicFile.WriteAllText;
+    internal SaveFileWrite WriteFile { get; set; } = AtomicFile.WriteAllText;
 
     /// <summary>The save file in the persistent-data folder of the engine running on this thread.</summary>
     public static string FilePath => Path.Combine(EngineContext.Current.DataDirectory, FileName);
@@ -208,7 +208,7 @@ public sealed class SaveDataAsset : DataAsset
         r.CurrentWorld = c.CurrentWorld.Value;
         r.CurrentStatUpgradeCount = c.CurrentStatUpgradeCount;
         r.UnitStatUpgradesList = SaveRecordCopies.Of(c.UnitStatUpgradesList);
-        r.CollectedWorldsRewardList = SaveRecordCopies.OfValues(c.CollectedWorldsRewardList);
+        r.CollectedWorldsRewardList = SaveRecordCopies.OfValues(c.CollectedWorldsRewardList, r.CollectedWorldsRewardList);
         r.UnlockedLatestWorld = c.UnlockedLatestWorld;
         r.UnlockedLatestWorldStage = c.UnlockedLatestWorldStage;
         r.EndlessModeCompleteCount = c.EndlessModeCompleteCount.Value;
@@ -216,11 +216,11 @@ public sealed class SaveDataAsset : DataAsset
         r.CurrentlyToBeCollectedEndlessReward = c.CurrentlyToBeCollectedEndlessReward;
         r.PendingRewards = SaveRecordCopies.Of(PendingRewards.pendingRewards);
         r.PendingChestRewards = PendingChestRewards.CopyList();
-        r.Inventory = SaveRecordCopies.Of(c.Inventory);
-        r.ShardInventory = SaveRecordCopies.Of(c.ShardInventory);
+        r.Inventory = SaveRecordCopies.Of(c.Inventory, r.Inventory);
+        r.ShardInventory = SaveRecordCopies.Of(c.ShardInventory, r.ShardInventory);
         r.EquipmentSlots = SaveRecordCopies.Of(c.EquipmentSlots);
-        r.TransactionCountOnLevel = SaveRecordCopies.OfValues(c.TransactionCountOnLevel);
-        r.TransactionAmountOnLevel = SaveRecordCopies.OfValues(c.TransactionAmountOnLevel);
+        r.TransactionCountOnLevel = SaveRecordCopies.OfValues(c.TransactionCountOnLevel, r.TransactionCountOnLevel);
+        r.TransactionAmountOnLevel = SaveRecordCopies.OfValues(c.TransactionAmountOnLevel, r.TransactionAmountOnLevel);
         r.CountdownDataPlayerEnergy = SaveRecordCopies.Of(c.CountdownDataPlayerEnergy.CurrentCountdownData);
     }
 
@@ -242,9 +242,9 @@ public sealed class SaveDataAsset : DataAsset
         {
             if (SaveDataObject == null) throw new InvalidOperationException("There is no save record.");
             if (SaveProblem != null) throw new InvalidOperationException("Progress cannot be kept: " + SaveProblem + ".");
-            string text = JsonConvert.SerializeObject(SaveDataObject, JsonSettings);
+            var text = SaveText.Of(SaveDataObject, out int length);
             var write = WriteFile;
-            writer.Enqueue(() => WriteNow(path, text, write, log));
+            writer.Enqueue(() => WriteNow(path, text, length, write, log));
         }
         catch (Exception e)
         {
@@ -313,16 +313,20 @@ public sealed class SaveDataAsset : DataAsset
     /// </summary>
     private static void FinishQueuedWrites(string path) => SaveFileWriter.For(path).Pending.Wait();
 
-    private static void WriteNow(string path, string text, Action<string, string> write, LogStream log)
+    private static void WriteNow(string path, char[] text, int length, SaveFileWrite write, LogStream log)
     {
         try
         {
-            write(path, text);
+            write(path, text.AsSpan(0, length));
             log.Log("Data saved to " + path);
         }
         catch (Exception e)
         {
             log.Error("Failed to save data: " + e.Message);
+        }
+        finally
+        {
+            SaveText.Return(text);
         }
     }
 

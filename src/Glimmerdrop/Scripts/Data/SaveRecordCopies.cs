@@ -40,11 +40,46 @@ internal static class SaveRecordCopies
     public static GenericDictionary<string, PlayerEquipmentSlot>? Of(GenericDictionary<string, PlayerEquipmentSlot>? slots) =>
         slots?.Copy(Of);
 
+    /// <summary>
+    /// As <see cref="Of(List{RewardDataObject})"/>, but into <paramref name="into"/> (a list the record
+    /// owns, or none) and its entries, so a save taken again and again allocates only for what grew.
+    /// </summary>
+    public static List<RewardDataObject>? Of(List<RewardDataObject>? entries, List<RewardDataObject>? into)
+    {
+        if (entries == null) return null;
+        if (into == null || ReferenceEquals(into, entries)) return Of(entries);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (i == into.Count) into.Add(Of(entry)!);
+            else if (entry == null) into[i] = null!;
+            else if (into[i] is { } kept && !ReferenceEquals(kept, entry))
+            {
+                kept.Name = entry.Name;
+                kept.Value = entry.Value;
+            }
+            else into[i] = Of(entry)!;
+        }
+        if (into.Count > entries.Count) into.RemoveRange(entries.Count, into.Count - entries.Count);
+        return into;
+    }
+
     /// <summary>A dictionary of plain values: its pairs copied as they are.</summary>
     public static GenericDictionary<TKey, TValue>? OfValues<TKey, TValue>(GenericDictionary<TKey, TValue>? values)
         where TKey : notnull
         where TValue : struct =>
         values?.Copy();
+
+    /// <summary>As <see cref="OfValues{TKey, TValue}(GenericDictionary{TKey, TValue})"/>, but into <paramref name="into"/> (a map the record owns, or none).</summary>
+    public static GenericDictionary<TKey, TValue>? OfValues<TKey, TValue>(GenericDictionary<TKey, TValue>? values, GenericDictionary<TKey, TValue>? into)
+        where TKey : notnull
+        where TValue : struct
+    {
+        if (values == null) return null;
+        if (into == null || ReferenceEquals(into, values)) return values.Copy();
+        values.CopyInto(into);
+        return into;
+    }
 
     public static CountdownDataObject? Of(CountdownDataObject? countdown) => countdown == null ? null : new CountdownDataObject
     {

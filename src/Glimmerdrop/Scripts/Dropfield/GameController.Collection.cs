@@ -25,6 +25,8 @@ public sealed partial class GameController
     private const float SoloPopWait = 0.1f;
     private const float SpinAfterHit = 0.1f;
     private const int PathPoints = 11;
+    // A flight copies its points when it is made, so every ball's curve can be drawn into the same list.
+    private readonly List<Vector3> flightPath = new(PathPoints);
     private const int PathSubdivisions = 10;
 
     private float pathDuration = 0.5f;
@@ -183,7 +185,7 @@ public sealed partial class GameController
                     damage.Combo++;
                     damage.DamageValue += value;
                     BallCountInCurrentBucket?.ApplyChange(value);
-                    var path = GenerateCurvedPath(ball.Node.Position, hero);
+                    var path = GenerateCurvedPath(ball.Node.Position, hero, flightPath);
                     ball.Node.CompleteTweens();
                     ball.Node.KillTweens();
                     AddFlight(timeline, ball, bucket, path, delayBetweenBallsCumulative, i == 0);
@@ -405,12 +407,15 @@ public sealed partial class GameController
     // ---- helpers ----
 
     /// <summary>11 points of a curve from <paramref name="start"/> to <paramref name="end"/> that bows up by 0.75 to 1.5 and sideways by up to 1.</summary>
-    public List<Vector3> GenerateCurvedPath(Vector3 start, Vector3 end)
+    public List<Vector3> GenerateCurvedPath(Vector3 start, Vector3 end) => GenerateCurvedPath(start, end, new List<Vector3>(PathPoints));
+
+    /// <summary>The curve into <paramref name="points"/> (emptied first); a flight copies its points, so one list serves every ball.</summary>
+    private static List<Vector3> GenerateCurvedPath(Vector3 start, Vector3 end, List<Vector3> points)
     {
         float r1 = SharedRandom.Range(1.5f, 3f);
         float r2 = SharedRandom.Range(-2f, 2f);
         var control = (start + end) / 2f + new Vector3(0f, r1, 0f) + new Vector3(r2, 0f, 0f);
-        var points = new List<Vector3>(PathPoints);
+        points.Clear();
         for (int i = 0; i < PathPoints; i++)
         {
             float t = i / 10f;

@@ -154,6 +154,19 @@ public class GenericDictionary<TKey, TValue> : IDictionary<TKey, TValue>, IReadO
         return copy;
     }
 
+    /// <summary>
+    /// Makes <paramref name="target"/> what <see cref="Copy"/> without a value copier would give, in the
+    /// target's own storage, so a copy taken again and again (the save record's) allocates nothing.
+    /// </summary>
+    public void CopyInto(GenericDictionary<TKey, TValue> target)
+    {
+        if (ReferenceEquals(target, this)) return;
+        target.list.Clear();
+        target.list.AddRange(list);
+        target.OnAfterLoad();
+        target.keyCollision = keyCollision;
+    }
+
     /// <summary>Nothing to prepare: every edit updates the stored list at once.</summary>
     public void OnBeforeStore() { }
 
@@ -194,9 +207,9 @@ public class GenericDictionary<TKey, TValue> : IDictionary<TKey, TValue>, IReadO
         {
             writer.WriteStartObject();
             writer.WritePropertyName("Key");
-            serializer.Serialize(writer, pair.Key, typeof(TKey));
+            StoredValueWriter<TKey>.Write(writer, serializer, pair.Key);
             writer.WritePropertyName("Value");
-            serializer.Serialize(writer, pair.Value, typeof(TValue));
+            StoredValueWriter<TValue>.Write(writer, serializer, pair.Value);
             writer.WriteEndObject();
         }
         writer.WriteEndArray();

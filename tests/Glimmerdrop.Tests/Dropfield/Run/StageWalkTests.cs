@@ -21,7 +21,7 @@ public sealed class StageWalkTests
         var saves = new ConcurrentQueue<JObject>();
         run.Assets.SaveData.WriteFile = (path, text) =>
         {
-            saves.Enqueue(JObject.Parse(text));
+            saves.Enqueue(JObject.Parse(text.ToString()));
             Engine.Device.AtomicFile.WriteAllText(path, text);
         };
         return saves;

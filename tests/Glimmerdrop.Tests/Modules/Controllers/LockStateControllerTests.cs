@@ -93,6 +93,26 @@ public class LockStateControllerTests
     }
 
     [Fact]
+    public void OwnersThatTakeAndGiveBackInTurnNeverHoldEachOthersTypes()
+    {
+        using var scene = new LockScene();
+
+        // The walker and the collector hand their locks back and forth all run long.
+        scene.Take("walker", Popup);
+        scene.Release("walker");
+        scene.Take("collector", Animation);
+        scene.Take("walker", GameplayAction);
+        scene.Release("walker");
+        var collectorOnly = scene.RaisedFlags();
+        scene.Take("walker", Popup);
+        scene.Release("collector");
+
+        Assert.Equal([ScreenChange, Animating], collectorOnly);
+        Assert.Equal([Blocking, ScreenChange, Play], scene.RaisedFlags());
+        Assert.Equal(["walker"], scene.Locks.LockingObjectIDsList);
+    }
+
+    [Fact]
     public void OwnersAreToldApartByTheTextOfTheirId()
     {
         using var scene = new LockScene();

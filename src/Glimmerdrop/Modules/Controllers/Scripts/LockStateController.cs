@@ -51,6 +51,8 @@ public sealed partial class LockStateController : DataAsset
     private readonly Dictionary<string, HashSet<LockTypes>> heldTypes = new(StringComparer.Ordinal);
     private readonly List<string> circleIds = new();
     private readonly Dictionary<string, HashSet<LockTypes>> circleTypes = new(StringComparer.Ordinal);
+    // Owners take and give back their locks many times a run: their type sets are kept for the next taker.
+    private readonly Stack<HashSet<LockTypes>> spareTypeSets = new();
     private readonly bool[] preservedStates = new bool[ComputedFlagCount];
     private readonly Dictionary<string, HashSet<string>> passes = new(StringComparer.Ordinal);
     private readonly bool[] scratchStates = new bool[ComputedFlagCount];
@@ -175,14 +177,14 @@ public sealed partial class LockStateController : DataAsset
         if (listed && held != null && held.Contains(lockType)) return;
 
         if (!listed) lockingIds.Add(id);
-        if (held == null) heldTypes[id] = held = new HashSet<LockTypes>();
+        if (held == null) heldTypes[id] = held = RentTypeSet();
         held.Add(lockType);
 
         if (requestWaitingCircle)
         {
             if (!IsWaitingCircleRequested()) ShowWaitingCircle.Raise();
             if (!circleIds.Contains(id)) circleIds.Add(id);
-            if (!circleTypes.TryGetValue(id, out var circle)) circleTypes[id] = circle = new HashSet<LockTypes>();
+            if (!circleTypes.TryGetValue(id, out var circle)) circleTypes[id] = circle = RentTypeSet();
             circle.Add(lockType);
         }
 
@@ -194,12 +196,12 @@ public sealed partial class LockStateController : DataAsset
     {
         string? id = baseObjectID?.ID;
         if (id == null || !lockingIds.Remove(id)) return;
-        heldTypes.Remove(id);
+        ReturnTypeSet(heldTypes, id);
         passes.Remove(id);
         Recompute();
         if (circleIds.Remove(id))
         {
-            circleTypes.Remove(id);
+            ReturnTypeSet(circleTypes, id);
             if (!IsWaitingCircleRequested()) HideWaitingCircle.Raise();
         }
     }
@@ -213,7 +215,7 @@ public sealed partial class LockStateController : DataAsset
         if (held.Count == 0)
         {
             lockingIds.Remove(id);
-            heldTypes.Remove(id);
+            ReturnTypeSet(heldTypes, id);
             passes.Remove(id);
         }
         Recompute();
@@ -223,7 +225,7 @@ public sealed partial class LockStateController : DataAsset
             if (circle.Count == 0)
             {
                 circleIds.Remove(id);
-                circleTypes.Remove(id);
+                ReturnTypeSet(circleTypes, id);
                 if (!IsWaitingCircleRequested()) HideWaitingCircle.Raise();
             }
         }
@@ -393,6 +395,15 @@ public sealed partial class LockStateController : DataAsset
         for (int i = 0; i < ComputedFlagCount; i++)
             if (i != AutoPlayIndex) flags[i].Value = preservedStates[i];
         LockStatesUpdated.Raise();
+    }
+
+    private HashSet<LockTypes> RentTypeSet() => spareTypeSets.Count > 0 ? spareTypeSets.Pop() : new HashSet<LockTypes>();
+
+    private void ReturnTypeSet(Dictionary<string, HashSet<LockTypes>> sets, string id)
+    {
+        if (!sets.Remove(id, out var set)) return;
+        set.Clear();
+        spareTypeSets.Push(set);
     }
 
     private static string DisplayName(BoolVariable flag)

@@ -83,6 +83,8 @@ public sealed class PanelHandlerCombat : Component
     private string shownPlayerText = string.Empty;
     private string shownEnemyText = string.Empty;
     private bool enemyBarDrawn;
+    private string enemyTextAtEnd = string.Empty;
+    private Action? showEnemyTextAtEnd;
     private bool refreshPending;
     private bool arrivalPending;
 
@@ -196,10 +198,9 @@ public sealed class PanelHandlerCombat : Component
         }
         if (bar != null) next.Append(bar.FillTo(ratio, duration));
         else next.AppendInterval(duration);
-        next.OnComplete(() =>
-        {
-            if (label != null) label.Text = text;
-        });
+        // Only one bar sequence runs at a time (the last one was completed above), so its text can wait in a field.
+        enemyTextAtEnd = text;
+        next.OnComplete(showEnemyTextAtEnd ??= ShowEnemyTextAtEnd);
         sequence = next;
         next.Restart();
         // A refresh without a duration (the arrival at a fight) shows its end at once, not a frame later.
@@ -248,6 +249,11 @@ public sealed class PanelHandlerCombat : Component
     }
 
     private EnemyUnitDataContainer Wave => EnemyUnitDataContainer ??= new EnemyUnitDataContainer();
+
+    private void ShowEnemyTextAtEnd()
+    {
+        if (EnemyFillRatioText != null) EnemyFillRatioText.Text = enemyTextAtEnd;
+    }
 
     private void Refresh() => refreshPending = true;
 

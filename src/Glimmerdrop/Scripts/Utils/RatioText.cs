@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Glimmerdrop.Scripts.Utils;
+
+/// <summary>
+/// A "current/max" text in the player's culture, kept until a number or the culture changes: the run's
+/// health texts are asked for on every hit, and most hits leave one side's numbers as they were.
+/// </summary>
+public sealed class RatioText
+{
+    private int current;
+    private int max;
+    private CultureInfo? culture;
+    private string text = string.Empty;
+
+    public string Of(int currentValue, int maxValue)
+    {
+        var now = CultureInfo.CurrentCulture;
+        if (currentValue == current && maxValue == max && ReferenceEquals(now, culture)) return text;
+        current = currentValue;
+        max = maxValue;
+        culture = now;
+        return text = string.Create(now, $"{currentValue}/{maxValue}");
+    }
+}

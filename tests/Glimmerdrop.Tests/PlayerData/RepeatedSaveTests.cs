@@ -1,0 +1,113 @@
+using System.Globalization;
+using Glimmerdrop.Scripts.Data;
+using Glimmerdrop.Scripts.Utils;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Glimmerdrop.Tests.PlayerData;
+
+/// <summary>
+/// The save is written again and again in a run, into a record and a text buffer kept from save to
+/// save: the file must still say what the serializer itself would, and each save what the state was then.
+/// </summary>
+public sealed class RepeatedSaveTests
+{
+    /// <summary>A stored map as the serializer writes it, each key and value through its own pass.</summary>
+    private static string SerializerOwn<TKey, TValue>(GenericDictionary<TKey, TValue> map)
+        where TKey : notnull
+    {
+        var serializer = JsonSerializer.Create(SaveDataAsset.JsonSettings);
+        var text = new StringWriter(CultureInfo.InvariantCulture);
+        using (var writer = new JsonTextWriter(text) { Formatting = serializer.Formatting })
+        {
+            writer.WriteStartObject();
+            writer.WritePropertyName("list");
+            writer.WriteStartArray();
+            foreach (var pair in map.StoredPairs)
+            {
+                writer.WriteStartObject();
+                writer.WritePropertyName("Key");
+                serializer.Serialize(writer, pair.Key, typeof(TKey));
+                writer.WritePropertyName("Value");
+                serializer.Serialize(writer, pair.Value, typeof(TValue));
+                writer.WriteEndObject();
+            }
+            writer.WriteEndArray();
+            writer.WritePropertyName("keyCollision");
+            writer.WriteValue(map.KeyCollision);
+            writer.WriteEndObject();
+        }
+        return text.ToString();
+    }
+
+    private static GenericDictionary<TKey, TValue> Map<TKey, TValue>(params (TKey, TValue)[] pairs)
+        where TKey : notnull
+    {
+        var map = new GenericDictionary<TKey, TValue>();
+        foreach (var (key, value) in pairs) map.Add(key, value);
+        return map;
+    }
+
+    public static TheoryData<string, Func<(string Written, string Expected)>> Maps => new()
+    {
+        { "levels to counts", () => Both(Map((0, 0), (1, int.MaxValue), (2, int.MinValue), (99, -7))) },
+        { "levels to amounts", () => Both(Map((0, 0f), (1, 0.1f), (2, -0f), (3, 1e-10f), (4, float.MaxValue), (5, float.NaN), (6, float.PositiveInfinity), (7, 4.99f))) },
+        { "worlds to flags", () => Both(Map((1, true), (2, false))) },
+        { "ids to big numbers", () => Both(Map(("a", long.MaxValue), ("b", long.MinValue))) },
+        { "ids to texts", () => Both(Map(("quote \" and \\", "line\nbreak"), ("ünïcode ☂", (string)null!), ("", "</script>"))) },
+        { "ids to lists", () => Both(Map(("stat_health", new List<string> { "a", "b" }), ("stat_dodge", (List<string>)null!))) },
+        { "ids to slots", () => Both(Map(("hat", new PlayerEquipmentSlot { UpgradeLevel = 3, EquippedItem = new RewardDataObject("item_hat_short", 2) }))) },
+    };
+
+    private static (string, string) Both<TKey, TValue>(GenericDictionary<TKey, TValue> map)
+        where TKey : notnull =>
+        (JsonConvert.SerializeObject(map, SaveDataAsset.JsonSettings), SerializerOwn(map));
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void AStoredMapIsWrittenAsTheSerializerWritesIt(string kind, Func<(string Written, string Expected)> texts)
+    {
+        var (written, expected) = texts();
+        Assert.True(expected == written, kind + ":\n" + written + "\nexpected\n" + expected);
+    }
+
+    [Fact]
+    public void EachSaveHoldsTheStateOfItsMomentAndSharesNothingWithIt()
+    {
+        using var fixture = new PlayerFixture();
+        var asset = fixture.SaveAsset;
+        var live = fixture.Container;
+        asset.Load();
+        live.Inventory = [new RewardDataObject(PlayerFixture.Armour, 1), new RewardDataObject(PlayerFixture.Weapon, 2), new RewardDataObject(PlayerFixture.ShortHat, 0)];
+        live.TransactionCountOnLevel[5] = 3;
+        live.TransactionAmountOnLevel[5] = 4.99f;
+        asset.SaveValuesFromDataContainer();
+        var first = JObject.Parse(fixture.SaveText());
+
+        // Fewer items, one changed, the logs on: the second save is the state now, not a blend with the first.
+        live.Inventory.RemoveAt(0);
+        live.Inventory[0].Value = 3;
+        live.TransactionCountOnLevel[5] = 4;
+        live.TransactionAmountOnLevel[6] = 1.5f;
+        asset.SaveValuesFromDataContainer();
+        var second = JObject.Parse(fixture.SaveText());
+
+        var record = asset.SaveDataObject!;
+        Assert.Equal(3, first["Inventory"]!.Count());
+        Assert.Equal([(PlayerFixture.Weapon, 3L), (PlayerFixture.ShortHat, 0L)], record.Inventory!.Select(i => (i.Name!, i.Value)));
+        Assert.Equal(second["Inventory"]!.ToString(), JToken.FromObject(record.Inventory!).ToString());
+        Assert.Equal(4, record.TransactionCountOnLevel![5]);
+        Assert.Equal(1.5f, record.TransactionAmountOnLevel![6]);
+        Assert.Equal(4.99f, record.TransactionAmountOnLevel[5]);
+
+        // What the player does after the save stays out of the record until the next one.
+        live.Inventory[0].Value = 0;
+        live.Inventory.Clear();
+        live.TransactionCountOnLevel[5] = 9;
+        Assert.Equal(3L, record.Inventory![0].Value);
+        Assert.Equal(2, record.Inventory.Count);
+        Assert.Equal(4, record.TransactionCountOnLevel[5]);
+        Assert.NotSame(live.Inventory, record.Inventory);
+        Assert.NotSame(live.TransactionCountOnLevel, record.TransactionCountOnLevel);
+    }
+}
