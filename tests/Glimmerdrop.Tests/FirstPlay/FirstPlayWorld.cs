@@ -309,9 +309,9 @@ internal sealed class FirstPlayWorld : IDisposable
 
         var events = root.AddChild("MenuEvents");
         events.SetActive(false);
-        BoardPieces.Listen(events, upgraded, () => UpgradePopup.ShowPanel());
-        BoardPieces.Listen(events, Assets.StartDropfieldGame, () => Menu.SetActive(false));
-        BoardPieces.Listen(events, Assets.ShowMainMenu, () =>
+        EventWiring.Listen(events, upgraded, () => UpgradePopup.ShowPanel());
+        EventWiring.Listen(events, Assets.StartDropfieldGame, () => Menu.SetActive(false));
+        EventWiring.Listen(events, Assets.ShowMainMenu, () =>
         {
             homeCount++;
             Menu.SetActive(true);
@@ -369,10 +369,10 @@ internal sealed class FirstPlayWorld : IDisposable
         node.SetActive(false);
         var answer = node.AddComponent<RunPopupAnswers>();
         answer.World = this;
-        BoardPieces.Listen(node, Assets.ShowPopupSkillSelection, answer.Choose);
-        BoardPieces.Listen(node, Assets.ShowPopupPerkSelection, answer.ChoosePerk);
-        BoardPieces.Listen(node, Assets.ShowPopupWorldCompleted, answer.GoHome);
-        BoardPieces.Listen(node, Assets.ShowPopupWorldFailed, answer.GoHome);
+        EventWiring.Listen(node, Assets.ShowPopupSkillSelection, answer.Choose);
+        EventWiring.Listen(node, Assets.ShowPopupPerkSelection, answer.ChoosePerk);
+        EventWiring.Listen(node, Assets.ShowPopupWorldCompleted, answer.GoHome);
+        EventWiring.Listen(node, Assets.ShowPopupWorldFailed, answer.GoHome);
         node.SetActive(true);
     }
 

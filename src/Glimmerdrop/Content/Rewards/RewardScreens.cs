@@ -17,6 +17,7 @@ using Glimmerdrop.Scripts.Game.Services.Scene;
 using Glimmerdrop.Scripts.UI.Popups;
 using Glimmerdrop.Scripts.UI.Rewards;
 using Glimmerdrop.Scripts.Utils;
+using static Glimmerdrop.Content.Scenes.EventWiring;
 using GameState = Glimmerdrop.Scripts.UI.Rewards.RewardParticleController.GameStateEnum;
 
 namespace Glimmerdrop.Content.Rewards;
@@ -139,41 +140,16 @@ public sealed class RewardScreens
         Listen(listeners, a.ShowOutOfEnergyPopup, OutOfEnergyPopup.ShowPanel);
     }
 
-    private static void Listen(Node node, GameEvent gameEvent, Action response)
-    {
-        var listener = node.AddComponent<GameEventListener>();
-        listener.Event = gameEvent;
-        listener.Response = response;
-    }
-
     // ---- the popups ----
 
-    /// <summary>Fills the parts every popup shares: owner id, lock, window and its show and hide timing.</summary>
-    private T Popup<T>(Node holder, UIRect baseRect, UIRect window, string id, Action<T>? configure = null) where T : PanelHandler, new()
+    private T Popup<T>(Node holder, UIRect baseRect, UIRect window, string id, Action<T> configure) where T : PanelHandler, new()
     {
-        var panel = holder.AddComponent<T>();
-        panel.BaseObjectID = new BaseObjectID(id);
-        panel.AnalyticsId = id;
-        panel.panelBase = baseRect.Node;
-        panel.panelContent = window.Node;
-        panel.LockStateController = Assets.LockStateController;
-        panel.scaleUpStartScaleSize = new Vector3(0.6f, 0.6f, 1);
-        panel.moveInAnimationDuration = 0.25f;
-        panel.moveOutAnimationDuration = 0.2f;
-        configure?.Invoke(panel);
+        var panel = PopupPanel.Add<T>(holder, baseRect, window, id, Assets.LockStateController);
+        configure(panel);
         return panel;
     }
 
-    private static UILabel Title(UIRect window, string text, float y, float size = 76)
-    {
-        var rect = UIRect.CreateChild(window.Node, "Title");
-        rect.AnchorMin = new Vector2(0, 1);
-        rect.AnchorMax = Vector2.One;
-        rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(-60, 110);
-        rect.AnchoredPosition = new Vector2(0, y);
-        return RewardUi.Label(rect, text, size, RewardUi.TitleColor, bold: true);
-    }
+    private static UILabel Title(UIRect window, string text, float top, float size = 76) => RewardUi.Title(window, text, top, size, 30);
 
     /// <summary>
     /// A title on a banner: kept to one line inside the banner's ends, shrunk to fit a long one ("WORLD COMPLETE!"
@@ -181,7 +157,7 @@ public sealed class RewardScreens
     /// </summary>
     private static UILabel BannerTitle(UIRect window, string text, float y)
     {
-        var title = Title(window, text, y);
+        var title = Title(window, text, -y);
         var rect = UIRect.Of(title.Node)!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
         rect.SizeDelta = new Vector2(BannerWidth - 120, 110);
@@ -245,12 +221,10 @@ public sealed class RewardScreens
     private PanelHandlerLevelUpPopup BuildLevelUpPopup(Node root)
     {
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "LevelUpPopup", new Vector2(900, 1140));
-        Title(window, "LEVEL UP!", -40);
-        var star = RewardUi.Box(window.Node, "LevelStar", new Vector2(0, 250), new Vector2(300));
-        RewardUi.Image(star, ArtKit.Star);
+        Title(window, "LEVEL UP!", 40);
+        var star = RewardUi.Picture(window.Node, "LevelStar", ArtKit.Star, new Vector2(0, 250), new Vector2(300));
         var level = RewardUi.Label(RewardUi.Stretch(star.Node, "Level", 60), "1", 110, Color.FromHex("#5A3A00"), bold: true);
-        var caption = RewardUi.Box(window.Node, "Caption", new Vector2(0, 60), new Vector2(780, 80));
-        RewardUi.Label(caption, "You reached a new level!", 50);
+        RewardUi.Text(window.Node, "Caption", "You reached a new level!", new Vector2(0, 60), new Vector2(780, 80), 50);
         var container = Tiles(window.Node, "Rewards", new Vector2(0, -190), new Vector2(780, 320), 3, 1.3f);
         var (button, _) = RewardUi.Button(window.Node, "ClaimButton", "CLAIM", new Vector2(0, 110), new Vector2(440, 150), new Vector2(0.5f, 0));
         var panel = Popup<PanelHandlerLevelUpPopup>(holder, baseRect, window, "LevelUpPopup", p =>
@@ -273,10 +247,8 @@ public sealed class RewardScreens
         var failed = Banner(window, 40, Color.FromHex("#9AA6B8"));
         var title = BannerTitle(window, "COMPLETED!", 95);
         title.Color = Color.FromHex("#3A2600");
-        var infoWin = RewardUi.Box(window.Node, "InfoWin", new Vector2(0, 420), new Vector2(820, 130));
-        RewardUi.Label(infoWin, "Every stage cleared! Your rewards:", 50);
-        var infoFailed = RewardUi.Box(window.Node, "InfoFailed", new Vector2(0, 420), new Vector2(820, 130));
-        RewardUi.Label(infoFailed, "Your hero fell. You keep what you found:", 50);
+        var infoWin = RewardUi.Text(window.Node, "InfoWin", "Every stage cleared! Your rewards:", new Vector2(0, 420), new Vector2(820, 130), 50);
+        var infoFailed = RewardUi.Text(window.Node, "InfoFailed", "Your hero fell. You keep what you found:", new Vector2(0, 420), new Vector2(820, 130), 50);
         var container = Tiles(window.Node, "Rewards", new Vector2(0, -40), new Vector2(840, 620), 4, 1.5f);
         var (button, caption) = RewardUi.Button(window.Node, "CloseButton", "GREAT!", new Vector2(0, 110), new Vector2(460, 150), new Vector2(0.5f, 0));
         var panel = Popup<PanelHandlerWorldCompletedPopup>(holder, baseRect, window, "WorldCompletedPopup", p =>
@@ -310,29 +282,17 @@ public sealed class RewardScreens
         window.AnchorMin = Vector2.Zero;
         window.AnchorMax = Vector2.One;
         window.SizeDelta = Vector2.Zero;
-        var tapRect = RewardUi.Stretch(window.Node, "Tap");
-        RewardUi.Image(tapRect, null, new Color(0, 0, 0, 0), raycast: true);
-        var tap = tapRect.Node.AddComponent<Button>();
-        tap.Transition = SelectableTransition.None;
+        var tap = RewardUi.TapLayer(window.Node);
         ChestTap = tap;
 
         var container = Tiles(window.Node, "Rewards", new Vector2(0, 260), new Vector2(900, 700), 3);
         var chest = RewardUi.Box(window.Node, "Chest", new Vector2(0, -362), new Vector2(480, 420));
-        var glow = RewardUi.Box(chest.Node, "Glow", new Vector2(0, 40), new Vector2(700));
-        RewardUi.Image(glow, ArtKit.Glow, Color.FromHex("#FFE680").WithAlpha(0.45f));
-        var bottom = RewardUi.Box(chest.Node, "Bottom", new Vector2(0, -60), new Vector2(480, 288));
-        var bottomImage = RewardUi.Image(bottom, null);
-        var lidClosed = RewardUi.Box(chest.Node, "TopClose", new Vector2(0, 190), new Vector2(480, 216));
-        var lidClosedImage = RewardUi.Image(lidClosed, null);
-        var lidOpen = RewardUi.Box(chest.Node, "TopOpen", new Vector2(0, 200), new Vector2(480, 216));
-        var lidOpenImage = RewardUi.Image(lidOpen, null);
-        lidOpen.Node.SetActive(false);
+        var layers = ChestLayers.Build(chest.Node, 700, RewardUi.TitleColor.WithAlpha(0.45f));
         var animator = ChestAnimator(chest.Node);
         chest.Node.SetActive(false);
 
         // Below the top bar's band (where it lay over the gold count) and above the flown-out tiles.
-        var prompt = RewardUi.Box(window.Node, "TapToCollect", new Vector2(0, 560), new Vector2(800, 110));
-        RewardUi.Label(prompt, "Tap to continue", 64, Color.White, bold: true);
+        var prompt = RewardUi.Text(window.Node, "TapToCollect", "Tap to continue", new Vector2(0, 560), new Vector2(800, 110), 64, Color.White, bold: true);
 
         var panel = Popup<PanelHandlerChestOpeningPopup>(holder, baseRect, window, "ChestOpeningPopup", p =>
         {
@@ -345,9 +305,9 @@ public sealed class RewardScreens
             p.PendingChestRewards = Assets.PendingChestRewards;
             p.ChestObject = chest.Node;
             p.TapToCollect = prompt.Node;
-            p.ChestTopOpen = lidOpenImage;
-            p.ChestTopClose = lidClosedImage;
-            p.ChestBottom = bottomImage;
+            p.ChestTopOpen = layers.LidOpen;
+            p.ChestTopClose = layers.LidClosed;
+            p.ChestBottom = layers.Bottom;
             p.ChestAnimator = animator;
             foreach (string name in RewardArt.ChestNames)
             {
@@ -383,9 +343,8 @@ public sealed class RewardScreens
     private PanelHandlerRewardCalendar BuildCalendarPopup(Node root)
     {
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "RewardCalendarPopup", new Vector2(1000, 1500));
-        Title(window, "DAILY REWARDS", -40);
-        var caption = RewardUi.Box(window.Node, "Caption", new Vector2(0, 560), new Vector2(860, 80));
-        RewardUi.Label(caption, "Come back every day for more!", 46);
+        Title(window, "DAILY REWARDS", 40);
+        RewardUi.Text(window.Node, "Caption", "Come back every day for more!", new Vector2(0, 560), new Vector2(860, 80), 46);
         var cellsRect = RewardUi.Box(window.Node, "Days", new Vector2(0, -70), new Vector2(900, 1100));
         var grid = RewardUi.Grid(cellsRect, 3);
         grid.CellSize = new Vector2(270, 340);
@@ -393,7 +352,7 @@ public sealed class RewardScreens
         int days = Math.Max(Assets.RewardCalendar.DayCount, 1);
         for (int day = 0; day < days; day++) CalendarCells.Add(BuildCalendarCell(cellsRect.Node, day));
 
-        var closeButton = CloseButton(window.Node);
+        var closeButton = RewardUi.CloseButton(window.Node);
 
         var panel = Popup<PanelHandlerRewardCalendar>(holder, baseRect, window, "RewardCalendarPopup", p =>
         {
@@ -413,8 +372,8 @@ public sealed class RewardScreens
         var rect = UIRect.CreateChild(parent, "Day" + (day + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         rect.SizeDelta = new Vector2(270, 340);
         RewardUi.Image(RewardUi.Stretch(rect.Node, "Back"), RewardArt.Tile, sliced: true);
-        var label = RewardUi.Box(rect.Node, "DayLabel", new Vector2(0, -40), new Vector2(250, 70), new Vector2(0.5f, 1));
-        RewardUi.Label(label, "DAY " + (day + 1).ToString(System.Globalization.CultureInfo.CurrentCulture), 44, RewardUi.TitleColor, bold: true);
+        RewardUi.Text(rect.Node, "DayLabel", "DAY " + (day + 1).ToString(System.Globalization.CultureInfo.CurrentCulture), new Vector2(0, -40), new Vector2(250, 70), 44,
+            RewardUi.TitleColor, bold: true, new Vector2(0.5f, 1));
         var container = Tiles(rect.Node, "Rewards", new Vector2(0, 15), new Vector2(160, 160), 1);
         container.RewardObjectViewGridLayoutGroup!.CellSize = new Vector2(160);
 
@@ -427,10 +386,8 @@ public sealed class RewardScreens
 
         var collected = RewardUi.Stretch(rect.Node, "Collected");
         RewardUi.Image(collected, RewardArt.Tile, new Color(0, 0, 0, 0.55f), sliced: true);
-        var tick = RewardUi.Box(collected.Node, "Tick", new Vector2(0, 20), new Vector2(130));
-        RewardUi.Image(tick, ArtKit.Star);
-        var done = RewardUi.Box(collected.Node, "Claimed", new Vector2(0, 42), new Vector2(250, 70), new Vector2(0.5f, 0));
-        RewardUi.Label(done, "CLAIMED", 44, Color.FromHex("#7EDC6E"), bold: true);
+        RewardUi.Picture(collected.Node, "Tick", ArtKit.Star, new Vector2(0, 20), new Vector2(130));
+        RewardUi.Text(collected.Node, "Claimed", "CLAIMED", new Vector2(0, 42), new Vector2(250, 70), 44, Color.FromHex("#7EDC6E"), bold: true, new Vector2(0.5f, 0));
         collected.Node.SetActive(false);
 
         var cell = rect.Node.AddComponent<PanelDailyRewardCell>();
@@ -449,11 +406,9 @@ public sealed class RewardScreens
     {
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "IdleGainPopup", new Vector2(920, 1100));
         // The long title on one line: at the titles' usual size it wrapped over the window's top edge and the time.
-        Title(window, "WHILE YOU WERE AWAY", -40, 62);
-        var time = RewardUi.Box(window.Node, "CollectionTime", new Vector2(0, 330), new Vector2(820, 90));
-        var timeLabel = RewardUi.Label(time, "00:00", 56, Color.White, bold: true);
-        var info = RewardUi.Box(window.Node, "CollectionValueInfo", new Vector2(0, 240), new Vector2(820, 80));
-        var infoLabel = RewardUi.Label(info, "Your hero kept collecting:", 46);
+        Title(window, "WHILE YOU WERE AWAY", 40, 62);
+        var timeLabel = RewardUi.Text(window.Node, "CollectionTime", "00:00", new Vector2(0, 330), new Vector2(820, 90), 56, Color.White, bold: true);
+        var infoLabel = RewardUi.Text(window.Node, "CollectionValueInfo", "Your hero kept collecting:", new Vector2(0, 240), new Vector2(820, 80), 46);
         var container = Tiles(window.Node, "Rewards", new Vector2(0, -40), new Vector2(820, 420), 4);
         container.RewardObjectViewGridLayoutGroup!.CellSize = new Vector2(170);
         container.RewardObjectViewGridLayoutGroup.Spacing = new Vector2(30);
@@ -479,14 +434,12 @@ public sealed class RewardScreens
     private PanelHandlerOutOfEnergy BuildOutOfEnergyPopup(Node root)
     {
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "OutOfEnergyPopup", new Vector2(900, 980));
-        Title(window, "OUT OF ENERGY", -40);
-        var icon = RewardUi.Box(window.Node, "Energy", new Vector2(0, 170), new Vector2(260));
-        RewardUi.Image(icon, ArtKit.Energy);
-        var text = RewardUi.Box(window.Node, "Text", new Vector2(0, -60), new Vector2(780, 160));
-        RewardUi.Label(text, "Your energy refills over time. Play now with gold?", 48);
+        Title(window, "OUT OF ENERGY", 40);
+        RewardUi.Picture(window.Node, "Energy", ArtKit.Energy, new Vector2(0, 170), new Vector2(260));
+        RewardUi.Text(window.Node, "Text", "Your energy refills over time. Play now with gold?", new Vector2(0, -60), new Vector2(780, 160), 48);
         var (button, caption) = RewardUi.Button(window.Node, "PlayButton", "PLAY", new Vector2(0, 110), new Vector2(560, 150), new Vector2(0.5f, 0));
         // A player who neither pays nor wants the shop closes it with the mouse, as the calendar does.
-        var closeButton = CloseButton(window.Node);
+        var closeButton = RewardUi.CloseButton(window.Node);
         var panel = Popup<PanelHandlerOutOfEnergy>(holder, baseRect, window, "OutOfEnergyPopup", p =>
         {
             p.PlayerUnitDataContainer = Assets.PlayerUnitDataContainer;
@@ -504,15 +457,6 @@ public sealed class RewardScreens
         return panel;
     }
 
-    /// <summary>The red round X in a popup window's top-right corner.</summary>
-    private static Button CloseButton(Node window)
-    {
-        var close = RewardUi.Box(window, "Close", new Vector2(-30, -30), new Vector2(110), Vector2.One);
-        RewardUi.Image(close, ArtKit.Circle, Color.FromHex("#E02645"), raycast: true);
-        RewardUi.Label(RewardUi.Stretch(close.Node, "X"), "X", 64, Color.White, bold: true);
-        return close.Node.AddComponent<Button>();
-    }
-
     // ---- the animations ----
 
     private UnlockAnimationController BuildUnlockAnimation(Node root)
@@ -521,12 +465,9 @@ public sealed class RewardScreens
         holder.SetActive(false);
         var content = RewardUi.Stretch(holder, "Content");
         var background = RewardUi.Image(RewardUi.Stretch(content.Node, "Background"), null, new Color(0, 0, 0, 0), raycast: true);
-        var halo = RewardUi.Box(content.Node, "Halo", Vector2.Zero, new Vector2(1400));
-        RewardUi.Image(halo, ArtKit.Glow, Color.FromHex("#FFE680").WithAlpha(0.8f));
-        var particle = RewardUi.Box(content.Node, "Particle", Vector2.Zero, new Vector2(110));
-        var particleImage = RewardUi.Image(particle, null);
-        var text = RewardUi.Box(content.Node, "UnlockedText", Vector2.Zero, new Vector2(320, 40));
-        RewardUi.Label(text, "NEW FEATURE!", 26, RewardUi.TitleColor, bold: true);
+        var halo = RewardUi.Picture(content.Node, "Halo", ArtKit.Glow, Vector2.Zero, new Vector2(1400), Color.FromHex("#FFE680").WithAlpha(0.8f));
+        var particleImage = RewardUi.Picture(content.Node, "Particle", null, Vector2.Zero, new Vector2(110));
+        var text = RewardUi.Text(content.Node, "UnlockedText", "NEW FEATURE!", Vector2.Zero, new Vector2(320, 40), 26, RewardUi.TitleColor, bold: true);
 
         var unlock = holder.AddComponent<UnlockAnimationController>();
         unlock.BaseObjectID = new BaseObjectID("UnlockAnimationController");

@@ -189,7 +189,7 @@ public sealed class GearScreens
         panel.ShardsPanelBase = shards;
         for (int i = 0; i < 3; i++) panel.RewardObjectViewsShards.Add(GearTile.Create(shardGrid.Node, "Shard" + i, panel.RewardObjectViewSize, active: false));
 
-        Listen(root.Node, update, panel.SetPanel);
+        EventWiring.ListenOnChild(root.Node, update, panel.SetPanel);
         root.Node.SetActive(true);
         // A page of the menu is shown by its scroller, not as a popup: it takes no popup lock.
         page.Node.SetActive(true);
@@ -385,7 +385,7 @@ public sealed class GearScreens
         panel.GridLayoutGroup = Grid(gridParent.Node);
         panel.RewardObjectViewParent = gridParent;
 
-        if (sources.PendingRewardCollectionCompleted != null) Listen(root, sources.PendingRewardCollectionCompleted, panel.ObservePendingRewardCollectionCompleted);
+        if (sources.PendingRewardCollectionCompleted != null) EventWiring.ListenOnChild(root, sources.PendingRewardCollectionCompleted, panel.ObservePendingRewardCollectionCompleted);
         merge = ActionButton(window.Node, "MergeButton", "Merge", new Vector2(-230, -1760), new Vector2(400, 130), panel.OnButtonClickedMerge);
         mergeAll = ActionButton(window.Node, "MergeAllButton", "Merge all", new Vector2(230, -1760), new Vector2(400, 130), panel.OnButtonClickedMergeAll);
         root.SetActive(true);
@@ -414,16 +414,6 @@ public sealed class GearScreens
         panel.panelBase = dim;
         panel.panelContent = window.Node;
         panel.LockStateController = sources.Locks;
-    }
-
-    private static void Listen(Node node, GameEvent gameEvent, Action response)
-    {
-        var holder = node.AddChild(node.Name + " listener");
-        holder.SetActive(false);
-        var listener = holder.AddComponent<GameEventListener>();
-        listener.Event = gameEvent;
-        listener.Response = response;
-        holder.SetActive(true);
     }
 
     private static Button ActionButton(Node parent, string name, string text, Vector2 topCentre, Vector2 size, Action onClick)

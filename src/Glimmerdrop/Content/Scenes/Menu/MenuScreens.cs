@@ -12,6 +12,7 @@ using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Scripts.Game.Services.Scene;
 using Glimmerdrop.Scripts.UI.Misc;
 using Glimmerdrop.Scripts.UI.Panels;
+using static Glimmerdrop.Content.Scenes.EventWiring;
 
 namespace Glimmerdrop.Content.Scenes.Menu;
 
@@ -195,12 +196,4 @@ public sealed class MenuScreens
 
     private static void Locate(Node node, SceneObjectLocator locator) =>
         node.AddComponent<SceneObjectLocatorAttacher>().SceneObjectLocator = locator;
-
-    /// <summary>Answers <paramref name="response"/> on <paramref name="gameEvent"/> while <paramref name="holder"/> is active.</summary>
-    internal static void Listen(Node holder, GameEvent gameEvent, Action response)
-    {
-        var listener = holder.AddComponent<GameEventListener>();
-        listener.Event = gameEvent;
-        listener.Response = response;
-    }
 }

@@ -81,16 +81,6 @@ internal static class MenuUi
         return (image, label);
     }
 
-    public static void Listen(Node node, GameEvent gameEvent, Action response)
-    {
-        var holder = node.AddChild(node.Name + " listener");
-        holder.SetActive(false);
-        var listener = holder.AddComponent<GameEventListener>();
-        listener.Event = gameEvent;
-        listener.Response = response;
-        holder.SetActive(true);
-    }
-
     /// <summary>Runs <paramref name="action"/> one frame from now on <paramref name="owner"/>.</summary>
     public static void NextFrame(Component owner, Action action) => owner.StartRoutine(Delayed(action));
 

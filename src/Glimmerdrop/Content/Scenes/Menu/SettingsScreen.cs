@@ -63,8 +63,8 @@ public sealed class SettingsScreen
         var (close, _) = RewardUi.Button(window.Node, "Close", "Close", new Vector2(0, 110), new Vector2(420, 130), new Vector2(0.5f, 0));
         close.Clicked.AddListener(panel.HidePanel);
 
-        MenuUi.Listen(holder, SharedAssets.Event(a, TopBarScreen.ShowPopupSettings), panel.ShowPanel);
-        if (audio != null) MenuUi.Listen(holder, panel.RefreshAudioSettings, audio.RefreshAudioSettings);
+        EventWiring.ListenOnChild(holder, SharedAssets.Event(a, TopBarScreen.ShowPopupSettings), panel.ShowPanel);
+        if (audio != null) EventWiring.ListenOnChild(holder, panel.RefreshAudioSettings, audio.RefreshAudioSettings);
         holder.SetActive(true);
         return new SettingsScreen { Panel = panel, SoundToggle = sound, MusicToggle = music, CloseButton = close };
     }

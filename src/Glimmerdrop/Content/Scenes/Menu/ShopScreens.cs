@@ -25,6 +25,7 @@ using Glimmerdrop.Scripts.UI.Rewards;
 using Tavrin.Online.IAP;
 using Tavrin.Online.Notifications;
 using ProductType = Glimmerdrop.Scripts.UI.Panels.PanelHandlerShopProduct.ProductType;
+using static Glimmerdrop.Content.Scenes.EventWiring;
 
 namespace Glimmerdrop.Content.Scenes.Menu;
 
@@ -301,13 +302,6 @@ public sealed class ShopScreens
         float x = (column - 1) * (CardWidth + CardGap);
         float y = top + row * (CardHeight + CardGap) + CardHeight / 2;
         return new Vector2(x, -y);
-    }
-
-    private static void Listen(Node node, GameEvent gameEvent, Action response)
-    {
-        var listener = node.AddComponent<GameEventListener>();
-        listener.Event = gameEvent;
-        listener.Response = response;
     }
 
     internal static UIImage Image(Node node, string sprite, Color color, bool sliced = false, bool raycast = false)

@@ -107,11 +107,11 @@ public sealed class StatScreens
         page.PriceText = price;
         button.Clicked.AddListener(page.ObserveOnButtonClickUpgrade);
 
-        MenuUi.Listen(root.Node, upgradeEvent, popup.ShowPanel);
+        EventWiring.ListenOnChild(root.Node, upgradeEvent, popup.ShowPanel);
         // The purchase spent gold: the home page recounts its red dots and its PLAY label.
-        MenuUi.Listen(root.Node, upgradeEvent, assets.UpdateMainScreen.Raise);
-        MenuUi.Listen(root.Node, assets.DataInitializationCompleted, page.SetPanel);
-        MenuUi.Listen(root.Node, assets.UpdatePlayerWallet, page.UpdateUpgradableStatus);
+        EventWiring.ListenOnChild(root.Node, upgradeEvent, assets.UpdateMainScreen.Raise);
+        EventWiring.ListenOnChild(root.Node, assets.DataInitializationCompleted, page.SetPanel);
+        EventWiring.ListenOnChild(root.Node, assets.UpdatePlayerWallet, page.UpdateUpgradableStatus);
         root.Node.AddComponent<ShownRefresh>().Refresh = page.SetPanel;
         popup.PanelPostCloseEvent.AddListener(page.SetPanel);
         root.Node.SetActive(true);
