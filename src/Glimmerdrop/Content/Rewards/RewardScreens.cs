@@ -142,10 +142,12 @@ public sealed class RewardScreens
 
     // ---- the popups ----
 
-    private T Popup<T>(Node holder, UIRect baseRect, UIRect window, string id, Action<T> configure) where T : PanelHandler, new()
+    /// <summary>The popup's handler, owned by the frame's name and filled by <paramref name="configure"/>; then the popup is switched on (its handler keeps it hidden).</summary>
+    private T Popup<T>(Node holder, UIRect baseRect, UIRect window, Action<T> configure) where T : PanelHandler, new()
     {
-        var panel = PopupPanel.Add<T>(holder, baseRect, window, id, Assets.LockStateController);
+        var panel = PopupPanel.Add<T>(holder, baseRect, window, holder.Name, Assets.LockStateController);
         configure(panel);
+        holder.SetActive(true);
         return panel;
     }
 
@@ -202,7 +204,7 @@ public sealed class RewardScreens
         grid.CellSize = new Vector2(220);
         grid.Spacing = new Vector2(40);
         var (button, _) = RewardUi.Button(window.Node, "CollectButton", "COLLECT", new Vector2(0, 110), new Vector2(460, 150), new Vector2(0.5f, 0));
-        var panel = Popup<PanelHandlerPendingRewards>(holder, baseRect, window, "PendingRewardsPopup", p =>
+        var panel = Popup<PanelHandlerPendingRewards>(holder, baseRect, window, p =>
         {
             p.RewardTitle = title;
             p.RewardObjectViewPrefab = RewardTileTemplate.Of(root.Context.Assets);
@@ -214,7 +216,6 @@ public sealed class RewardScreens
             p.Items = Assets.Items;
         });
         button.Clicked.AddListener(panel.HidePanel);
-        holder.SetActive(true);
         return panel;
     }
 
@@ -227,7 +228,7 @@ public sealed class RewardScreens
         RewardUi.Text(window.Node, "Caption", "You reached a new level!", new Vector2(0, 60), new Vector2(780, 80), 50);
         var container = Tiles(window.Node, "Rewards", new Vector2(0, -190), new Vector2(780, 320), 3, 1.3f);
         var (button, _) = RewardUi.Button(window.Node, "ClaimButton", "CLAIM", new Vector2(0, 110), new Vector2(440, 150), new Vector2(0.5f, 0));
-        var panel = Popup<PanelHandlerLevelUpPopup>(holder, baseRect, window, "LevelUpPopup", p =>
+        var panel = Popup<PanelHandlerLevelUpPopup>(holder, baseRect, window, p =>
         {
             p.RewardsContainer = container;
             p.PlayerLevel = Assets.PlayerUnitDataContainer.PlayerLevel;
@@ -236,7 +237,6 @@ public sealed class RewardScreens
             p.TextPlayerLevel = level;
         });
         button.Clicked.AddListener(panel.ObserveCloseButtonClicked);
-        holder.SetActive(true);
         return panel;
     }
 
@@ -251,7 +251,7 @@ public sealed class RewardScreens
         var infoFailed = RewardUi.Text(window.Node, "InfoFailed", "Your hero fell. You keep what you found:", new Vector2(0, 420), new Vector2(820, 130), 50);
         var container = Tiles(window.Node, "Rewards", new Vector2(0, -40), new Vector2(840, 620), 4, 1.5f);
         var (button, caption) = RewardUi.Button(window.Node, "CloseButton", "GREAT!", new Vector2(0, 110), new Vector2(460, 150), new Vector2(0.5f, 0));
-        var panel = Popup<PanelHandlerWorldCompletedPopup>(holder, baseRect, window, "WorldCompletedPopup", p =>
+        var panel = Popup<PanelHandlerWorldCompletedPopup>(holder, baseRect, window, p =>
         {
             p.WorldData = Assets.WorldData;
             p.TitleText = title;
@@ -271,7 +271,6 @@ public sealed class RewardScreens
             p.UIPanelOpening = Assets.WorldEndPopupDisplayed;
         });
         button.Clicked.AddListener(panel.ObserveCloseButtonClicked);
-        holder.SetActive(true);
         return panel;
     }
 
@@ -294,7 +293,7 @@ public sealed class RewardScreens
         // Below the top bar's band (where it lay over the gold count) and above the flown-out tiles.
         var prompt = RewardUi.Text(window.Node, "TapToCollect", "Tap to continue", new Vector2(0, 560), new Vector2(800, 110), 64, Color.White, bold: true);
 
-        var panel = Popup<PanelHandlerChestOpeningPopup>(holder, baseRect, window, "ChestOpeningPopup", p =>
+        var panel = Popup<PanelHandlerChestOpeningPopup>(holder, baseRect, window, p =>
         {
             // Every tap is the chest's: no tap around a window closes this popup.
             p.isBackButtonFunctional = false;
@@ -317,7 +316,6 @@ public sealed class RewardScreens
             }
         });
         tap.Clicked.AddListener(panel.ObserveTapClicked);
-        holder.SetActive(true);
         return panel;
     }
 
@@ -354,7 +352,7 @@ public sealed class RewardScreens
 
         var closeButton = RewardUi.CloseButton(window.Node);
 
-        var panel = Popup<PanelHandlerRewardCalendar>(holder, baseRect, window, "RewardCalendarPopup", p =>
+        var panel = Popup<PanelHandlerRewardCalendar>(holder, baseRect, window, p =>
         {
             p.ConfigRewardCalendar = Assets.RewardCalendar;
             p.PanelDailyRewardCells.AddRange(CalendarCells);
@@ -363,7 +361,6 @@ public sealed class RewardScreens
             p.WorldData = Assets.WorldData;
         });
         closeButton.Clicked.AddListener(panel.HidePanel);
-        holder.SetActive(true);
         return panel;
     }
 
@@ -413,7 +410,7 @@ public sealed class RewardScreens
         container.RewardObjectViewGridLayoutGroup!.CellSize = new Vector2(170);
         container.RewardObjectViewGridLayoutGroup.Spacing = new Vector2(30);
         var (button, _) = RewardUi.Button(window.Node, "CollectButton", "COLLECT", new Vector2(0, 110), new Vector2(460, 150), new Vector2(0.5f, 0));
-        var panel = Popup<PanelHandlerIdleGainPopup>(holder, baseRect, window, "IdleGainPopup", p =>
+        var panel = Popup<PanelHandlerIdleGainPopup>(holder, baseRect, window, p =>
         {
             p.CollectionTime = timeLabel;
             p.CollectionValueInfo = infoLabel;
@@ -427,7 +424,6 @@ public sealed class RewardScreens
             p.SaveData = Assets.SaveData;
         });
         button.Clicked.AddListener(panel.HidePanel);
-        holder.SetActive(true);
         return panel;
     }
 
@@ -440,7 +436,7 @@ public sealed class RewardScreens
         var (button, caption) = RewardUi.Button(window.Node, "PlayButton", "PLAY", new Vector2(0, 110), new Vector2(560, 150), new Vector2(0.5f, 0));
         // A player who neither pays nor wants the shop closes it with the mouse, as the calendar does.
         var closeButton = RewardUi.CloseButton(window.Node);
-        var panel = Popup<PanelHandlerOutOfEnergy>(holder, baseRect, window, "OutOfEnergyPopup", p =>
+        var panel = Popup<PanelHandlerOutOfEnergy>(holder, baseRect, window, p =>
         {
             p.PlayerUnitDataContainer = Assets.PlayerUnitDataContainer;
             p.UpdatePlayerWallet = Assets.UpdatePlayerWallet;
@@ -453,7 +449,6 @@ public sealed class RewardScreens
         panel.GoToShop.AddListener(Assets.GoToShop.Raise);
         button.Clicked.AddListener(panel.ObservePlayButtonClicked);
         closeButton.Clicked.AddListener(panel.HidePanel);
-        holder.SetActive(true);
         return panel;
     }
 
