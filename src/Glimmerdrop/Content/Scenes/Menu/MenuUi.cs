@@ -39,9 +39,17 @@ internal static class MenuUi
         var rect = Place(parent, name, anchor, position, new Vector2(size));
         RewardUi.Image(rect, ArtKit.Circle, color, raycast: true);
         var button = rect.Node.AddComponent<Button>();
-        var icon = RewardUi.Box(rect.Node, "Glyph", Vector2.Zero, new Vector2(size * 0.55f));
-        RewardUi.Image(icon, glyph, Color.White);
+        RewardUi.Picture(rect.Node, "Glyph", glyph, Vector2.Zero, new Vector2(size * 0.55f), Color.White);
         return button;
+    }
+
+    /// <summary>The red dot with an "!" at a button's top right, <paramref name="position"/> from that corner; hidden until there is news.</summary>
+    public static Node NotificationDot(Node parent, string name, Vector2 position)
+    {
+        var dot = RewardUi.Picture(parent, name, ArtKit.Circle, position, new Vector2(54), Palette.Red, Vector2.One);
+        RewardUi.Label(RewardUi.Stretch(dot.Node, "Mark"), "!", 40, Color.White, bold: true);
+        dot.Node.SetActive(false);
+        return dot.Node;
     }
 
     /// <summary>An icon and a counting number on a pill; answers the counter.</summary>

@@ -187,13 +187,11 @@ public sealed class TopBarScreen
             var slot = RewardUi.Box(strip.Node, "Stage" + i, new Vector2(xs[i], 0), new Vector2(isCurrent ? 96 : 76));
             if (isCurrent)
             {
-                var ring = RewardUi.Box(slot.Node, "Ring", Vector2.Zero, new Vector2(112));
-                RewardUi.Image(ring, ArtKit.Ring, StageCurrent);
+                RewardUi.Picture(slot.Node, "Ring", ArtKit.Ring, Vector2.Zero, new Vector2(112), StageCurrent);
             }
             var image = RewardUi.Image(slot, ArtKit.Sword);
             image.Color = isCurrent ? Color.White : Color.White.WithAlpha(0.7f);
-            var number = RewardUi.Box(slot.Node, "Number", new Vector2(isCurrent ? 62 : 52, -18), new Vector2(50, 40));
-            var label = RewardUi.Label(number, string.Empty, 32, isCurrent ? StageCurrent : MenuUi.Muted, bold: true);
+            var label = RewardUi.Text(slot.Node, "Number", string.Empty, new Vector2(isCurrent ? 62 : 52, -18), new Vector2(50, 40), 32, isCurrent ? StageCurrent : MenuUi.Muted, bold: true);
             label.WordWrap = false;
             bar.StageMovingImages[i] = image;
             bar.StageMovingText[i] = label;
