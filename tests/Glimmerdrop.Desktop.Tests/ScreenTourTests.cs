@@ -47,17 +47,30 @@ public sealed class ScreenTourTests
         tour.Shot("world-select");
         tour.Close(game.HomePopups.WorldSelect);
 
-        game.Assets.ShowPopupWorldStageRewards.Raise();
-        tour.Settle(game.HomePopups.StageRewards);
-        tour.Shot("stage-rewards");
-        tour.Close(game.HomePopups.StageRewards);
+        // The first milestone, one with a collected one before it, and the endless ones after the last.
+        var stages = game.HomePopups.StageRewards;
+        var player = stages.PlayerUnitDataContainer;
+        foreach (var (name, next) in new[] { ("stage-rewards", 0), ("stage-rewards-second", 1), ("stage-rewards-endless", stages.WorldRewardsData.ElementsWorldRewardsList.Count) })
+        {
+            player.CurrentlyToBeCollectedStageReward = next;
+            game.Assets.ShowPopupWorldStageRewards.Raise();
+            tour.Settle(stages);
+            AssertTheMilestonesShowWhole(tour.Shot(name), stages, next == 0 ? 2 : 3);
+            tour.Close(stages);
+        }
+        player.CurrentlyToBeCollectedStageReward = 0;
 
         game.Assets.ShowPopupAfkRewards.Raise();
         tour.Settle(game.Rewards.IdleGainPopup);
-        tour.Shot("idle-gains");
+        var idleShot = tour.Shot("idle-gains");
         var idleTitle = game.Rewards.IdleGainPopup.panelBase!.GetComponentsInChildren<Engine.UI.UILabel>().First(l => l.Node.Name == "Title" || l.Node.Parent?.Name == "Title");
         Assert.Equal(1, idleTitle.LineCount);
         Assert.True(idleTitle.TextSize.Y <= Engine.UI.UIRect.Of(idleTitle.Node)!.Rect.Height + 1, $"the idle gains' title is {idleTitle.TextSize} in {Engine.UI.UIRect.Of(idleTitle.Node)!.Rect}");
+        // No time away earns nothing: the window says so rather than standing empty.
+        var nothing = game.Rewards.IdleGainPopup.NothingYet!;
+        Assert.True(nothing.ActiveInHierarchy, "the idle gains' window stands empty");
+        AssertTheLabelFits(nothing.GetComponent<Engine.UI.UILabel>()!);
+        Assert.True(LightPixels(idleShot, UIRectOf(nothing)) > 200, $"only {LightPixels(idleShot, UIRectOf(nothing))} text pixels where the idle gains say nothing is found");
         tour.Close(game.Rewards.IdleGainPopup);
 
         game.Assets.ShowPopupRewardCalendar.Raise();
@@ -69,6 +82,14 @@ public sealed class ScreenTourTests
         tour.Settle(game.Rewards.OutOfEnergyPopup);
         tour.Shot("out-of-energy");
         tour.Close(game.Rewards.OutOfEnergyPopup);
+        var wallet = game.Rewards.Assets.PlayerUnitDataContainer;
+        long gold = wallet.Gold;
+        wallet.Gold = 120;
+        game.Rewards.Assets.ShowOutOfEnergyPopup.Raise();
+        tour.Settle(game.Rewards.OutOfEnergyPopup);
+        tour.Shot("out-of-energy-short");
+        tour.Close(game.Rewards.OutOfEnergyPopup);
+        wallet.Gold = gold;
 
         tour.Page(PanelHandlerScrollView.ShopIndex);
         tour.Shot("shop");
@@ -117,11 +138,11 @@ public sealed class ScreenTourTests
         using var tour = Tour.Open(width, height);
         var game = tour.Game;
         var r = game.Rewards.Assets;
+        var page = tour.Host.CaptureFrame()!;
 
         var levelUp = new RewardData(Triggers.LevelUpReward, true);
         levelUp.containedRewards.AddRange([new("gold", 250), new("diamond", 5), new("energy", 3)]);
         r.PendingRewards.pendingRewards.Add(levelUp);
-        Console.Error.WriteLine("DBG locks " + r.LockStateController.LockingIDsToString());
         r.ShowLevelUpPopup.Raise();
         tour.Settle(game.Rewards.LevelUpPopup);
         tour.Shot("level-up");
@@ -161,12 +182,24 @@ public sealed class ScreenTourTests
         r.PendingChestRewards.Add(chest);
         game.Rewards.ChestPopup.ObserveStartPendingChestCollection();
         tour.Host.RunFrames(80);
-        tour.Shot("chest-closed");
+        AssertThePageIsDeeplyDimmed(page, tour.Shot("chest-closed"), "the closed chest");
         game.Rewards.ChestPopup.ObserveTapClicked();
         tour.Host.RunFrames(150);
-        tour.Shot("chest-opened");
+        AssertThePageIsDeeplyDimmed(page, tour.Shot("chest-opened"), "the opened chest");
         var prompt = game.Rewards.ChestPopup.panelBase!.GetComponentsInChildren<Engine.UI.UIRect>().First(n => n.Node.Name == "TapToCollect");
         Assert.False(UIRectOf(prompt.Node).Overlaps(UIRectOf(game.TopBar)), $"the chest's prompt {UIRectOf(prompt.Node)} lies over the top bar {UIRectOf(game.TopBar)}");
+        game.Rewards.ChestPopup.ObserveTapClicked();
+        tour.Host.RunFrames(120);
+
+        // A level that opens a feature: its icon grows over the dimmed page, then flies to its button.
+        var unlock = game.Rewards.Unlock;
+        int level = unlock.PlayerLevel.Value;
+        unlock.PlayerLevel.Value = Glimmerdrop.Modules.Controllers.Scripts.FeatureUnlockController.ShopMinLevel;
+        unlock.StartLevelUpAnimation();
+        tour.Host.RunFrames(66);
+        tour.Shot("feature-unlock");
+        for (int i = 0; i < 300 && unlock.PlayingCount > 0; i++) tour.Host.RunFrames(1);
+        unlock.PlayerLevel.Value = level;
         tour.AssertNoErrors();
     }
 
@@ -177,6 +210,7 @@ public sealed class ScreenTourTests
         using var tour = Tour.Open(width, height);
         var host = tour.Host;
         var ui = Tavrin.UI.Manager.UIManager.GetModule<Tavrin.UI.Manager.UIControlModule>()!;
+        var page = host.CaptureFrame()!;
 
         GenericPopup.ShowGenericPopupCommand("Update required", "A new version of Glimmerdrop is out. Update to keep playing.", "UPDATE");
         host.RunFrames(40);
@@ -210,7 +244,7 @@ public sealed class ScreenTourTests
         var chestPopup = host.Context.FindFirst<RewardPopup>()!;
         chestPopup.ClosePopup();
         host.RunFrames(90);
-        tour.Shot("popup-chest-reward");
+        AssertThePageIsDeeplyDimmed(page, tour.Shot("popup-chest-reward"), "the chest's rewards");
         // The claiming prompt keeps above the menu's navigation bar, the bottom eighth of the window.
         var claim = UIRectOf(chestPopup.tapToClaimText!.Node);
         Assert.True(claim.Y >= height / 8f, $"the prompt {claim} lies over the navigation bar (up to {height / 8f})");
@@ -375,6 +409,69 @@ public sealed class ScreenTourTests
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The milestone strip's cards show whole or not at all, <paramref name="shown"/> of them, none cut by the strip's
+    /// ends; and at its ends the window's own background is drawn, as just outside them.
+    /// </summary>
+    private static void AssertTheMilestonesShowWhole(CpuImage shot, PanelHandlerStageRewardsPopup popup, int shown)
+    {
+        var strip = UIRectOf(popup.PanelHandlerStageContainers[0].Node.Parent!);
+        int whole = 0;
+        foreach (var card in popup.PanelHandlerStageContainers)
+        {
+            if (!card.Node.ActiveInHierarchy || !UIRectOf(card.Node).Overlaps(strip)) continue;
+            Assert.True(Inside(UIRectOf(card.Node), strip), $"the milestone {card.Node.Name} {UIRectOf(card.Node)} is cut by the strip's ends {strip}");
+            AssertTheLabelFits(card.WorldText!);
+            AssertTheLabelFits(card.StageNumberText!);
+            whole++;
+        }
+        Assert.Equal(shown, whole);
+        int cut = 0;
+        for (int y = (int)strip.Y + 2; y < (int)strip.YMax - 2; y++)
+            foreach (var (inside, outside) in new[] { ((int)strip.X + 2, (int)strip.X - 3), ((int)strip.XMax - 3, (int)strip.XMax + 2) })
+            {
+                var (a, b) = (shot.GetPixel32(inside, shot.Height - 1 - y), shot.GetPixel32(outside, shot.Height - 1 - y));
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 24) cut++;
+            }
+        Assert.True(cut == 0, $"{cut} pixels at the milestone strip's ends {strip} are not the window's background");
+    }
+
+    /// <summary>
+    /// Where rewards fill the screen without a window, the page behind stays dark: its bright pixels at the window's
+    /// left side (the home page's side buttons) come out at under a fifth of their brightness.
+    /// </summary>
+    private static void AssertThePageIsDeeplyDimmed(CpuImage page, CpuImage shot, string what)
+    {
+        long before = 0, after = 0;
+        int bright = 0;
+        for (int y = (int)(shot.Height * 0.28f); y < (int)(shot.Height * 0.6f); y++)
+            for (int x = 0; x < (int)(shot.Width * 0.14f); x++)
+            {
+                var a = page.GetPixel32(x, y);
+                if (a.R + a.G + a.B < 300) continue;
+                var b = shot.GetPixel32(x, y);
+                (before, after, bright) = (before + a.R + a.G + a.B, after + b.R + b.G + b.B, bright + 1);
+            }
+        Assert.True(bright > 100, $"only {bright} bright pixels on the page behind {what}");
+        Assert.True(after * 5 < before, $"the page behind {what} keeps {after * 100 / before}% of its brightness");
+    }
+
+    /// <summary>The pixels of light text (or other light drawing) in a window rectangle, y up.</summary>
+    private static int LightPixels(CpuImage shot, Rect area)
+    {
+        int light = 0;
+        for (int y = Math.Max(0, (int)area.Y); y < Math.Min(shot.Height, (int)area.YMax); y++)
+            for (int x = Math.Max(0, (int)area.X); x < Math.Min(shot.Width, (int)area.XMax); x++)
+                if (shot.GetPixel32(x, shot.Height - 1 - y) is { R: > 170, G: > 170, B: > 170 }) light++;
+        return light;
+    }
+
+    private static void AssertTheLabelFits(Engine.UI.UILabel label)
+    {
+        var box = Engine.UI.UIRect.Of(label.Node)!.Rect;
+        Assert.True(label.TextSize.X <= box.Width + 1 && label.TextSize.Y <= box.Height + 1, $"'{label.Text}' is {label.TextSize} in {box}");
     }
 
     /// <summary>A banner's title is on one line, its text within its box and the box between the banner's ends.</summary>

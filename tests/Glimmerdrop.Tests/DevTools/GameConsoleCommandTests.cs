@@ -69,8 +69,7 @@ public sealed class GameConsoleCommandTests
     [InlineData("damage_player 80", "100/10/5/-30/1/1/", false)]
     [InlineData("unlock_world 7", "100/10/5/50/7/1/", true)]
     [InlineData("set_player_level 12", "100/10/5/50/1/12/", true)]
-    [InlineData("add_item item_ring_luckyband", "100/10/5/50/1/1/item_ring_luckyband:0", true)]
-    [InlineData("add_item \"not an item\"", "100/10/5/50/1/1/not an item:0", true)]
+    [InlineData("add_item item_ring_dewdrop", "100/10/5/50/1/1/item_ring_dewdrop:0", true)]
     public void APlayerCommandChangesTheStateSavesWhenItShouldAndReportsItself(string line, string state, bool saved)
     {
         using var console = WithKnownPlayer();
@@ -123,7 +122,7 @@ public sealed class GameConsoleCommandTests
     }
 
     [Theory]
-    [InlineData("add_item", 0, "ring", new[] { "item_ring_luckyband", "item_ring_venomloop", "item_ring_arcaneseal", "item_ring_starlitloop" })]
+    [InlineData("add_item", 0, "ring", new[] { "item_ring_copperband", "item_ring_dewdrop", "item_ring_sunstone", "item_ring_voidloop" })]
     [InlineData("add_item", 0, "Ring", new string[0])]
     [InlineData("add_skill", 0, "ball", new[] { "skill_standard_ball", "skill_split_ball", "skill_ghost_ball", "skill_extra_bouncy_ball" })]
     [InlineData("add_currency", 0, "", new[] { "gold", "diamond" })]
@@ -140,14 +139,22 @@ public sealed class GameConsoleCommandTests
     }
 
     [Fact]
-    public void TheItemSuggestionsAreTwentyNineIdsFiveOfEachKindAndFourRings()
+    public void TheItemSuggestionsAreTheLoadedItemTablesIdsAndNothingElseIsAdded()
     {
-        using var console = new ConsoleRun();
+        using var console = WithKnownPlayer();
+        var table = console.Run.Assets.PlayerUnitDataContainer.Items.ItemsData;
         var all = console.Console.GetParameterAutoComplete("add_item", 0, "item")!;
+        string stateBefore = State(console);
+        int savesBefore = console.Saves;
 
-        Assert.Equal(ConsoleWrapper.Items, all);
-        Assert.Equal(29, all.Distinct().Count());
-        Assert.Equal([5, 5, 5, 5, 4, 5], new[] { "weapon", "hat", "armour", "shoes", "ring", "amulet" }.Select(kind => all.Count(id => id.StartsWith("item_" + kind + "_", StringComparison.Ordinal))));
+        string log = console.Execute("add_item item_ring_luckyband");
+
+        Assert.Equal(table.Select(pair => pair.Key), all);
+        Assert.NotEmpty(all);
+        Assert.StartsWith("] add_item item_ring_luckyband\n" + Red("Execution failed"), log);
+        Assert.Contains("No item has the id \"item_ring_luckyband\"", log);
+        Assert.Equal(stateBefore, State(console));
+        Assert.Equal(savesBefore, console.Saves);
     }
 
     [Fact]

@@ -230,6 +230,7 @@ public sealed class RewardPopupTests : IDisposable
         Assert.Equal("01:30:00  (3h Max.)", popup.CollectionTime!.Text);
         // Three draws of 7 gold, merged into one tile.
         Assert.Equal([("gold", 21L)], popup.earnedRewards.Select(e => (e.Name!, e.Value)));
+        Assert.False(popup.NothingYet!.ActiveSelf);
 
         world.StepSeconds(0.5);
         popup.HidePanel();
@@ -251,6 +252,8 @@ public sealed class RewardPopupTests : IDisposable
         popup.CheckAndShowIdleGainPopup();
         Assert.Empty(popup.earnedRewards);
         Assert.Equal(secondsAway ?? 0, popup.secondsAway);
+        // The window says nothing is found yet instead of standing empty.
+        Assert.True(popup.NothingYet!.ActiveSelf);
 
         world.StepSeconds(0.5);
         popup.HidePanel();

@@ -179,20 +179,6 @@ public sealed class RewardScreens
         return banner;
     }
 
-    /// <summary>A tile grid in the window, with its container; the tiles come from the shared template.</summary>
-    private static RewardsContainer Tiles(Node parent, string name, Vector2 position, Vector2 size, int columns, float scale = 1f)
-    {
-        // The grid's own cell sizes are those of the reward screens' rule; the scale makes them read at half size.
-        var rect = RewardUi.Box(parent, name, position, size / scale);
-        rect.Node.LocalScale = new Vector3(scale, scale, 1);
-        var grid = RewardUi.Grid(rect, columns);
-        var container = rect.Node.AddComponent<RewardsContainer>();
-        container.RewardObjectViewPrefab = RewardTileTemplate.Of(parent.Context.Assets);
-        container.RewardObjectViewParent = rect.Node;
-        container.RewardObjectViewGridLayoutGroup = grid;
-        return container;
-    }
-
     private PanelHandlerPendingRewards BuildPendingRewardsPopup(Node root)
     {
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "PendingRewardsPopup", new Vector2(940, 1100));
@@ -226,7 +212,7 @@ public sealed class RewardScreens
         var star = RewardUi.Picture(window.Node, "LevelStar", ArtKit.Star, new Vector2(0, 250), new Vector2(300));
         var level = RewardUi.Label(RewardUi.Stretch(star.Node, "Level", 60), "1", 110, Color.FromHex("#5A3A00"), bold: true);
         RewardUi.Text(window.Node, "Caption", "You reached a new level!", new Vector2(0, 60), new Vector2(780, 80), 50);
-        var container = Tiles(window.Node, "Rewards", new Vector2(0, -190), new Vector2(780, 320), 3, 1.3f);
+        var container = RewardUi.Tiles(window.Node, "Rewards", new Vector2(0, -190), new Vector2(780, 320), 3, 1.3f);
         var (button, _) = RewardUi.Button(window.Node, "ClaimButton", "CLAIM", new Vector2(0, 110), new Vector2(440, 150), new Vector2(0.5f, 0));
         var panel = Popup<PanelHandlerLevelUpPopup>(holder, baseRect, window, p =>
         {
@@ -249,7 +235,7 @@ public sealed class RewardScreens
         title.Color = Color.FromHex("#3A2600");
         var infoWin = RewardUi.Text(window.Node, "InfoWin", "Every stage cleared! Your rewards:", new Vector2(0, 420), new Vector2(820, 130), 50);
         var infoFailed = RewardUi.Text(window.Node, "InfoFailed", "Your hero fell. You keep what you found:", new Vector2(0, 420), new Vector2(820, 130), 50);
-        var container = Tiles(window.Node, "Rewards", new Vector2(0, -40), new Vector2(840, 620), 4, 1.5f);
+        var container = RewardUi.Tiles(window.Node, "Rewards", new Vector2(0, -40), new Vector2(840, 620), 4, 1.5f);
         var (button, caption) = RewardUi.Button(window.Node, "CloseButton", "GREAT!", new Vector2(0, 110), new Vector2(460, 150), new Vector2(0.5f, 0));
         var panel = Popup<PanelHandlerWorldCompletedPopup>(holder, baseRect, window, p =>
         {
@@ -281,10 +267,10 @@ public sealed class RewardScreens
         window.AnchorMin = Vector2.Zero;
         window.AnchorMax = Vector2.One;
         window.SizeDelta = Vector2.Zero;
-        var tap = RewardUi.TapLayer(window.Node);
+        var tap = RewardUi.TapLayer(window.Node, RewardUi.DeepDimColor);
         ChestTap = tap;
 
-        var container = Tiles(window.Node, "Rewards", new Vector2(0, 260), new Vector2(900, 700), 3);
+        var container = RewardUi.Tiles(window.Node, "Rewards", new Vector2(0, 260), new Vector2(900, 700), 3);
         var chest = RewardUi.Box(window.Node, "Chest", new Vector2(0, -362), new Vector2(480, 420));
         var layers = ChestLayers.Build(chest.Node, 700, RewardUi.TitleColor.WithAlpha(0.45f));
         var animator = ChestAnimator(chest.Node);
@@ -371,7 +357,7 @@ public sealed class RewardScreens
         RewardUi.Image(RewardUi.Stretch(rect.Node, "Back"), RewardArt.Tile, sliced: true);
         RewardUi.Text(rect.Node, "DayLabel", "DAY " + (day + 1).ToString(System.Globalization.CultureInfo.CurrentCulture), new Vector2(0, -40), new Vector2(250, 70), 44,
             RewardUi.TitleColor, bold: true, new Vector2(0.5f, 1));
-        var container = Tiles(rect.Node, "Rewards", new Vector2(0, 15), new Vector2(160, 160), 1);
+        var container = RewardUi.Tiles(rect.Node, "Rewards", new Vector2(0, 15), new Vector2(160, 160), 1);
         container.RewardObjectViewGridLayoutGroup!.CellSize = new Vector2(160);
 
         var current = RewardUi.Stretch(rect.Node, "Current", -8);
@@ -406,12 +392,15 @@ public sealed class RewardScreens
         Title(window, "WHILE YOU WERE AWAY", 40, 62);
         var timeLabel = RewardUi.Text(window.Node, "CollectionTime", "00:00", new Vector2(0, 330), new Vector2(820, 90), 56, Color.White, bold: true);
         var infoLabel = RewardUi.Text(window.Node, "CollectionValueInfo", "Your hero kept collecting:", new Vector2(0, 240), new Vector2(820, 80), 46);
-        var container = Tiles(window.Node, "Rewards", new Vector2(0, -40), new Vector2(820, 420), 4);
+        var container = RewardUi.Tiles(window.Node, "Rewards", new Vector2(0, -40), new Vector2(820, 420), 4);
         container.RewardObjectViewGridLayoutGroup!.CellSize = new Vector2(170);
         container.RewardObjectViewGridLayoutGroup.Spacing = new Vector2(30);
+        var nothing = RewardUi.Text(window.Node, "NothingYet", "Nothing found yet. Your hero gathers more the longer you are away.", new Vector2(0, -40), new Vector2(760, 200), 46, Palette.IceLight);
+        nothing.Node.SetActive(false);
         var (button, _) = RewardUi.Button(window.Node, "CollectButton", "COLLECT", new Vector2(0, 110), new Vector2(460, 150), new Vector2(0.5f, 0));
         var panel = Popup<PanelHandlerIdleGainPopup>(holder, baseRect, window, p =>
         {
+            p.NothingYet = nothing.Node;
             p.CollectionTime = timeLabel;
             p.CollectionValueInfo = infoLabel;
             p.RewardsContainer = container;

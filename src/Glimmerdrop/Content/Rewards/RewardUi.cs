@@ -5,6 +5,7 @@ using Engine.Objects;
 using Engine.UI;
 using Engine.UI.Controls;
 using Glimmerdrop.Content.Art;
+using Glimmerdrop.Scripts.UI.Rewards;
 
 namespace Glimmerdrop.Content.Rewards;
 
@@ -14,6 +15,12 @@ internal static class RewardUi
     public static readonly Color TextColor = Color.FromHex("#F4F7FF");
     public static readonly Color TitleColor = Color.FromHex("#FFE680");
     public static readonly Color DimColor = new(0.02f, 0.03f, 0.08f, 0.72f);
+
+    /// <summary>
+    /// Laid over a popup's dim where its rewards fill the screen without a window (a chest opening): through the
+    /// dim alone the page behind read as part of the scene, its title under the prompt and its picture behind the tiles.
+    /// </summary>
+    public static readonly Color DeepDimColor = new(0, 0, 0, 0.6f);
 
     /// <summary>A rectangle centred on its anchor point (the parent's middle unless told).</summary>
     public static UIRect Box(Node parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
@@ -103,11 +110,11 @@ internal static class RewardUi
         return close.Node.AddComponent<Button>();
     }
 
-    /// <summary>An unseen button over the whole of <paramref name="parent"/>, taking every tap there.</summary>
-    public static Button TapLayer(Node parent)
+    /// <summary>A button over the whole of <paramref name="parent"/> in a flat <paramref name="tint"/>, taking every tap there.</summary>
+    public static Button TapLayer(Node parent, Color tint)
     {
         var rect = Stretch(parent, "Tap");
-        Image(rect, null, new Color(0, 0, 0, 0), raycast: true);
+        Image(rect, null, tint, raycast: true);
         var tap = rect.Node.AddComponent<Button>();
         tap.Transition = SelectableTransition.None;
         return tap;
@@ -136,6 +143,22 @@ internal static class RewardUi
         var window = Box(baseRect.Node, "Window", Vector2.Zero, windowSize);
         if (windowImage) Image(window, ArtKit.Panel, sliced: true, raycast: true);
         return (holder.Node, baseRect, window);
+    }
+
+    /// <summary>
+    /// A grid of reward tiles with the container that fills it from the shared tile template, drawn at
+    /// <paramref name="scale"/>: the grid's cells keep the size of <see cref="Grid"/>, a scale above one makes them read larger.
+    /// </summary>
+    public static RewardsContainer Tiles(Node parent, string name, Vector2 position, Vector2 size, int columns, float scale = 1f)
+    {
+        var rect = Box(parent, name, position, size / scale);
+        rect.Node.LocalScale = new Vector3(scale, scale, 1);
+        var grid = Grid(rect, columns);
+        var container = rect.Node.AddComponent<RewardsContainer>();
+        container.RewardObjectViewPrefab = RewardTileTemplate.Of(parent.Context.Assets);
+        container.RewardObjectViewParent = rect.Node;
+        container.RewardObjectViewGridLayoutGroup = grid;
+        return container;
     }
 
     /// <summary>A grid of square cells laid out from the middle, filled row by row.</summary>

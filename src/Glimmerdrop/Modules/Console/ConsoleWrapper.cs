@@ -23,6 +23,7 @@ public sealed class ConsoleWrapper : Component
     public const string WatchFilter = "Watch";
     public const string ConsoleCommandAppliedEvent = "ConsoleCommandApplied";
 
+    // The ids offered before the game's item table has loaded; once it has, its own ids are offered.
     private static readonly string[] items =
     [
         "item_weapon_staff", "item_weapon_dagger", "item_weapon_mace", "item_weapon_scythe", "item_weapon_slingshot",
@@ -50,7 +51,11 @@ public sealed class ConsoleWrapper : Component
     /// <summary>The living wrapper; none before the main scene's first load.</summary>
     public static ConsoleWrapper? Instance { get; private set; }
 
-    public static IReadOnlyList<string> Items => items;
+    /// <summary>The item ids add_item offers: the loaded item table's, else the built-in list.</summary>
+    public static IReadOnlyList<string> Items =>
+        Instance is { IsDestroyed: false, PlayerUnitDataContainer.Items.ItemsData.Count: > 0 } wrapper
+            ? [.. wrapper.PlayerUnitDataContainer!.Items.ItemsData.Select(pair => pair.Key)]
+            : items;
 
     public static IReadOnlyList<string> Skills => skills;
 
@@ -90,6 +95,10 @@ public sealed class ConsoleWrapper : Component
     {
         var wrapper = Current;
         wrapper.Watch("add_item " + itemId + " command received");
+        // An id the item table does not know would sit in the save as gear nothing can show or equip.
+        var known = wrapper.Player.Items.ItemsData;
+        if (known.Count > 0 && !known.ContainsKey(itemId ?? string.Empty))
+            throw new ArgumentException("No item has the id \"" + itemId + "\"; add_item offers the known ids.");
         wrapper.Player.Inventory.Add(new RewardDataObject(itemId, 0));
         wrapper.SaveAndReport();
     }
@@ -212,7 +221,7 @@ public sealed class ConsoleWrapper : Component
     // ---- suggestions ----
 
     [TavrinConsoleParameterAutoComplete("add_item", "itemId")]
-    public static List<string> ItemSuggestions(string text) => Containing(items, text);
+    public static List<string> ItemSuggestions(string text) => Containing(Items, text);
 
     [TavrinConsoleParameterAutoComplete("add_skill", "skillId")]
     public static List<string> SkillSuggestions(string text) => Containing(skills, text);
@@ -230,7 +239,7 @@ public sealed class ConsoleWrapper : Component
     private PlayerUnitDataContainer Player =>
         PlayerUnitDataContainer ?? throw new InvalidOperationException("The console has no player state to change.");
 
-    private static List<string> Containing(string[] ids, string text)
+    private static List<string> Containing(IReadOnlyList<string> ids, string text)
     {
         text ??= string.Empty;
         var found = new List<string>();

@@ -350,7 +350,7 @@ public sealed class GearScreens
     // A popup under a plain dark dim, its handler owning the dim and the window.
     private static (T Panel, UIRect Window) Popup<T>(Node parent, string name, Vector2 size, Sources sources) where T : PanelHandler, new()
     {
-        var (root, dim, window) = RewardUi.PopupFrame(parent, name, size, dim: new Color(0, 0, 0, 0.6f));
+        var (root, dim, window) = RewardUi.PopupFrame(parent, name, size, dim: RewardUi.DeepDimColor);
         var panel = root.AddComponent<T>();
         PopupPanel.Own(panel, dim.Node, window.Node, name, sources.Locks);
         return (panel, window);

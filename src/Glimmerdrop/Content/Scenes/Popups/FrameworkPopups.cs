@@ -187,7 +187,7 @@ public sealed class FrameworkPopups
     private RewardPopup BuildReward(Node container, Engine.Assets.Template rows)
     {
         var screen = PopupLook.FullScreen(container, "RewardPopup");
-        var tap = RewardUi.TapLayer(screen.Node);
+        var tap = RewardUi.TapLayer(screen.Node, RewardUi.DeepDimColor);
         RewardTap = tap;
 
         var banner = RewardUi.Box(screen.Node, "TitleDefault", new Vector2(0, 690), new Vector2(820, 170));

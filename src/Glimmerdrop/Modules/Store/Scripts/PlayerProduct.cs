@@ -25,6 +25,28 @@ public sealed class PlayerProduct : Config
 
     public TieredRewardConfig? TieredRewardConfig { get; set; }
 
+    // Design fields the shop's makers fill for offers; no operation of the game reads them.
+
+    public string ProductLabel { get; set; } = string.Empty;
+
+    public int Order { get; set; }
+
+    public bool HaveCooldown { get; set; }
+
+    public Offer? PlayerProductOffer { get; set; }
+
+    public List<StoreProduct> StoreProducts { get; set; } = [];
+
+    public RewardData? Rewards { get; set; }
+
+    public RewardData? ExtraRewards { get; set; }
+
+    public RewardData? FirstPurchaseRewards { get; set; }
+
+    public RewardData? CouponRewards { get; set; }
+
+    public RewardData? SelectedPersonalizedRewards { get; set; }
+
     public bool IsLimitReached() => IsLimited && Bought >= Limit;
 
     public bool ShouldEnable() => GetAvailability();
@@ -48,4 +70,20 @@ public sealed class PlayerProduct : Config
 
     /// <summary>A copy of the offer that shares its catalogue entry.</summary>
     public PlayerProduct Copy() => (PlayerProduct)MemberwiseClone();
+
+    /// <summary>How an offer is dressed up in the shop: a bonus, a discount, items bundled with it.</summary>
+    public sealed class Offer
+    {
+        public string Type { get; set; } = string.Empty;
+
+        public int AddPercent { get; set; }
+
+        public int AddAmount { get; set; }
+
+        public int Discount { get; set; }
+
+        public double Price { get; set; }
+
+        public RewardData? BundledOfferItems { get; set; }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Objects;
 using Engine.UI;
 using Glimmerdrop.Modules.Events;
 using Glimmerdrop.Modules.Rewards.Scripts.PendingReward;
@@ -30,6 +31,9 @@ public sealed class PanelHandlerIdleGainPopup : PanelHandler
     public UILabel? CollectionValueInfo { get; set; }
 
     public RewardsContainer? RewardsContainer { get; set; }
+
+    /// <summary>Shown in place of the tiles when the time away earned nothing, so the window does not stand empty.</summary>
+    public Node? NothingYet { get; set; }
 
     /// <summary>The longest time away that counts, in seconds.</summary>
     public int EarningsMaxTresholdSeconds { get; set; }
@@ -95,6 +99,7 @@ public sealed class PanelHandlerIdleGainPopup : PanelHandler
             CollectionTime.Text = Utilities.FormatSecondsToTime(secondsAway) + "  (" + Utilities.FormatSecondsToHour(EarningsMaxTresholdSeconds) + " Max.)";
         Utilities.MergeRewards(earnedRewards);
         RewardsContainer?.SetRewards(earnedRewards, setVisible: true);
+        NothingYet?.SetActive(earnedRewards.Count == 0);
     }
 
     /// <summary>Queues the draws and keeps the counted moment (one save), has the collector show them, then hides.</summary>

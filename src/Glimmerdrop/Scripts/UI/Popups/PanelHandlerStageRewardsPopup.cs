@@ -100,6 +100,9 @@ public sealed class PanelHandlerStageRewardsPopup : PanelHandler
             }
     }
 
+    /// <summary>Does nothing: the endless milestones are shown by <see cref="SetCurrentStageRewardSet"/> after the world ones.</summary>
+    public void SetCurrentStageRewardSetForEndless() { }
+
     /// <summary>Card 0 the previous milestone (tinted), card 1 the current one, then the ones after; the current one's rewards below.</summary>
     public void SetCurrentStageRewardSet()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Effects;
@@ -220,6 +221,26 @@ public sealed class ComboController : Component
     {
         foreach (var (_, effect) in CounterIntensityVfx)
             effect?.SetActive(false);
+    }
+
+    // Developer hooks kept for trying the display by hand; the game calls none of them.
+
+    public void TestIncrementSameCombo() { }
+
+    public void StartScrambleScale() { }
+
+    /// <summary>Makes the hit in flight the first of a new combo.</summary>
+    public void TestSwitchToNextAttack()
+    {
+        if (DamageDataContainer != null) DamageDataContainer.Combo = 1;
+    }
+
+    /// <summary>The count-up's first scale-up again, started in one step.</summary>
+    public IEnumerator AnimateCounter()
+    {
+        if (TextComboAmount != null)
+            TextComboAmount.Node.ScaleTo(0.5f, ScaleUpFirst).WithEase(Ease.QuartOut);
+        yield break;
     }
 
     private void ShowScramble()
