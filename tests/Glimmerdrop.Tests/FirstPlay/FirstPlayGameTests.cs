@@ -191,10 +191,8 @@ public sealed class FirstPlayGameTests
     [Fact]
     public void TheInventoryIntroductionGuidesTheMenusOwnTabTileAndEquipButton()
     {
-        using var menu = new MenuWorld(context => context.Preferences.DeleteKey(InventoryCompletedKey));
-        var game = menu.Game;
-        var tutorials = game.FirstPlay;
-        var locks = game.Assets.Rewards.LockStateController;
+        using var menu = MenuWithIntroductionDue(InventoryCompletedKey);
+        var (game, tutorials, locks) = Parts(menu);
         Assert.Null(Shown(tutorials));
 
         menu.Player.PlayerLevel.Value = 2;
@@ -237,10 +235,8 @@ public sealed class FirstPlayGameTests
     [Fact]
     public void TheStatUpgradeIntroductionGuidesTheStatTabTheUpgradeAndItsCard()
     {
-        using var menu = new MenuWorld(context => context.Preferences.DeleteKey(StatUpgradesCompletedKey));
-        var game = menu.Game;
-        var tutorials = game.FirstPlay;
-        var locks = game.Assets.Rewards.LockStateController;
+        using var menu = MenuWithIntroductionDue(StatUpgradesCompletedKey);
+        var (game, tutorials, locks) = Parts(menu);
 
         menu.Player.Gold = 500;
         SharedAssetsRaise(menu, "UpdatePlayerWallet");
@@ -265,6 +261,12 @@ public sealed class FirstPlayGameTests
         Assert.True(menu.StepUntil(() => !locks.IsAnyObjectIdLocking(), 3));
         Assert.Empty(menu.Errors);
     }
+
+    /// <summary>A returning player's home, with the menu introduction remembered under <paramref name="completedKey"/> not seen yet.</summary>
+    private static MenuWorld MenuWithIntroductionDue(string completedKey) => new(context => context.Preferences.DeleteKey(completedKey));
+
+    private static (MainSceneGame Game, FirstPlayTutorials Tutorials, Glimmerdrop.Modules.Controllers.Scripts.LockStateController Locks) Parts(MenuWorld menu) =>
+        (menu.Game, menu.Game.FirstPlay, menu.Game.Assets.Rewards.LockStateController);
 
     /// <summary>The step of the introductions on screen, or null.</summary>
     private static string? Shown(FirstPlayTutorials tutorials) => tutorials.Panels.FirstOrDefault(p => p.Value.Node.ActiveInHierarchy).Key;

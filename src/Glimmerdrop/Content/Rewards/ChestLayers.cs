@@ -10,19 +10,8 @@ namespace Glimmerdrop.Content.Rewards;
 /// The pictures a chest is drawn with, as children of its 480 x 420 box: a glow behind it, its body,
 /// its closed lid and its open lid (hidden until the chest opens).
 /// </summary>
-internal sealed class ChestLayers
+internal sealed record ChestLayers(UIImage Bottom, UIImage LidClosed, UIImage LidOpen)
 {
-    private ChestLayers(UIImage bottom, UIImage lidClosed, UIImage lidOpen)
-    {
-        Bottom = bottom;
-        LidClosed = lidClosed;
-        LidOpen = lidOpen;
-    }
-
-    public UIImage Bottom { get; }
-    public UIImage LidClosed { get; }
-    public UIImage LidOpen { get; }
-
     /// <summary>The layers under <paramref name="chest"/>, drawn in the chest art <paramref name="art"/> ("Wood", "Gold"...), or left blank for their owner to fill.</summary>
     public static ChestLayers Build(Node chest, float glowSize, Color glow, string? art = null)
     {

@@ -120,6 +120,22 @@ internal static class RewardUi
         return tap;
     }
 
+    /// <summary>
+    /// A bar placed by its anchor point (its pivot at the same relative spot): its dark back, a fill cut
+    /// from the left by its fill amount, and a bold label over both.
+    /// </summary>
+    public static (UIImage Fill, UILabel Text) Bar(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, float textSize, Color textColor)
+    {
+        var back = Place(parent, name, anchor, anchor, position, size);
+        Image(back, ArtKit.BarBack, sliced: true);
+        // Sliced and cut: the fill keeps its round ends while it grows from the left.
+        var image = Image(Stretch(back.Node, "Fill", 5), ArtKit.RoundedSquare, fill, sliced: true);
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillOrigin = FillOrigin.Start;
+        var label = Label(Stretch(back.Node, "Text"), string.Empty, textSize, textColor, bold: true);
+        return (image, label);
+    }
+
     /// <summary>A green button with a caption; answers the button and its caption's label.</summary>
     public static (Button Button, UILabel Caption) Button(Node parent, string name, string caption, Vector2 position, Vector2 size, Vector2? anchor = null)
     {

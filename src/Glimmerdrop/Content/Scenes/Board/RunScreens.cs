@@ -214,18 +214,11 @@ public sealed class RunScreens
         return hud;
     }
 
-    /// <summary>A health bar: its dark back, the coloured fill (cut by its fill amount) and the current/max text over both.</summary>
+    /// <summary>A health bar, full until the run says otherwise, with the current/max text over it.</summary>
     private static (UIImage Fill, UILabel Text) Bar(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour)
     {
-        var back = RewardUi.Place(parent, name, anchor, anchor, position, size);
-        RewardUi.Image(back, ArtKit.BarBack, sliced: true);
-        var fillRect = RewardUi.Stretch(back.Node, "Fill", 5);
-        var fill = RewardUi.Image(fillRect, ArtKit.RoundedSquare, colour, sliced: true);
+        var (fill, text) = RewardUi.Bar(parent, name, anchor, position, size, colour, 30, Color.White);
         fill.PixelsPerUnitMultiplier = 2f;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Start;
-        fill.FillAmount = 1f;
-        var text = RewardUi.Label(RewardUi.Stretch(back.Node, "Text"), string.Empty, 30, Color.White, bold: true);
         return (fill, text);
     }
 
