@@ -26,11 +26,9 @@ public sealed class FirstPlayGameTests
     public void AFreshInstallIsGuidedThroughAFirstRunOfWorldOneWithTheMouse()
     {
         using var boot = new BootWorld(introductionsDone: false);
-        Assert.True(boot.StepUntilStarted());
+        var game = StartedGame(boot);
         var host = boot.Host;
         var context = boot.Context;
-        Assert.True(host.StepUntil(() => MainSceneGame.Of(context) != null, 600));
-        var game = MainSceneGame.Of(context)!;
         var tutorials = game.FirstPlay;
         var board = BoardAssets.Of(context);
         var launcher = game.Run.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
@@ -145,11 +143,9 @@ public sealed class FirstPlayGameTests
     public void LeavingTheFirstRunThroughThePausePopupEndsItsGuidanceAndFreesTheMenu()
     {
         using var boot = new BootWorld(introductionsDone: false);
-        Assert.True(boot.StepUntilStarted());
+        var game = StartedGame(boot);
         var host = boot.Host;
         var context = boot.Context;
-        Assert.True(host.StepUntil(() => MainSceneGame.Of(context) != null, 600));
-        var game = MainSceneGame.Of(context)!;
         var tutorials = game.FirstPlay;
         var locks = game.Assets.Rewards.LockStateController;
         bool IsOpen(PanelHandler panel) => panel.currentPanelStatus == PanelHandler.PanelStatus.Visible && !panel.isVisibilityAnimationOngoing;
@@ -260,6 +256,14 @@ public sealed class FirstPlayGameTests
         Assert.Equal(1, menu.Player.CurrentStatUpgradeCount);
         Assert.True(menu.StepUntil(() => !locks.IsAnyObjectIdLocking(), 3));
         Assert.Empty(menu.Errors);
+    }
+
+    /// <summary>The game's main scene once <paramref name="boot"/> has started and reached it.</summary>
+    private static MainSceneGame StartedGame(BootWorld boot)
+    {
+        Assert.True(boot.StepUntilStarted());
+        Assert.True(boot.Host.StepUntil(() => MainSceneGame.Of(boot.Context) != null, 600));
+        return MainSceneGame.Of(boot.Context)!;
     }
 
     /// <summary>A returning player's home, with the menu introduction remembered under <paramref name="completedKey"/> not seen yet.</summary>
