@@ -26,15 +26,12 @@ public sealed class FirstPlayGameTests
     public void AFreshInstallIsGuidedThroughAFirstRunOfWorldOneWithTheMouse()
     {
         using var boot = new BootWorld(introductionsDone: false);
-        Assert.True(boot.StepUntilStarted());
+        var game = StartedGame(boot);
         var host = boot.Host;
         var context = boot.Context;
-        Assert.True(host.StepUntil(() => MainSceneGame.Of(context) != null, 600));
-        var game = MainSceneGame.Of(context)!;
         var tutorials = game.FirstPlay;
         var board = BoardAssets.Of(context);
         var launcher = game.Run.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
-        string? Shown() => tutorials.Panels.FirstOrDefault(p => p.Value.Node.ActiveInHierarchy).Key;
         bool Until(Func<bool> condition, double seconds) => host.StepUntil(condition, (int)(seconds * 60));
         bool DropReady() => launcher.isInitialBallFollowingCursor && !board.IsGameInputLocked.Value && board.IsGameStarted.Value;
         void DragAndDrop()
@@ -75,16 +72,16 @@ public sealed class FirstPlayGameTests
         Assert.True(Until(() => board.IsGameStarted.Value, 5), "the first start did not go into a run");
         Assert.Equal((GameplayIntroduction, 1), (tutorials.Controller.CurrentlyOngoingTutorialIndex, board.CurrentWorldNumber.Value));
         Assert.False(game.Menu.Root.ActiveInHierarchy);
-        Assert.True(Until(() => Shown() == "0_0", 20), "no choice step");
+        Assert.True(Until(() => Shown(tutorials) == "0_0", 20), "no choice step");
         Assert.True(Until(() => IsOpen(game.InRun.SkillPopup), 5), "no choice popup");
         ChooseWhenAsked();
-        Assert.True(Until(() => Shown() == "0_1", 40), "no aiming step");
+        Assert.True(Until(() => Shown(tutorials) == "0_1", 40), "no aiming step");
         // The run's pause and info buttons wait for the guidance to end.
         Assert.False(game.TopBarScreen.PauseButton.Node.ActiveSelf || game.TopBarScreen.InfoButton.Node.ActiveSelf);
         Assert.True(Until(DropReady, 20));
         DragAndDrop();
-        Assert.True(Until(() => Shown() == "0_2", 20), "no bucket step");
-        Assert.True(Until(() => Shown() == "0_3", 40), "no wave step");
+        Assert.True(Until(() => Shown(tutorials) == "0_2", 20), "no bucket step");
+        Assert.True(Until(() => Shown(tutorials) == "0_3", 40), "no wave step");
         Assert.True(Until(DropReady, 20));
         DragAndDrop();
         Assert.True(Until(() => !tutorials.Controller.IsTutorialRunning, 5));
@@ -134,7 +131,7 @@ public sealed class FirstPlayGameTests
         var player = game.Assets.Rewards.PlayerUnitDataContainer;
         player.Gold = Math.Max(player.Gold, tutorials.Controller.NextStatUpgradeCost());
         game.Assets.Rewards.UpdatePlayerWallet.Raise();
-        Assert.True(Until(() => Shown() == "1_0", 3), "no stat introduction at home");
+        Assert.True(Until(() => Shown(tutorials) == "1_0", 3), "no stat introduction at home");
         Assert.Empty(boot.Errors);
     }
 
@@ -146,14 +143,11 @@ public sealed class FirstPlayGameTests
     public void LeavingTheFirstRunThroughThePausePopupEndsItsGuidanceAndFreesTheMenu()
     {
         using var boot = new BootWorld(introductionsDone: false);
-        Assert.True(boot.StepUntilStarted());
+        var game = StartedGame(boot);
         var host = boot.Host;
         var context = boot.Context;
-        Assert.True(host.StepUntil(() => MainSceneGame.Of(context) != null, 600));
-        var game = MainSceneGame.Of(context)!;
         var tutorials = game.FirstPlay;
         var locks = game.Assets.Rewards.LockStateController;
-        string? Shown() => tutorials.Panels.FirstOrDefault(p => p.Value.Node.ActiveInHierarchy).Key;
         bool IsOpen(PanelHandler panel) => panel.currentPanelStatus == PanelHandler.PanelStatus.Visible && !panel.isVisibilityAnimationOngoing;
         void TapAt(Node node)
         {
@@ -167,7 +161,7 @@ public sealed class FirstPlayGameTests
         Assert.True(host.StepUntil(() => IsOpen(game.InRun.SkillPopup), 1200), "no choice popup");
         host.StepSeconds(1.5);
         TapAt(game.InRun.SkillCardButtons[0].Node);
-        Assert.True(host.StepUntil(() => Shown() == "0_1", 2400), "no aiming step");
+        Assert.True(host.StepUntil(() => Shown(tutorials) == "0_1", 2400), "no aiming step");
         Assert.True(locks.ContainsId(FirstPlayTutorials.OwnerId));
 
         host.KeyPress(Engine.Input.Key.Escape);
@@ -179,7 +173,7 @@ public sealed class FirstPlayGameTests
 
         Assert.False(tutorials.Controller.IsTutorialRunning);
         Assert.Equal(1, context.Preferences.GetInt(GameplayCompletedKey));
-        Assert.Null(Shown());
+        Assert.Null(Shown(tutorials));
         Assert.DoesNotContain(FirstPlayTutorials.OwnerId, locks.LockingObjectIDsList);
         Assert.True(game.TopBarScreen.PauseButton.Node.ActiveSelf);
         Assert.Empty(boot.Errors);
@@ -193,33 +187,30 @@ public sealed class FirstPlayGameTests
     [Fact]
     public void TheInventoryIntroductionGuidesTheMenusOwnTabTileAndEquipButton()
     {
-        using var menu = new MenuWorld(context => context.Preferences.DeleteKey(InventoryCompletedKey));
-        var game = menu.Game;
-        var tutorials = game.FirstPlay;
-        var locks = game.Assets.Rewards.LockStateController;
-        string? Shown() => tutorials.Panels.FirstOrDefault(p => p.Value.Node.ActiveInHierarchy).Key;
-        Assert.Null(Shown());
+        using var menu = MenuWithIntroductionDue(InventoryCompletedKey);
+        var (game, tutorials, locks) = Parts(menu);
+        Assert.Null(Shown(tutorials));
 
         menu.Player.PlayerLevel.Value = 2;
         game.Menu.Scroller.ObserveUnlockAnimationComplete();
         menu.Player.Inventory.Add(new Glimmerdrop.Scripts.Data.RewardDataObject(menu.Player.Items.ItemsData.Keys.First(), 0));
         SharedAssetsRaise(menu, "UpdatePlayerWallet");
-        Assert.True(menu.StepUntil(() => Shown() == "2_0", 5));
+        Assert.True(menu.StepUntil(() => Shown(tutorials) == "2_0", 5));
         Assert.True(locks.ContainsId(FirstPlayTutorials.OwnerId));
 
         // The stat tab is under the dark layer; the inventory tab is lifted above it and opens its page.
         var statsTab = game.Menu.Tabs[Glimmerdrop.Content.Scenes.Menu.StatScreens.PageIndex].Node;
         Assert.NotEqual(statsTab, menu.Context.UI.Raycast(MenuWorld.Centre(statsTab))?.Node);
         menu.Tap(game.Menu.Tabs[PanelHandlerScrollView.InventoryIndex].Node);
-        Assert.True(menu.StepUntil(() => Shown() == "2_1", 3));
+        Assert.True(menu.StepUntil(() => Shown(tutorials) == "2_1", 3));
         Assert.True(game.Menu.PageContent(PanelHandlerScrollView.InventoryIndex).ActiveInHierarchy);
         menu.StepSeconds(0.5);
         menu.Tap(game.Gear.Inventory.RewardObjectViews[0].Node);
-        Assert.True(menu.StepUntil(() => Shown() == "2_2", 3));
+        Assert.True(menu.StepUntil(() => Shown(tutorials) == "2_2", 3));
         Assert.True(game.Gear.ItemDetail.IsVisible);
         menu.StepSeconds(0.5);
         menu.Tap(game.Gear.ItemDetail.ButtonEquip!.Node);
-        Assert.True(menu.StepUntil(() => Shown() == "2_3", 3));
+        Assert.True(menu.StepUntil(() => Shown(tutorials) == "2_3", 3));
         Assert.Single(menu.Player.GetEquippedItems());
         menu.Tap(tutorials.Panels["2_3"].OkButton!.Node);
 
@@ -240,25 +231,22 @@ public sealed class FirstPlayGameTests
     [Fact]
     public void TheStatUpgradeIntroductionGuidesTheStatTabTheUpgradeAndItsCard()
     {
-        using var menu = new MenuWorld(context => context.Preferences.DeleteKey(StatUpgradesCompletedKey));
-        var game = menu.Game;
-        var tutorials = game.FirstPlay;
-        var locks = game.Assets.Rewards.LockStateController;
-        string? Shown() => tutorials.Panels.FirstOrDefault(p => p.Value.Node.ActiveInHierarchy).Key;
+        using var menu = MenuWithIntroductionDue(StatUpgradesCompletedKey);
+        var (game, tutorials, locks) = Parts(menu);
 
         menu.Player.Gold = 500;
         SharedAssetsRaise(menu, "UpdatePlayerWallet");
-        Assert.True(menu.StepUntil(() => Shown() == "1_0", 5));
+        Assert.True(menu.StepUntil(() => Shown(tutorials) == "1_0", 5));
         // PLAY is under the dark layer.
         var play = game.Menu.HomeButtons.PlayButton.Node;
         Assert.NotEqual(play, menu.Context.UI.Raycast(MenuWorld.Centre(play))?.Node);
 
         menu.Tap(game.Menu.Tabs[Glimmerdrop.Content.Scenes.Menu.StatScreens.PageIndex].Node);
-        Assert.True(menu.StepUntil(() => Shown() == "1_1", 3));
+        Assert.True(menu.StepUntil(() => Shown(tutorials) == "1_1", 3));
         menu.StepSeconds(0.3);
         menu.Tap(game.Stats.UpgradeButton.Node);
         Assert.Equal(1, menu.Player.CurrentStatUpgradeCount);
-        Assert.True(menu.StepUntil(() => Shown() == "1_2", 3));
+        Assert.True(menu.StepUntil(() => Shown(tutorials) == "1_2", 3));
         // The card's close button grows in after its reveal.
         menu.StepSeconds(3);
         menu.Tap(game.Stats.UpgradePopup.ButtonClose!.Node);
@@ -269,6 +257,23 @@ public sealed class FirstPlayGameTests
         Assert.True(menu.StepUntil(() => !locks.IsAnyObjectIdLocking(), 3));
         Assert.Empty(menu.Errors);
     }
+
+    /// <summary>The game's main scene once <paramref name="boot"/> has started and reached it.</summary>
+    private static MainSceneGame StartedGame(BootWorld boot)
+    {
+        Assert.True(boot.StepUntilStarted());
+        Assert.True(boot.Host.StepUntil(() => MainSceneGame.Of(boot.Context) != null, 600));
+        return MainSceneGame.Of(boot.Context)!;
+    }
+
+    /// <summary>A returning player's home, with the menu introduction remembered under <paramref name="completedKey"/> not seen yet.</summary>
+    private static MenuWorld MenuWithIntroductionDue(string completedKey) => new(context => context.Preferences.DeleteKey(completedKey));
+
+    private static (MainSceneGame Game, FirstPlayTutorials Tutorials, Glimmerdrop.Modules.Controllers.Scripts.LockStateController Locks) Parts(MenuWorld menu) =>
+        (menu.Game, menu.Game.FirstPlay, menu.Game.Assets.Rewards.LockStateController);
+
+    /// <summary>The step of the introductions on screen, or null.</summary>
+    private static string? Shown(FirstPlayTutorials tutorials) => tutorials.Panels.FirstOrDefault(p => p.Value.Node.ActiveInHierarchy).Key;
 
     private static void SharedAssetsRaise(MenuWorld menu, string name) => Glimmerdrop.Content.SharedAssets.Event(menu.Context.Assets, name).Raise();
 }

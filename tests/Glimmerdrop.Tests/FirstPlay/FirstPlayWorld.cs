@@ -39,16 +39,13 @@ namespace Glimmerdrop.Tests.FirstPlay;
 /// </summary>
 internal sealed class FirstPlayWorld : IDisposable
 {
-    private readonly string folder;
-    private bool ownsFolder;
+    private readonly LaunchFolder folder;
     private bool stopped;
 
     public FirstPlayWorld(string? dataDirectory = null, bool checkGameplayOnStart = true)
     {
-        ownsFolder = dataDirectory == null;
-        folder = dataDirectory ?? Path.Combine(Path.GetTempPath(), "glimmerdrop-firstplay-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        Host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = 0.02, DataDirectory = folder });
+        folder = LaunchFolder.GivenOrFresh(dataDirectory, "glimmerdrop-firstplay-");
+        Host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = 0.02, DataDirectory = folder.Path });
         Context.Graphics.SetScreenSize(540, 960);
         Context.Graphics.DefaultFont = Font.BuiltIn;
         Context.Log.MessageReceived += (message, _, type) =>
@@ -178,7 +175,7 @@ internal sealed class FirstPlayWorld : IDisposable
     public void StepSeconds(double seconds) => Host.StepSeconds(seconds);
 
     /// <summary>A tap on the middle of a button, through the screen as the mouse gives it.</summary>
-    public void Tap(Button button) => Tap(Centre(button.Node.GetComponent<UIRect>()!));
+    public void Tap(Button button) => Tap(ScreenPoints.Centre(button.Node.GetComponent<UIRect>()!));
 
     public void Tap(Vector2 screen)
     {
@@ -221,28 +218,15 @@ internal sealed class FirstPlayWorld : IDisposable
     public FirstPlayWorld Restart(bool checkGameplayOnStart = true)
     {
         Stop();
-        var next = new FirstPlayWorld(folder, checkGameplayOnStart) { ownsFolder = ownsFolder };
-        ownsFolder = false;
+        var next = new FirstPlayWorld(folder.Path, checkGameplayOnStart);
+        folder.HandTo(next.folder);
         return next;
-    }
-
-    public static Vector2 Centre(UIRect rect)
-    {
-        rect.Context.UI.UpdateLayout();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
     }
 
     public void Dispose()
     {
         Stop();
-        if (!ownsFolder) return;
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException) { }
+        folder.Release();
     }
 
     private void Stop()
@@ -309,9 +293,9 @@ internal sealed class FirstPlayWorld : IDisposable
 
         var events = root.AddChild("MenuEvents");
         events.SetActive(false);
-        BoardPieces.Listen(events, upgraded, () => UpgradePopup.ShowPanel());
-        BoardPieces.Listen(events, Assets.StartDropfieldGame, () => Menu.SetActive(false));
-        BoardPieces.Listen(events, Assets.ShowMainMenu, () =>
+        EventWiring.Listen(events, upgraded, () => UpgradePopup.ShowPanel());
+        EventWiring.Listen(events, Assets.StartDropfieldGame, () => Menu.SetActive(false));
+        EventWiring.Listen(events, Assets.ShowMainMenu, () =>
         {
             homeCount++;
             Menu.SetActive(true);
@@ -369,10 +353,10 @@ internal sealed class FirstPlayWorld : IDisposable
         node.SetActive(false);
         var answer = node.AddComponent<RunPopupAnswers>();
         answer.World = this;
-        BoardPieces.Listen(node, Assets.ShowPopupSkillSelection, answer.Choose);
-        BoardPieces.Listen(node, Assets.ShowPopupPerkSelection, answer.ChoosePerk);
-        BoardPieces.Listen(node, Assets.ShowPopupWorldCompleted, answer.GoHome);
-        BoardPieces.Listen(node, Assets.ShowPopupWorldFailed, answer.GoHome);
+        EventWiring.Listen(node, Assets.ShowPopupSkillSelection, answer.Choose);
+        EventWiring.Listen(node, Assets.ShowPopupPerkSelection, answer.ChoosePerk);
+        EventWiring.Listen(node, Assets.ShowPopupWorldCompleted, answer.GoHome);
+        EventWiring.Listen(node, Assets.ShowPopupWorldFailed, answer.GoHome);
         node.SetActive(true);
     }
 

@@ -17,6 +17,7 @@ using Glimmerdrop.Scripts.Game.Services.Scene;
 using Glimmerdrop.Scripts.UI.Popups;
 using Glimmerdrop.Scripts.UI.Rewards;
 using Glimmerdrop.Scripts.Utils;
+using static Glimmerdrop.Content.Scenes.EventWiring;
 using GameState = Glimmerdrop.Scripts.UI.Rewards.RewardParticleController.GameStateEnum;
 
 namespace Glimmerdrop.Content.Rewards;
@@ -139,41 +140,18 @@ public sealed class RewardScreens
         Listen(listeners, a.ShowOutOfEnergyPopup, OutOfEnergyPopup.ShowPanel);
     }
 
-    private static void Listen(Node node, GameEvent gameEvent, Action response)
-    {
-        var listener = node.AddComponent<GameEventListener>();
-        listener.Event = gameEvent;
-        listener.Response = response;
-    }
-
     // ---- the popups ----
 
-    /// <summary>Fills the parts every popup shares: owner id, lock, window and its show and hide timing.</summary>
-    private T Popup<T>(Node holder, UIRect baseRect, UIRect window, string id, Action<T>? configure = null) where T : PanelHandler, new()
+    /// <summary>The popup's handler, owned by the frame's name and filled by <paramref name="configure"/>; then the popup is switched on (its handler keeps it hidden).</summary>
+    private T Popup<T>(Node holder, UIRect baseRect, UIRect window, Action<T> configure) where T : PanelHandler, new()
     {
-        var panel = holder.AddComponent<T>();
-        panel.BaseObjectID = new BaseObjectID(id);
-        panel.AnalyticsId = id;
-        panel.panelBase = baseRect.Node;
-        panel.panelContent = window.Node;
-        panel.LockStateController = Assets.LockStateController;
-        panel.scaleUpStartScaleSize = new Vector3(0.6f, 0.6f, 1);
-        panel.moveInAnimationDuration = 0.25f;
-        panel.moveOutAnimationDuration = 0.2f;
-        configure?.Invoke(panel);
+        var panel = PopupPanel.Add<T>(holder, baseRect, window, holder.Name, Assets.LockStateController);
+        configure(panel);
+        holder.SetActive(true);
         return panel;
     }
 
-    private static UILabel Title(UIRect window, string text, float y, float size = 76)
-    {
-        var rect = UIRect.CreateChild(window.Node, "Title");
-        rect.AnchorMin = new Vector2(0, 1);
-        rect.AnchorMax = Vector2.One;
-        rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(-60, 110);
-        rect.AnchoredPosition = new Vector2(0, y);
-        return RewardUi.Label(rect, text, size, RewardUi.TitleColor, bold: true);
-    }
+    private static UILabel Title(UIRect window, string text, float top, float size = 76) => RewardUi.Title(window, text, top, size, 30);
 
     /// <summary>
     /// A title on a banner: kept to one line inside the banner's ends, shrunk to fit a long one ("WORLD COMPLETE!"
@@ -181,7 +159,7 @@ public sealed class RewardScreens
     /// </summary>
     private static UILabel BannerTitle(UIRect window, string text, float y)
     {
-        var title = Title(window, text, y);
+        var title = Title(window, text, -y);
         var rect = UIRect.Of(title.Node)!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
         rect.SizeDelta = new Vector2(BannerWidth - 120, 110);
@@ -201,20 +179,6 @@ public sealed class RewardScreens
         return banner;
     }
 
-    /// <summary>A tile grid in the window, with its container; the tiles come from the shared template.</summary>
-    private static RewardsContainer Tiles(Node parent, string name, Vector2 position, Vector2 size, int columns, float scale = 1f)
-    {
-        // The grid's own cell sizes are those of the reward screens' rule; the scale makes them read at half size.
-        var rect = RewardUi.Box(parent, name, position, size / scale);
-        rect.Node.LocalScale = new Vector3(scale, scale, 1);
-        var grid = RewardUi.Grid(rect, columns);
-        var container = rect.Node.AddComponent<RewardsContainer>();
-        container.RewardObjectViewPrefab = RewardTileTemplate.Of(parent.Context.Assets);
-        container.RewardObjectViewParent = rect.Node;
-        container.RewardObjectViewGridLayoutGroup = grid;
-        return container;
-    }
-
     private PanelHandlerPendingRewards BuildPendingRewardsPopup(Node root)
     {
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "PendingRewardsPopup", new Vector2(940, 1100));
@@ -226,7 +190,7 @@ public sealed class RewardScreens
         grid.CellSize = new Vector2(220);
         grid.Spacing = new Vector2(40);
         var (button, _) = RewardUi.Button(window.Node, "CollectButton", "COLLECT", new Vector2(0, 110), new Vector2(460, 150), new Vector2(0.5f, 0));
-        var panel = Popup<PanelHandlerPendingRewards>(holder, baseRect, window, "PendingRewardsPopup", p =>
+        var panel = Popup<PanelHandlerPendingRewards>(holder, baseRect, window, p =>
         {
             p.RewardTitle = title;
             p.RewardObjectViewPrefab = RewardTileTemplate.Of(root.Context.Assets);
@@ -238,22 +202,19 @@ public sealed class RewardScreens
             p.Items = Assets.Items;
         });
         button.Clicked.AddListener(panel.HidePanel);
-        holder.SetActive(true);
         return panel;
     }
 
     private PanelHandlerLevelUpPopup BuildLevelUpPopup(Node root)
     {
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "LevelUpPopup", new Vector2(900, 1140));
-        Title(window, "LEVEL UP!", -40);
-        var star = RewardUi.Box(window.Node, "LevelStar", new Vector2(0, 250), new Vector2(300));
-        RewardUi.Image(star, ArtKit.Star);
+        Title(window, "LEVEL UP!", 40);
+        var star = RewardUi.Picture(window.Node, "LevelStar", ArtKit.Star, new Vector2(0, 250), new Vector2(300));
         var level = RewardUi.Label(RewardUi.Stretch(star.Node, "Level", 60), "1", 110, Color.FromHex("#5A3A00"), bold: true);
-        var caption = RewardUi.Box(window.Node, "Caption", new Vector2(0, 60), new Vector2(780, 80));
-        RewardUi.Label(caption, "You reached a new level!", 50);
-        var container = Tiles(window.Node, "Rewards", new Vector2(0, -190), new Vector2(780, 320), 3, 1.3f);
+        RewardUi.Text(window.Node, "Caption", "You reached a new level!", new Vector2(0, 60), new Vector2(780, 80), 50);
+        var container = RewardUi.Tiles(window.Node, "Rewards", new Vector2(0, -190), new Vector2(780, 320), 3, 1.3f);
         var (button, _) = RewardUi.Button(window.Node, "ClaimButton", "CLAIM", new Vector2(0, 110), new Vector2(440, 150), new Vector2(0.5f, 0));
-        var panel = Popup<PanelHandlerLevelUpPopup>(holder, baseRect, window, "LevelUpPopup", p =>
+        var panel = Popup<PanelHandlerLevelUpPopup>(holder, baseRect, window, p =>
         {
             p.RewardsContainer = container;
             p.PlayerLevel = Assets.PlayerUnitDataContainer.PlayerLevel;
@@ -262,7 +223,6 @@ public sealed class RewardScreens
             p.TextPlayerLevel = level;
         });
         button.Clicked.AddListener(panel.ObserveCloseButtonClicked);
-        holder.SetActive(true);
         return panel;
     }
 
@@ -273,13 +233,11 @@ public sealed class RewardScreens
         var failed = Banner(window, 40, Color.FromHex("#9AA6B8"));
         var title = BannerTitle(window, "COMPLETED!", 95);
         title.Color = Color.FromHex("#3A2600");
-        var infoWin = RewardUi.Box(window.Node, "InfoWin", new Vector2(0, 420), new Vector2(820, 130));
-        RewardUi.Label(infoWin, "Every stage cleared! Your rewards:", 50);
-        var infoFailed = RewardUi.Box(window.Node, "InfoFailed", new Vector2(0, 420), new Vector2(820, 130));
-        RewardUi.Label(infoFailed, "Your hero fell. You keep what you found:", 50);
-        var container = Tiles(window.Node, "Rewards", new Vector2(0, -40), new Vector2(840, 620), 4, 1.5f);
+        var infoWin = RewardUi.Text(window.Node, "InfoWin", "Every stage cleared! Your rewards:", new Vector2(0, 420), new Vector2(820, 130), 50);
+        var infoFailed = RewardUi.Text(window.Node, "InfoFailed", "Your hero fell. You keep what you found:", new Vector2(0, 420), new Vector2(820, 130), 50);
+        var container = RewardUi.Tiles(window.Node, "Rewards", new Vector2(0, -40), new Vector2(840, 620), 4, 1.5f);
         var (button, caption) = RewardUi.Button(window.Node, "CloseButton", "GREAT!", new Vector2(0, 110), new Vector2(460, 150), new Vector2(0.5f, 0));
-        var panel = Popup<PanelHandlerWorldCompletedPopup>(holder, baseRect, window, "WorldCompletedPopup", p =>
+        var panel = Popup<PanelHandlerWorldCompletedPopup>(holder, baseRect, window, p =>
         {
             p.WorldData = Assets.WorldData;
             p.TitleText = title;
@@ -299,7 +257,6 @@ public sealed class RewardScreens
             p.UIPanelOpening = Assets.WorldEndPopupDisplayed;
         });
         button.Clicked.AddListener(panel.ObserveCloseButtonClicked);
-        holder.SetActive(true);
         return panel;
     }
 
@@ -310,31 +267,19 @@ public sealed class RewardScreens
         window.AnchorMin = Vector2.Zero;
         window.AnchorMax = Vector2.One;
         window.SizeDelta = Vector2.Zero;
-        var tapRect = RewardUi.Stretch(window.Node, "Tap");
-        RewardUi.Image(tapRect, null, RewardUi.DeepDimColor, raycast: true);
-        var tap = tapRect.Node.AddComponent<Button>();
-        tap.Transition = SelectableTransition.None;
+        var tap = RewardUi.TapLayer(window.Node, RewardUi.DeepDimColor);
         ChestTap = tap;
 
-        var container = Tiles(window.Node, "Rewards", new Vector2(0, 260), new Vector2(900, 700), 3);
+        var container = RewardUi.Tiles(window.Node, "Rewards", new Vector2(0, 260), new Vector2(900, 700), 3);
         var chest = RewardUi.Box(window.Node, "Chest", new Vector2(0, -362), new Vector2(480, 420));
-        var glow = RewardUi.Box(chest.Node, "Glow", new Vector2(0, 40), new Vector2(700));
-        RewardUi.Image(glow, ArtKit.Glow, Color.FromHex("#FFE680").WithAlpha(0.45f));
-        var bottom = RewardUi.Box(chest.Node, "Bottom", new Vector2(0, -60), new Vector2(480, 288));
-        var bottomImage = RewardUi.Image(bottom, null);
-        var lidClosed = RewardUi.Box(chest.Node, "TopClose", new Vector2(0, 190), new Vector2(480, 216));
-        var lidClosedImage = RewardUi.Image(lidClosed, null);
-        var lidOpen = RewardUi.Box(chest.Node, "TopOpen", new Vector2(0, 200), new Vector2(480, 216));
-        var lidOpenImage = RewardUi.Image(lidOpen, null);
-        lidOpen.Node.SetActive(false);
+        var layers = ChestLayers.Build(chest.Node, 700, RewardUi.TitleColor.WithAlpha(0.45f));
         var animator = ChestAnimator(chest.Node);
         chest.Node.SetActive(false);
 
         // Below the top bar's band (where it lay over the gold count) and above the flown-out tiles.
-        var prompt = RewardUi.Box(window.Node, "TapToCollect", new Vector2(0, 560), new Vector2(800, 110));
-        RewardUi.Label(prompt, "Tap to continue", 64, Color.White, bold: true);
+        var prompt = RewardUi.Text(window.Node, "TapToCollect", "Tap to continue", new Vector2(0, 560), new Vector2(800, 110), 64, Color.White, bold: true);
 
-        var panel = Popup<PanelHandlerChestOpeningPopup>(holder, baseRect, window, "ChestOpeningPopup", p =>
+        var panel = Popup<PanelHandlerChestOpeningPopup>(holder, baseRect, window, p =>
         {
             // Every tap is the chest's: no tap around a window closes this popup.
             p.isBackButtonFunctional = false;
@@ -345,9 +290,9 @@ public sealed class RewardScreens
             p.PendingChestRewards = Assets.PendingChestRewards;
             p.ChestObject = chest.Node;
             p.TapToCollect = prompt.Node;
-            p.ChestTopOpen = lidOpenImage;
-            p.ChestTopClose = lidClosedImage;
-            p.ChestBottom = bottomImage;
+            p.ChestTopOpen = layers.LidOpen;
+            p.ChestTopClose = layers.LidClosed;
+            p.ChestBottom = layers.Bottom;
             p.ChestAnimator = animator;
             foreach (string name in RewardArt.ChestNames)
             {
@@ -357,7 +302,6 @@ public sealed class RewardScreens
             }
         });
         tap.Clicked.AddListener(panel.ObserveTapClicked);
-        holder.SetActive(true);
         return panel;
     }
 
@@ -383,9 +327,8 @@ public sealed class RewardScreens
     private PanelHandlerRewardCalendar BuildCalendarPopup(Node root)
     {
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "RewardCalendarPopup", new Vector2(1000, 1500));
-        Title(window, "DAILY REWARDS", -40);
-        var caption = RewardUi.Box(window.Node, "Caption", new Vector2(0, 560), new Vector2(860, 80));
-        RewardUi.Label(caption, "Come back every day for more!", 46);
+        Title(window, "DAILY REWARDS", 40);
+        RewardUi.Text(window.Node, "Caption", "Come back every day for more!", new Vector2(0, 560), new Vector2(860, 80), 46);
         var cellsRect = RewardUi.Box(window.Node, "Days", new Vector2(0, -70), new Vector2(900, 1100));
         var grid = RewardUi.Grid(cellsRect, 3);
         grid.CellSize = new Vector2(270, 340);
@@ -393,9 +336,9 @@ public sealed class RewardScreens
         int days = Math.Max(Assets.RewardCalendar.DayCount, 1);
         for (int day = 0; day < days; day++) CalendarCells.Add(BuildCalendarCell(cellsRect.Node, day));
 
-        var closeButton = CloseButton(window.Node);
+        var closeButton = RewardUi.CloseButton(window.Node);
 
-        var panel = Popup<PanelHandlerRewardCalendar>(holder, baseRect, window, "RewardCalendarPopup", p =>
+        var panel = Popup<PanelHandlerRewardCalendar>(holder, baseRect, window, p =>
         {
             p.ConfigRewardCalendar = Assets.RewardCalendar;
             p.PanelDailyRewardCells.AddRange(CalendarCells);
@@ -404,7 +347,6 @@ public sealed class RewardScreens
             p.WorldData = Assets.WorldData;
         });
         closeButton.Clicked.AddListener(panel.HidePanel);
-        holder.SetActive(true);
         return panel;
     }
 
@@ -413,9 +355,9 @@ public sealed class RewardScreens
         var rect = UIRect.CreateChild(parent, "Day" + (day + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         rect.SizeDelta = new Vector2(270, 340);
         RewardUi.Image(RewardUi.Stretch(rect.Node, "Back"), RewardArt.Tile, sliced: true);
-        var label = RewardUi.Box(rect.Node, "DayLabel", new Vector2(0, -40), new Vector2(250, 70), new Vector2(0.5f, 1));
-        RewardUi.Label(label, "DAY " + (day + 1).ToString(System.Globalization.CultureInfo.CurrentCulture), 44, RewardUi.TitleColor, bold: true);
-        var container = Tiles(rect.Node, "Rewards", new Vector2(0, 15), new Vector2(160, 160), 1);
+        RewardUi.Text(rect.Node, "DayLabel", "DAY " + (day + 1).ToString(System.Globalization.CultureInfo.CurrentCulture), new Vector2(0, -40), new Vector2(250, 70), 44,
+            RewardUi.TitleColor, bold: true, new Vector2(0.5f, 1));
+        var container = RewardUi.Tiles(rect.Node, "Rewards", new Vector2(0, 15), new Vector2(160, 160), 1);
         container.RewardObjectViewGridLayoutGroup!.CellSize = new Vector2(160);
 
         var current = RewardUi.Stretch(rect.Node, "Current", -8);
@@ -427,10 +369,8 @@ public sealed class RewardScreens
 
         var collected = RewardUi.Stretch(rect.Node, "Collected");
         RewardUi.Image(collected, RewardArt.Tile, new Color(0, 0, 0, 0.55f), sliced: true);
-        var tick = RewardUi.Box(collected.Node, "Tick", new Vector2(0, 20), new Vector2(130));
-        RewardUi.Image(tick, ArtKit.Star);
-        var done = RewardUi.Box(collected.Node, "Claimed", new Vector2(0, 42), new Vector2(250, 70), new Vector2(0.5f, 0));
-        RewardUi.Label(done, "CLAIMED", 44, Color.FromHex("#7EDC6E"), bold: true);
+        RewardUi.Picture(collected.Node, "Tick", ArtKit.Star, new Vector2(0, 20), new Vector2(130));
+        RewardUi.Text(collected.Node, "Claimed", "CLAIMED", new Vector2(0, 42), new Vector2(250, 70), 44, Color.FromHex("#7EDC6E"), bold: true, new Vector2(0.5f, 0));
         collected.Node.SetActive(false);
 
         var cell = rect.Node.AddComponent<PanelDailyRewardCell>();
@@ -449,19 +389,16 @@ public sealed class RewardScreens
     {
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "IdleGainPopup", new Vector2(920, 1100));
         // The long title on one line: at the titles' usual size it wrapped over the window's top edge and the time.
-        Title(window, "WHILE YOU WERE AWAY", -40, 62);
-        var time = RewardUi.Box(window.Node, "CollectionTime", new Vector2(0, 330), new Vector2(820, 90));
-        var timeLabel = RewardUi.Label(time, "00:00", 56, Color.White, bold: true);
-        var info = RewardUi.Box(window.Node, "CollectionValueInfo", new Vector2(0, 240), new Vector2(820, 80));
-        var infoLabel = RewardUi.Label(info, "Your hero kept collecting:", 46);
-        var container = Tiles(window.Node, "Rewards", new Vector2(0, -40), new Vector2(820, 420), 4);
+        Title(window, "WHILE YOU WERE AWAY", 40, 62);
+        var timeLabel = RewardUi.Text(window.Node, "CollectionTime", "00:00", new Vector2(0, 330), new Vector2(820, 90), 56, Color.White, bold: true);
+        var infoLabel = RewardUi.Text(window.Node, "CollectionValueInfo", "Your hero kept collecting:", new Vector2(0, 240), new Vector2(820, 80), 46);
+        var container = RewardUi.Tiles(window.Node, "Rewards", new Vector2(0, -40), new Vector2(820, 420), 4);
         container.RewardObjectViewGridLayoutGroup!.CellSize = new Vector2(170);
         container.RewardObjectViewGridLayoutGroup.Spacing = new Vector2(30);
-        var nothing = RewardUi.Box(window.Node, "NothingYet", new Vector2(0, -40), new Vector2(760, 200));
-        RewardUi.Label(nothing, "Nothing found yet. Your hero gathers more the longer you are away.", 46, Palette.IceLight);
+        var nothing = RewardUi.Text(window.Node, "NothingYet", "Nothing found yet. Your hero gathers more the longer you are away.", new Vector2(0, -40), new Vector2(760, 200), 46, Palette.IceLight);
         nothing.Node.SetActive(false);
         var (button, _) = RewardUi.Button(window.Node, "CollectButton", "COLLECT", new Vector2(0, 110), new Vector2(460, 150), new Vector2(0.5f, 0));
-        var panel = Popup<PanelHandlerIdleGainPopup>(holder, baseRect, window, "IdleGainPopup", p =>
+        var panel = Popup<PanelHandlerIdleGainPopup>(holder, baseRect, window, p =>
         {
             p.NothingYet = nothing.Node;
             p.CollectionTime = timeLabel;
@@ -476,22 +413,19 @@ public sealed class RewardScreens
             p.SaveData = Assets.SaveData;
         });
         button.Clicked.AddListener(panel.HidePanel);
-        holder.SetActive(true);
         return panel;
     }
 
     private PanelHandlerOutOfEnergy BuildOutOfEnergyPopup(Node root)
     {
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "OutOfEnergyPopup", new Vector2(900, 980));
-        Title(window, "OUT OF ENERGY", -40);
-        var icon = RewardUi.Box(window.Node, "Energy", new Vector2(0, 170), new Vector2(260));
-        RewardUi.Image(icon, ArtKit.Energy);
-        var text = RewardUi.Box(window.Node, "Text", new Vector2(0, -60), new Vector2(780, 160));
-        RewardUi.Label(text, "Your energy refills over time. Play now with gold?", 48);
+        Title(window, "OUT OF ENERGY", 40);
+        RewardUi.Picture(window.Node, "Energy", ArtKit.Energy, new Vector2(0, 170), new Vector2(260));
+        RewardUi.Text(window.Node, "Text", "Your energy refills over time. Play now with gold?", new Vector2(0, -60), new Vector2(780, 160), 48);
         var (button, caption) = RewardUi.Button(window.Node, "PlayButton", "PLAY", new Vector2(0, 110), new Vector2(560, 150), new Vector2(0.5f, 0));
         // A player who neither pays nor wants the shop closes it with the mouse, as the calendar does.
-        var closeButton = CloseButton(window.Node);
-        var panel = Popup<PanelHandlerOutOfEnergy>(holder, baseRect, window, "OutOfEnergyPopup", p =>
+        var closeButton = RewardUi.CloseButton(window.Node);
+        var panel = Popup<PanelHandlerOutOfEnergy>(holder, baseRect, window, p =>
         {
             p.PlayerUnitDataContainer = Assets.PlayerUnitDataContainer;
             p.UpdatePlayerWallet = Assets.UpdatePlayerWallet;
@@ -504,17 +438,7 @@ public sealed class RewardScreens
         panel.GoToShop.AddListener(Assets.GoToShop.Raise);
         button.Clicked.AddListener(panel.ObservePlayButtonClicked);
         closeButton.Clicked.AddListener(panel.HidePanel);
-        holder.SetActive(true);
         return panel;
-    }
-
-    /// <summary>The red round X in a popup window's top-right corner.</summary>
-    private static Button CloseButton(Node window)
-    {
-        var close = RewardUi.Box(window, "Close", new Vector2(-30, -30), new Vector2(110), Vector2.One);
-        RewardUi.Image(close, ArtKit.Circle, Color.FromHex("#E02645"), raycast: true);
-        RewardUi.Label(RewardUi.Stretch(close.Node, "X"), "X", 64, Color.White, bold: true);
-        return close.Node.AddComponent<Button>();
     }
 
     // ---- the animations ----
@@ -525,12 +449,9 @@ public sealed class RewardScreens
         holder.SetActive(false);
         var content = RewardUi.Stretch(holder, "Content");
         var background = RewardUi.Image(RewardUi.Stretch(content.Node, "Background"), null, new Color(0, 0, 0, 0), raycast: true);
-        var halo = RewardUi.Box(content.Node, "Halo", Vector2.Zero, new Vector2(1400));
-        RewardUi.Image(halo, ArtKit.Glow, Color.FromHex("#FFE680").WithAlpha(0.8f));
-        var particle = RewardUi.Box(content.Node, "Particle", Vector2.Zero, new Vector2(110));
-        var particleImage = RewardUi.Image(particle, null);
-        var text = RewardUi.Box(content.Node, "UnlockedText", Vector2.Zero, new Vector2(320, 40));
-        RewardUi.Label(text, "NEW FEATURE!", 26, RewardUi.TitleColor, bold: true);
+        var halo = RewardUi.Picture(content.Node, "Halo", ArtKit.Glow, Vector2.Zero, new Vector2(1400), Color.FromHex("#FFE680").WithAlpha(0.8f));
+        var particleImage = RewardUi.Picture(content.Node, "Particle", null, Vector2.Zero, new Vector2(110));
+        var text = RewardUi.Text(content.Node, "UnlockedText", "NEW FEATURE!", Vector2.Zero, new Vector2(320, 40), 26, RewardUi.TitleColor, bold: true);
 
         var unlock = holder.AddComponent<UnlockAnimationController>();
         unlock.BaseObjectID = new BaseObjectID("UnlockAnimationController");

@@ -78,8 +78,7 @@ public static class RewardTileTemplate
         var foreground = RewardUi.Stretch(content.Node, "Foreground");
         RewardUi.Image(foreground, RewardArt.Tile, new Color(0, 0, 0, 0.55f), sliced: true);
         foreground.Node.SetActive(false);
-        var tick = RewardUi.Box(content.Node, "Tick", Vector2.Zero, new Vector2(90));
-        RewardUi.Image(tick, ArtKit.Star);
+        var tick = RewardUi.Picture(content.Node, "Tick", ArtKit.Star, Vector2.Zero, new Vector2(90));
         tick.Node.SetActive(false);
         var equipped = UIRect.CreateChild(content.Node, "Equipped");
         equipped.AnchorMin = equipped.AnchorMax = equipped.Pivot = Vector2.One;

@@ -14,6 +14,7 @@ using Glimmerdrop.Scripts.Game.Services.Analytics;
 using Glimmerdrop.Scripts.UI.Misc;
 using Glimmerdrop.Scripts.UI.Panels;
 using Glimmerdrop.Scripts.Utils;
+using static Glimmerdrop.Content.Scenes.EventWiring;
 
 namespace Glimmerdrop.Content.Scenes;
 
@@ -236,5 +237,4 @@ public sealed class MainSceneGame
         });
     }
 
-    private static void Listen(Node holder, Modules.Events.GameEvent gameEvent, Action response) => MenuScreens.Listen(holder, gameEvent, response);
 }

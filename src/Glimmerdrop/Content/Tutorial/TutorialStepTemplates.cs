@@ -5,6 +5,7 @@ using Engine.Objects;
 using Engine.UI;
 using Engine.UI.Controls;
 using Glimmerdrop.Content.Art;
+using Glimmerdrop.Content.Rewards;
 using Glimmerdrop.Modules.TutorialSystem.Steps;
 
 namespace Glimmerdrop.Content.Tutorial;
@@ -25,9 +26,6 @@ public static class TutorialStepTemplates
 
     /// <summary>Where a bubble sits, in canvas units from the centre of a 1080 x 1920 screen.</summary>
     private const float High = 620, Low = -640;
-
-    private static readonly Color BubbleColor = Color.FromHex("#FFF4D6");
-    private static readonly Color TextColor = Color.FromHex("#3A2A14");
 
     /// <summary>The templates by path.</summary>
     public static IReadOnlyList<Template> All { get; } =
@@ -60,60 +58,15 @@ public static class TutorialStepTemplates
         rect.SizeDelta = Vector2.Zero;
         if (highlights.Length > 0) root.AddComponent<HighlightUI>().objects = highlights.Select(h => new HighlightUI.Data { id = h.id, raycast = h.raycast }).ToList();
 
-        var assets = root.Context.Assets;
-        var bubble = Box(root, "Bubble", new Vector2(0, bubbleY), new Vector2(900, nextButtonId == null ? 240 : 340));
-        var bubbleImage = bubble.Node.AddComponent<UIImage>();
-        bubbleImage.Sprite = assets.Load<Sprite>(ArtKit.RoundedSquare);
-        bubbleImage.Type = ImageType.Sliced;
-        bubbleImage.Color = BubbleColor;
-
-        var label = UIRect.CreateChild(bubble.Node, "Text");
-        label.AnchorMin = new Vector2(0, 1);
-        label.AnchorMax = Vector2.One;
-        label.Pivot = new Vector2(0.5f, 1);
-        label.SizeDelta = new Vector2(-80, 200);
-        label.AnchoredPosition = new Vector2(0, -20);
-        var words = label.Node.AddComponent<UILabel>();
-        words.Text = text;
-        words.FontSize = 46;
-        words.Color = TextColor;
-        words.Alignment = TextAlignment.Center;
-        words.VerticalAlignment = VerticalAlignment.Middle;
-        words.WordWrap = true;
-        words.RaycastTarget = false;
+        var bubble = RewardUi.Box(root, "Bubble", new Vector2(0, bubbleY), new Vector2(900, nextButtonId == null ? 240 : 340));
+        // The bubble takes the taps on it, so none reaches what lies under it.
+        BubbleUi.Image(bubble, ArtKit.RoundedSquare, BubbleUi.BubbleColor, raycast: true);
+        BubbleUi.TopText(bubble.Node, "Text", text, 46, BubbleUi.TextColor, 40, 200, 20);
 
         if (nextButtonId == null) return;
-        var buttonRect = UIRect.CreateChild(bubble.Node, "NextButton");
-        buttonRect.AnchorMin = buttonRect.AnchorMax = new Vector2(0.5f, 0);
-        buttonRect.Pivot = new Vector2(0.5f, 0);
-        buttonRect.SizeDelta = new Vector2(320, 110);
-        buttonRect.AnchoredPosition = new Vector2(0, 24);
-        var buttonImage = buttonRect.Node.AddComponent<UIImage>();
-        buttonImage.Sprite = assets.Load<Sprite>(ArtKit.Button);
-        buttonImage.Type = ImageType.Sliced;
-        var button = buttonRect.Node.AddComponent<Button>();
-        var next = buttonRect.Node.AddComponent<NextButton>();
+        var button = BubbleUi.BottomButton(bubble.Node, "NextButton", "Next", 48, 24);
+        var next = button.Node.AddComponent<NextButton>();
         next.id = nextButtonId;
         button.Clicked.AddListener(next.Clicked);
-        var caption = UIRect.CreateChild(buttonRect.Node, "Caption");
-        caption.AnchorMin = Vector2.Zero;
-        caption.AnchorMax = Vector2.One;
-        caption.SizeDelta = Vector2.Zero;
-        var captionLabel = caption.Node.AddComponent<UILabel>();
-        captionLabel.Text = "<b>Next</b>";
-        captionLabel.FontSize = 48;
-        captionLabel.Color = Color.White;
-        captionLabel.Alignment = TextAlignment.Center;
-        captionLabel.VerticalAlignment = VerticalAlignment.Middle;
-        captionLabel.RaycastTarget = false;
-    }
-
-    private static UIRect Box(Node parent, string name, Vector2 position, Vector2 size)
-    {
-        var rect = UIRect.CreateChild(parent, name);
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
     }
 }

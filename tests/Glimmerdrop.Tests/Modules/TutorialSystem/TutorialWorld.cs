@@ -74,15 +74,12 @@ internal sealed class TutorialWorld : IDisposable
         ] }
         """;
 
-    private readonly string dataDirectory;
-    private bool ownsFolder;
+    private readonly LaunchFolder folder;
 
     public TutorialWorld(string? dataDirectory = null, string flows = Flows, bool tutorialCanvas = true, bool setUpPanel = true)
     {
-        ownsFolder = dataDirectory == null;
-        this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "glimmerdrop-tutorial-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(this.dataDirectory);
-        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = this.dataDirectory });
+        folder = LaunchFolder.GivenOrFresh(dataDirectory, "glimmerdrop-tutorial-");
+        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path });
         Context.Graphics.SetScreenSize(540, 960);
         Context.Graphics.DefaultFont = Font.BuiltIn;
         Context.Log.MessageReceived += (message, _, type) => Lines.Add((message, type));
@@ -154,7 +151,7 @@ internal sealed class TutorialWorld : IDisposable
     public void TapNext()
     {
         var button = Panel!.currentStepObject!.GetComponentInChildren<Button>() ?? throw new InvalidOperationException("The step has no next button.");
-        Tap(Centre(button.Node.GetComponent<UIRect>()!));
+        Tap(ScreenPoints.Centre(button.Node.GetComponent<UIRect>()!));
     }
 
     public void OpenPopup(string id)
@@ -167,29 +164,15 @@ internal sealed class TutorialWorld : IDisposable
     public TutorialWorld Restart(string flows = Flows, bool setUpPanel = true)
     {
         Stop();
-        // The next launch removes the folder when it is done with it.
-        var next = new TutorialWorld(dataDirectory, flows, setUpPanel: setUpPanel) { ownsFolder = ownsFolder };
-        ownsFolder = false;
+        var next = new TutorialWorld(folder.Path, flows, setUpPanel: setUpPanel);
+        folder.HandTo(next.folder);
         return next;
-    }
-
-    public static Vector2 Centre(UIRect rect)
-    {
-        rect.Context.UI.UpdateLayout();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
     }
 
     public void Dispose()
     {
         Stop();
-        if (!ownsFolder) return;
-        try
-        {
-            Directory.Delete(dataDirectory, recursive: true);
-        }
-        catch (IOException) { }
+        folder.Release();
     }
 
     private bool stopped;

@@ -2,6 +2,7 @@ using Glimmerdrop.Scripts.Dropfield;
 using Glimmerdrop.Scripts.Dropfield.VFX;
 using static Glimmerdrop.Content.Scenes.Board.BoardLayout;
 using static Glimmerdrop.Content.Scenes.Board.BoardPieces;
+using static Glimmerdrop.Content.Scenes.EventWiring;
 
 namespace Glimmerdrop.Content.Scenes.Board;
 

@@ -96,15 +96,6 @@ internal static class BoardPieces
         return node;
     }
 
-    /// <summary>Runs <paramref name="response"/> whenever the event is raised, while the node is active. The node must be inactive while it is wired.</summary>
-    public static GameEventListener Listen(Node node, GameEvent gameEvent, Action response)
-    {
-        var listener = node.AddComponent<GameEventListener>();
-        listener.Event = gameEvent;
-        listener.Response = response;
-        return listener;
-    }
-
     /// <summary>
     /// An animator that rests in "Idle" and plays <paramref name="stateName"/> when asked by name, or on
     /// the trigger <paramref name="trigger"/> when one is given, going back to rest when the clip ends.

@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Objects;
 using Glimmerdrop.Scripts.Dropfield;
 using static Glimmerdrop.Content.Scenes.Board.BoardPieces;
+using static Glimmerdrop.Content.Scenes.EventWiring;
 
 namespace Glimmerdrop.Content.Scenes.Board;
 

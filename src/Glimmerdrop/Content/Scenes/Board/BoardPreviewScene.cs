@@ -11,6 +11,7 @@ using Glimmerdrop.Scripts.Dropfield;
 using Glimmerdrop.Scripts.Data.DesignTables;
 using Glimmerdrop.Scripts.Utils;
 using static Glimmerdrop.Content.Scenes.Board.BoardPieces;
+using static Glimmerdrop.Content.Scenes.EventWiring;
 
 namespace Glimmerdrop.Content.Scenes.Board;
 

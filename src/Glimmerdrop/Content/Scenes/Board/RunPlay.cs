@@ -11,6 +11,7 @@ using Glimmerdrop.Scripts.Dropfield.VFX;
 using Glimmerdrop.Scripts.Game.Services.Scene;
 using static Glimmerdrop.Content.Scenes.Board.BoardPieces;
 using static Glimmerdrop.Content.Scenes.Board.PoseClips;
+using static Glimmerdrop.Content.Scenes.EventWiring;
 
 namespace Glimmerdrop.Content.Scenes.Board;
 

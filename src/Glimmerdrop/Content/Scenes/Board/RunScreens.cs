@@ -16,6 +16,7 @@ using Glimmerdrop.Scripts.Dropfield;
 using Glimmerdrop.Scripts.Dropfield.UI.Game;
 using Glimmerdrop.Scripts.Dropfield.UI.Skills;
 using Glimmerdrop.Scripts.Data.DesignTables;
+using static Glimmerdrop.Content.Scenes.EventWiring;
 
 namespace Glimmerdrop.Content.Scenes.Board;
 
@@ -158,13 +159,6 @@ public sealed class RunScreens
         Listen(board, a.PlayerAttackPhaseEnd, Combo.ObservePlayerAttackPhaseEnd);
     }
 
-    private static void Listen(Node node, GameEvent gameEvent, Action response)
-    {
-        var listener = node.AddComponent<GameEventListener>();
-        listener.Event = gameEvent;
-        listener.Response = response;
-    }
-
     // ---- the heads-up display ----
 
     private PanelHandlerCombat BuildHud(Node root)
@@ -174,22 +168,20 @@ public sealed class RunScreens
         var hud = holder.AddComponent<PanelHandlerCombat>();
         var content = RewardUi.Stretch(holder, "Content").Node;
 
-        var stage = Place(content, "StageLine", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -StageLineTop), new Vector2(400, 48));
+        var stage = RewardUi.Place(content, "StageLine", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -StageLineTop), new Vector2(400, 48));
         RewardUi.Image(stage, ArtKit.RoundedSquare, new Color(0.05f, 0.07f, 0.14f, 0.6f), sliced: true);
         var stageText = RewardUi.Label(RewardUi.Stretch(stage.Node, "Text", 4), "WORLD 1", 26, Color.FromHex("#DDE6FF"), bold: true);
         StageLine = stage.Node;
 
-        var strip = Place(content, "Strip", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -HudTop), new Vector2(1060, HudHeight));
+        var strip = RewardUi.Place(content, "Strip", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -HudTop), new Vector2(1060, HudHeight));
 
-        var player = Place(strip.Node, "PlayerBar", new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(510, HudHeight)).Node;
-        var heart = Place(player, "Icon", new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(66));
-        RewardUi.Image(heart, ArtKit.Heart);
+        var player = RewardUi.Place(strip.Node, "PlayerBar", new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(510, HudHeight)).Node;
+        RewardUi.Image(RewardUi.Place(player, "Icon", new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(66)), ArtKit.Heart);
         var (playerFill, playerText) = Bar(player, "Bar", new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(430, 46), HeroBarColour);
         var playerPoison = Badge(player, "PoisonIndicator", new Vector2(1, 0.5f), new Vector2(0, 0), ArtKit.Bubbles, out var playerPoisonText);
 
-        var enemy = Place(strip.Node, "EnemyBar", new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(510, HudHeight)).Node;
-        var sword = Place(enemy, "Icon", new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(62));
-        RewardUi.Image(sword, ArtKit.Sword);
+        var enemy = RewardUi.Place(strip.Node, "EnemyBar", new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(510, HudHeight)).Node;
+        RewardUi.Image(RewardUi.Place(enemy, "Icon", new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(62)), ArtKit.Sword);
         var (enemyFill, enemyText) = Bar(enemy, "Bar", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(300, 46), EnemyBarColour);
         var poison = Badge(enemy, "PoisonIndicator", new Vector2(1, 0.5f), new Vector2(-376, 0), ArtKit.Bubbles, out var poisonText);
         var count = Badge(enemy, "EnemyCount", new Vector2(1, 0.5f), new Vector2(-450, 0), ArtKit.Unit("enemy_mossling"), out var countText);
@@ -222,30 +214,21 @@ public sealed class RunScreens
         return hud;
     }
 
-    /// <summary>A health bar: its dark back, the coloured fill (cut by its fill amount) and the current/max text over both.</summary>
+    /// <summary>A health bar, full until the run says otherwise, with the current/max text over it.</summary>
     private static (UIImage Fill, UILabel Text) Bar(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour)
     {
-        var back = Place(parent, name, anchor, anchor, position, size);
-        RewardUi.Image(back, ArtKit.BarBack, sliced: true);
-        var fillRect = RewardUi.Stretch(back.Node, "Fill", 5);
-        var fill = RewardUi.Image(fillRect, ArtKit.RoundedSquare, colour, sliced: true);
+        var (fill, text) = RewardUi.Bar(parent, name, anchor, position, size, colour, 30, Color.White);
         fill.PixelsPerUnitMultiplier = 2f;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Start;
-        fill.FillAmount = 1f;
-        var text = RewardUi.Label(RewardUi.Stretch(back.Node, "Text"), string.Empty, 30, Color.White, bold: true);
         return (fill, text);
     }
 
     /// <summary>A small round badge with a picture and a number, hidden until its count shows.</summary>
     private static Node Badge(Node parent, string name, Vector2 anchor, Vector2 position, string picture, out UILabel text)
     {
-        var rect = Place(parent, name, anchor, anchor, position, new Vector2(70, 60));
+        var rect = RewardUi.Place(parent, name, anchor, anchor, position, new Vector2(70, 60));
         RewardUi.Image(rect, ArtKit.RoundedSquare, new Color(0.05f, 0.07f, 0.14f, 0.85f), sliced: true);
-        var icon = Place(rect.Node, "Icon", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(36));
-        RewardUi.Image(icon, picture);
-        var label = Place(rect.Node, "Text", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(34, 50));
-        text = RewardUi.Label(label, "0", 30, Color.White, bold: true);
+        RewardUi.Image(RewardUi.Place(rect.Node, "Icon", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(36)), picture);
+        text = RewardUi.Label(RewardUi.Place(rect.Node, "Text", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(34, 50)), "0", 30, Color.White, bold: true);
         rect.Node.SetActive(false);
         return rect.Node;
     }
@@ -276,7 +259,7 @@ public sealed class RunScreens
 
     private static Node IconRow(Node window, string name, float top, Vector2 size, float cell)
     {
-        var row = Place(window, name, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -top), size);
+        var row = RewardUi.Place(window, name, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -top), size);
         var grid = RewardUi.Grid(row, (int)(size.X / (cell + 12)));
         grid.CellSize = new Vector2(cell);
         grid.Spacing = new Vector2(12);
@@ -291,11 +274,9 @@ public sealed class RunScreens
         var a = Assets;
         var (holder, baseRect, window) = RewardUi.PopupFrame(root, "PausePopup", new Vector2(860, 1080));
         Title(window, "PAUSED", -36);
-        var caption = Place(window.Node, "SkillsCaption", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(760, 60));
-        RewardUi.Label(caption, "SKILLS THIS RUN", 40, RewardUi.TitleColor, bold: true);
+        RewardUi.Label(RewardUi.Place(window.Node, "SkillsCaption", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(760, 60)), "SKILLS THIS RUN", 40, RewardUi.TitleColor, bold: true);
         var row = IconRow(window.Node, "Skills", 240, new Vector2(760, 220), 100);
-        var none = Place(window.Node, "NoSkills", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(760, 80));
-        RewardUi.Label(none, "None chosen yet", 38, Color.FromHex("#9AA6C8"));
+        var none = RewardUi.Label(RewardUi.Place(window.Node, "NoSkills", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(760, 80)), "None chosen yet", 38, Color.FromHex("#9AA6C8"));
 
         var (effects, effectsOff) = Switch(window.Node, "EffectsSwitch", new Vector2(-150, -70), RunArt.Speaker, "SOUND");
         var (music, musicOff) = Switch(window.Node, "MusicSwitch", new Vector2(150, -70), RunArt.Note, "MUSIC");
@@ -342,12 +323,9 @@ public sealed class RunScreens
         var rect = RewardUi.Box(window, name, position, new Vector2(200));
         RewardUi.Image(rect, ArtKit.Circle, Color.FromHex("#3B5A8C"), raycast: true);
         var button = rect.Node.AddComponent<Button>();
-        var icon = RewardUi.Box(rect.Node, "Icon", Vector2.Zero, new Vector2(120));
-        RewardUi.Image(icon, picture);
-        var off = RewardUi.Box(rect.Node, "Off", Vector2.Zero, new Vector2(150));
-        RewardUi.Image(off, RunArt.OffMark);
-        var label = RewardUi.Box(rect.Node, "Caption", new Vector2(0, -140), new Vector2(260, 60));
-        RewardUi.Label(label, caption, 38, Color.White, bold: true);
+        RewardUi.Picture(rect.Node, "Icon", picture, Vector2.Zero, new Vector2(120));
+        var off = RewardUi.Picture(rect.Node, "Off", RunArt.OffMark, Vector2.Zero, new Vector2(150));
+        RewardUi.Text(rect.Node, "Caption", caption, new Vector2(0, -140), new Vector2(260, 60), 38, Color.White, bold: true);
         off.Node.SetActive(false);
         return (button, off.Node);
     }
@@ -390,23 +368,20 @@ public sealed class RunScreens
 
     private static PanelHandlerSkillCard Card(Node window, string name, float y, float height, Dictionary<string, Sprite> pictures, out Button button)
     {
-        var rect = Place(window, name, new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, y), new Vector2(860, height));
+        var rect = RewardUi.Place(window, name, new Vector2(0.5f, 1), new Vector2(0.5f), new Vector2(0, y), new Vector2(860, height));
         RewardUi.Image(rect, ArtKit.RoundedSquare, CardColour, sliced: true, raycast: true);
         button = rect.Node.AddComponent<Button>();
-        var icon = Place(rect.Node, "Icon", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(180));
-        var iconImage = RewardUi.Image(icon, null);
-        var nameRect = Place(rect.Node, "Name", new Vector2(0, 1), new Vector2(0, 1), new Vector2(240, -26), new Vector2(590, 70));
-        var nameLabel = RewardUi.Label(nameRect, string.Empty, 50, RewardUi.TitleColor, bold: true, alignment: TextAlignment.Left);
-        var descriptionRect = Place(rect.Node, "Description", new Vector2(0, 1), new Vector2(0, 1), new Vector2(240, -100), new Vector2(590, 130));
-        var description = RewardUi.Label(descriptionRect, string.Empty, 36, RewardUi.TextColor, alignment: TextAlignment.Left);
+        var iconImage = RewardUi.Image(RewardUi.Place(rect.Node, "Icon", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(180)), null);
+        var nameLabel = RewardUi.Label(RewardUi.Place(rect.Node, "Name", new Vector2(0, 1), new Vector2(0, 1), new Vector2(240, -26), new Vector2(590, 70)),
+            string.Empty, 50, RewardUi.TitleColor, bold: true, alignment: TextAlignment.Left);
+        var description = RewardUi.Label(RewardUi.Place(rect.Node, "Description", new Vector2(0, 1), new Vector2(0, 1), new Vector2(240, -100), new Vector2(590, 130)),
+            string.Empty, 36, RewardUi.TextColor, alignment: TextAlignment.Left);
         description.VerticalAlignment = VerticalAlignment.Top;
 
         // The roll: the card face stays covered until the offers uncover together.
         var roll = RewardUi.Stretch(rect.Node, "Roll");
         RewardUi.Image(roll, ArtKit.RoundedSquare, RollColour, sliced: true);
-        var swirl = RewardUi.Box(roll.Node, "Swirl", Vector2.Zero, new Vector2(170));
-        RewardUi.Image(swirl, ArtKit.Swirl, Color.FromHex("#8FB3E8"));
-        swirl.Node.AddComponent<Spinner>().Speed = -540f;
+        RewardUi.Picture(roll.Node, "Swirl", ArtKit.Swirl, Vector2.Zero, new Vector2(170), Color.FromHex("#8FB3E8")).Node.AddComponent<Spinner>().Speed = -540f;
         roll.Node.SetActive(false);
 
         var card = rect.Node.AddComponent<PanelHandlerSkillCard>();
@@ -420,35 +395,9 @@ public sealed class RunScreens
 
     // ---- shared parts ----
 
-    /// <summary>Fills the parts every popup shares: owner id, lock, window and its show and hide timing.</summary>
-    private T Popup<T>(Node holder, UIRect baseRect, UIRect window, string id) where T : PanelHandler, new()
-    {
-        var panel = holder.AddComponent<T>();
-        panel.BaseObjectID = new BaseObjectID(id);
-        panel.AnalyticsId = id;
-        panel.panelBase = baseRect.Node;
-        panel.panelContent = window.Node;
-        panel.LockStateController = Assets.LockStateController;
-        panel.scaleUpStartScaleSize = new Vector3(0.6f, 0.6f, 1);
-        panel.moveInAnimationDuration = 0.25f;
-        panel.moveOutAnimationDuration = 0.2f;
-        return panel;
-    }
+    private T Popup<T>(Node holder, UIRect baseRect, UIRect window, string id) where T : PanelHandler, new() =>
+        PopupPanel.Add<T>(holder, baseRect, window, id, Assets.LockStateController);
 
-    private static void Title(UIRect window, string text, float y)
-    {
-        var rect = Place(window.Node, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(860, 110));
-        RewardUi.Label(rect, text, 72, RewardUi.TitleColor, bold: true);
-    }
-
-    /// <summary>A rectangle placed by its anchor and pivot.</summary>
-    private static UIRect Place(Node parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var rect = UIRect.CreateChild(parent, name);
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.Pivot = pivot;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+    private static void Title(UIRect window, string text, float y) =>
+        RewardUi.Label(RewardUi.Place(window.Node, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(860, 110)), text, 72, RewardUi.TitleColor, bold: true);
 }

@@ -6,6 +6,7 @@ using Engine.UI;
 using Engine.UI.Controls;
 using Engine.UI.Layout;
 using Glimmerdrop.Content.Art;
+using Glimmerdrop.Content.Rewards;
 using Glimmerdrop.Modules.Controllers.Scripts;
 using Glimmerdrop.Modules.Events;
 using Glimmerdrop.Modules.Rewards.Scripts.PendingReward;
@@ -15,6 +16,7 @@ using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Data.DesignTables;
 using Glimmerdrop.Scripts.UI.Panels;
+using static Glimmerdrop.Content.Scenes.PageUi;
 
 namespace Glimmerdrop.Content.Scenes.Gear;
 
@@ -26,9 +28,6 @@ namespace Glimmerdrop.Content.Scenes.Gear;
 /// </summary>
 public sealed class GearScreens
 {
-    private static readonly Color WindowText = Color.FromHex("#EAF1FF");
-    private static readonly Color Muted = Color.FromHex("#9FB0CC");
-
     public required PanelHandlerItemsInventory Inventory { get; init; }
 
     public required PanelHandlerItemDetailUpgrade ItemDetail { get; init; }
@@ -102,7 +101,7 @@ public sealed class GearScreens
         var root = Stretch(UIRect.CreateChild(parent, "InventoryPage"));
         root.Node.SetActive(false);
         var page = Stretch(UIRect.CreateChild(root.Node, "Base"));
-        Image(page.Node, ArtKit.Panel, Color.FromHex("#1A2438"), sliced: true);
+        Image(page, ArtKit.Panel, Color.FromHex("#1A2438"), sliced: true);
         var title = Label(page.Node, "Title", "Gear", 64, TextAlignment.Center);
         Place(title.Rect, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(900, 90));
 
@@ -120,12 +119,7 @@ public sealed class GearScreens
         for (int i = 0; i < names.Count; i++)
         {
             string slotType = names[i];
-            var slot = UIRect.CreateChild(page.Node, "Slot_" + slotType);
-            Place(slot, new Vector2(0.5f, 1), new Vector2((i % 3 - 1) * 320, -250 - i / 3 * 330), new Vector2(230, 230));
-            Image(slot.Node, ArtKit.RoundedSquare, Color.FromHex("#2A3650"), sliced: true);
-            var button = slot.Node.AddComponent<Button>();
-            button.Transition = SelectableTransition.None;
-            button.Clicked.AddListener(() => panel.ObserveOnButtonClickedEquippedSlot(slotType));
+            var slot = TileSlot(page.Node, "Slot_" + slotType, new Vector2((i % 3 - 1) * 320, -250 - i / 3 * 330), 230, () => panel.ObserveOnButtonClickedEquippedSlot(slotType));
             var caption = Label(slot.Node, "Name", Capitalised(slotType), 30, TextAlignment.Center);
             caption.Color = Muted;
             Place(caption.Rect, new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(230, 40));
@@ -138,7 +132,7 @@ public sealed class GearScreens
             panel.EquipmentSlotLevels[slotType] = level;
             var arrow = UIRect.CreateChild(slot.Node, "UpgradeIndicator");
             Place(arrow, new Vector2(0, 1), new Vector2(10, -10), new Vector2(64, 64));
-            Image(arrow.Node, ArtKit.Circle, Palette.GreenLight, raycast: false);
+            Image(arrow, ArtKit.Circle, Palette.GreenLight, raycast: false);
             var plus = Label(arrow.Node, "Up", "<b>+</b>", 48, TextAlignment.Center);
             plus.RichText = true;
             plus.Color = Palette.GreenEdge;
@@ -148,7 +142,7 @@ public sealed class GearScreens
 
         var hint = UIRect.CreateChild(page.Node, "MergeHint");
         Place(hint, new Vector2(1, 1), new Vector2(-80, -70), new Vector2(70, 70));
-        Image(hint.Node, ArtKit.Circle, Palette.Red, raycast: false);
+        Image(hint, ArtKit.Circle, Palette.Red, raycast: false);
         Stretch(Label(hint.Node, "Mark", "<b>!</b>", 50, TextAlignment.Center).Rect).Node.GetComponent<UILabel>()!.RichText = true;
         panel.NotificationIconMerge = hint.Node;
 
@@ -158,29 +152,18 @@ public sealed class GearScreens
         view.AnchorMax = new Vector2(1, 1);
         view.OffsetMin = new Vector2(40, 40);
         view.OffsetMax = new Vector2(-40, -940);
-        Image(view.Node, ArtKit.RoundedSquare, Color.FromHex("#141C2C"), sliced: true);
-        view.Node.AddComponent<RectMask>();
-        var content = UIRect.CreateChild(view.Node, "AllRewards");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = new Vector2(0, 500);
-        var scroll = view.Node.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        scroll.Content = content;
-        scroll.Viewport = view;
+        var (_, content) = VerticalScroll(view, "AllRewards", 500);
         panel.AllRewardsBaseParent = content;
 
-        var items = TopStrip(content.Node, "Items");
+        var items = TopStrip(content.Node, "Items", 250);
         panel.GridLayoutGroupItems = Grid(items.Node);
         panel.RewardObjectViewParent = items;
 
-        var shards = TopStrip(content.Node, "Shards");
-        shards.SizeDelta = new Vector2(0, 400);
+        var shards = TopStrip(content.Node, "Shards", 400);
         var shardTitle = Label(shards.Node, "Title", "Shards", 44, TextAlignment.Left);
         Place(shardTitle.Rect, new Vector2(0, 1), new Vector2(30, -10), new Vector2(600, 60));
         shardTitle.Rect.Pivot = new Vector2(0, 1);
-        var shardGrid = TopStrip(shards.Node, "Grid");
+        var shardGrid = TopStrip(shards.Node, "Grid", 250);
         shardGrid.OffsetMin = new Vector2(0, 0);
         shardGrid.OffsetMax = new Vector2(0, -40);
         shardGrid.AnchorMin = new Vector2(0, 0);
@@ -189,7 +172,7 @@ public sealed class GearScreens
         panel.ShardsPanelBase = shards;
         for (int i = 0; i < 3; i++) panel.RewardObjectViewsShards.Add(GearTile.Create(shardGrid.Node, "Shard" + i, panel.RewardObjectViewSize, active: false));
 
-        Listen(root.Node, update, panel.SetPanel);
+        EventWiring.ListenOnChild(root.Node, update, panel.SetPanel);
         root.Node.SetActive(true);
         // A page of the menu is shown by its scroller, not as a popup: it takes no popup lock.
         page.Node.SetActive(true);
@@ -199,23 +182,15 @@ public sealed class GearScreens
     // The forge opens from the gear page's top right; the merge hint sits on the button as its badge.
     private static Button BuildForgeButton(PanelHandlerItemsInventory inventory, PanelHandlerItemsMerge merge)
     {
-        var rect = UIRect.CreateChild(inventory.panelBase!, "ForgeButton");
-        Place(rect, Vector2.One, new Vector2(-200, -70), new Vector2(220, 100));
-        Image(rect.Node, ArtKit.Button, Color.White, sliced: true);
-        var button = rect.Node.AddComponent<Button>();
-        button.Clicked.AddListener(merge.ShowPanel);
-        var label = Label(rect.Node, "Text", "Forge", 46, TextAlignment.Center);
-        Stretch(label.Rect);
-        label.VerticalAlignment = VerticalAlignment.Middle;
+        var button = ActionButton(inventory.panelBase!, "ForgeButton", "Forge", Vector2.One, new Vector2(-200, -70), new Vector2(220, 100), merge.ShowPanel);
         inventory.NotificationIconMerge?.SetAsLastSibling();
         return button;
     }
 
     private static PanelHandlerItemDetailUpgrade BuildItemDetail(Node parent, Sources sources, GameEvent update)
     {
-        var (root, window) = PopupFrame(parent, "ItemDetail", new Vector2(940, 1320));
-        var panel = root.AddComponent<PanelHandlerItemDetailUpgrade>();
-        Wire(panel, window, sources);
+        var (panel, window) = Popup<PanelHandlerItemDetailUpgrade>(parent, "ItemDetail", new Vector2(940, 1320), sources);
+        var root = panel.Node;
         var player = sources.Player;
         panel.PlayerUnitDataContainer = player;
         panel.Items = player.Items;
@@ -243,10 +218,10 @@ public sealed class GearScreens
         {
             var row = UIRect.CreateChild(window.Node, "Stat" + i);
             PlaceLeft(row, 50, -380 - i * 105, 840, 90);
-            Image(row.Node, ArtKit.RoundedSquare, Color.FromHex("#1B2436"), sliced: true, raycast: false);
+            Image(row, ArtKit.RoundedSquare, Color.FromHex("#1B2436"), sliced: true, raycast: false);
             var indicator = UIRect.CreateChild(row.Node, "Indicator");
             PlaceLeft(indicator, 15, -13, 64, 64);
-            panel.ItemStatIndicators[i] = Image(indicator.Node, ArtKit.Star, Color.White, raycast: false);
+            panel.ItemStatIndicators[i] = Image(indicator, ArtKit.Star, Color.White, raycast: false);
             var label = Label(row.Node, "Text", string.Empty, 40, TextAlignment.Left);
             PlaceLeft(label.Rect, 100, -15, 720, 60);
             panel.ItemStats[i] = label;
@@ -256,7 +231,7 @@ public sealed class GearScreens
 
         var levelPanel = UIRect.CreateChild(window.Node, "SlotLevelPanel");
         PlaceLeft(levelPanel, 50, -815, 840, 80);
-        Image(levelPanel.Node, ArtKit.RoundedSquare, Color.FromHex("#2F3E5C"), sliced: true, raycast: false);
+        Image(levelPanel, ArtKit.RoundedSquare, Color.FromHex("#2F3E5C"), sliced: true, raycast: false);
         panel.SlotLevelTextBasePanel = levelPanel.Node;
         panel.SlotLevel = Label(window.Node, "SlotLevel", string.Empty, 44, TextAlignment.Center);
         PlaceLeft(panel.SlotLevel.Rect, 50, -825, 840, 60);
@@ -274,26 +249,23 @@ public sealed class GearScreens
         var assets = ContextOf(parent).Assets;
         var usable = assets.Load<Sprite>(ArtKit.Button);
         panel.Buttons = [usable, usable, assets.Load<Sprite>(GearArt.ButtonOff)];
-        panel.ButtonEquip = ActionButton(window.Node, "Equip", "Equip", new Vector2(0, -1170), new Vector2(420, 130), panel.ObserveOnButtonClickedEquip);
-        panel.ButtonRemove = ActionButton(window.Node, "Remove", "Remove", new Vector2(-290, -1170), new Vector2(260, 130), panel.ObserveOnButtonClickedUnequip);
-        panel.ButtonUpgrade = ActionButton(window.Node, "Upgrade", "Upgrade", new Vector2(0, -1170), new Vector2(260, 130), panel.ObserveOnButtonClickedUpgrade);
-        panel.ButtonUpgradeMax = ActionButton(window.Node, "UpgradeMax", "Max", new Vector2(290, -1170), new Vector2(260, 130), panel.ObserveOnButtonClickedUpgradeMax);
+        panel.ButtonEquip = ActionButton(window.Node, "Equip", "Equip", Top, new Vector2(0, -1170), new Vector2(420, 130), panel.ObserveOnButtonClickedEquip);
+        panel.ButtonRemove = ActionButton(window.Node, "Remove", "Remove", Top, new Vector2(-290, -1170), new Vector2(260, 130), panel.ObserveOnButtonClickedUnequip);
+        panel.ButtonUpgrade = ActionButton(window.Node, "Upgrade", "Upgrade", Top, new Vector2(0, -1170), new Vector2(260, 130), panel.ObserveOnButtonClickedUpgrade);
+        panel.ButtonUpgradeMax = ActionButton(window.Node, "UpgradeMax", "Max", Top, new Vector2(290, -1170), new Vector2(260, 130), panel.ObserveOnButtonClickedUpgradeMax);
         root.SetActive(true);
         return panel;
     }
 
     private static PanelHandlerChestInfo BuildChestInfo(Node parent, Sources sources)
     {
-        var (root, window) = PopupFrame(parent, "ChestInfo", new Vector2(940, 900));
-        var panel = root.AddComponent<PanelHandlerChestInfo>();
-        Wire(panel, window, sources);
+        var (panel, window) = Popup<PanelHandlerChestInfo>(parent, "ChestInfo", new Vector2(940, 900), sources);
+        var root = panel.Node;
         panel.Chests = sources.Chests;
         var banner = UIRect.CreateChild(window.Node, "Banner");
         PlaceLeft(banner, 40, -40, 860, 110);
-        panel.ImageRarityBannerInner = Image(banner.Node, ArtKit.RoundedSquare, Color.White, sliced: true, raycast: false);
-        panel.RarityText = Label(banner.Node, "Rarity", string.Empty, 52, TextAlignment.Center);
-        Stretch(panel.RarityText.Rect);
-        panel.RarityText.VerticalAlignment = VerticalAlignment.Middle;
+        panel.ImageRarityBannerInner = Image(banner, ArtKit.RoundedSquare, Color.White, sliced: true, raycast: false);
+        panel.RarityText = Caption(banner.Node, "Rarity", string.Empty, 52);
         panel.ChestName = Label(window.Node, "Name", string.Empty, 48, TextAlignment.Center);
         PlaceLeft(panel.ChestName.Rect, 40, -170, 860, 70);
         panel.RarityBannerInnerColours = GearArt.RarityColors;
@@ -312,22 +284,18 @@ public sealed class GearScreens
 
     private static PanelHandlerBase BuildForge(Node parent, Sources sources)
     {
-        var (root, window) = PopupFrame(parent, "ForgeAnimation", new Vector2(700, 500));
-        var panel = root.AddComponent<PanelHandlerBase>();
-        Wire(panel, window, sources);
+        var (panel, window) = Popup<PanelHandlerBase>(parent, "ForgeAnimation", new Vector2(700, 500), sources);
+        var root = panel.Node;
         panel.isBackButtonFunctional = false;
-        var label = Label(window.Node, "Text", "Forging...", 64, TextAlignment.Center);
-        Stretch(label.Rect);
-        label.VerticalAlignment = VerticalAlignment.Middle;
+        Caption(window.Node, "Text", "Forging...", 64);
         root.SetActive(true);
         return panel;
     }
 
     private static PanelHandlerItemsMerge BuildMerge(Node parent, Sources sources, PanelHandler forge, out Button merge, out Button mergeAll)
     {
-        var (root, window) = PopupFrame(parent, "Merge", new Vector2(1040, 1860));
-        var panel = root.AddComponent<PanelHandlerItemsMerge>();
-        Wire(panel, window, sources);
+        var (panel, window) = Popup<PanelHandlerItemsMerge>(parent, "Merge", new Vector2(1040, 1860), sources);
+        var root = panel.Node;
         var player = sources.Player;
         panel.PlayerUnitDataContainer = player;
         panel.Items = player.Items;
@@ -343,24 +311,17 @@ public sealed class GearScreens
         PlaceLeft(title.Rect, 0, -30, 1040, 90);
         // The window fills nearly the whole screen, so the dim margin beside it is no way out with the mouse.
         var close = UIRect.CreateChild(window.Node, "Close");
-        Place(close, new Vector2(0.5f, 1), new Vector2(440, -75), new Vector2(110, 110));
-        Image(close.Node, ArtKit.Circle, Color.FromHex("#E02645"));
+        Place(close, Top, new Vector2(440, -75), new Vector2(110, 110));
+        Image(close, ArtKit.Circle, Palette.Red);
         close.Node.AddComponent<Button>().Clicked.AddListener(panel.HidePanel);
-        var cross = Label(close.Node, "X", "X", 64, TextAlignment.Center);
-        Stretch(cross.Rect);
-        cross.VerticalAlignment = VerticalAlignment.Middle;
+        Caption(close.Node, "X", "X", 64);
         var target = GearTile.Create(window.Node, "Product", new Vector2(240, 240), active: false);
         Place(UIRect.Of(target.Node), new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(240, 240));
         panel.TargetItemView = target;
         for (int k = 0; k < 3; k++)
         {
             int slot = k;
-            var holder = UIRect.CreateChild(window.Node, "InputSlot" + k);
-            Place(holder, new Vector2(0.5f, 1), new Vector2((k - 1) * 260, -560), new Vector2(210, 210));
-            Image(holder.Node, ArtKit.RoundedSquare, Color.FromHex("#2A3650"), sliced: true);
-            var button = holder.Node.AddComponent<Button>();
-            button.Transition = SelectableTransition.None;
-            button.Clicked.AddListener(() => panel.ObserveOnButtonClickedMergeSlot(slot));
+            var holder = TileSlot(window.Node, "InputSlot" + k, new Vector2((k - 1) * 260, -560), 210, () => panel.ObserveOnButtonClickedMergeSlot(slot));
             var input = GearTile.Create(holder.Node, "Input", new Vector2(210, 210), active: false);
             Stretch(UIRect.Of(input.Node));
             input.Background!.RaycastTarget = false;
@@ -375,68 +336,50 @@ public sealed class GearScreens
         view.AnchorMax = Vector2.One;
         view.OffsetMin = new Vector2(30, 200);
         view.OffsetMax = new Vector2(-30, -780);
-        Image(view.Node, ArtKit.RoundedSquare, Color.FromHex("#141C2C"), sliced: true);
-        view.Node.AddComponent<RectMask>();
-        var gridParent = TopStrip(view.Node, "Items");
-        var scroll = view.Node.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        scroll.Content = gridParent;
-        scroll.Viewport = view;
+        var (_, gridParent) = VerticalScroll(view, "Items", 250);
         panel.GridLayoutGroup = Grid(gridParent.Node);
         panel.RewardObjectViewParent = gridParent;
 
-        if (sources.PendingRewardCollectionCompleted != null) Listen(root, sources.PendingRewardCollectionCompleted, panel.ObservePendingRewardCollectionCompleted);
-        merge = ActionButton(window.Node, "MergeButton", "Merge", new Vector2(-230, -1760), new Vector2(400, 130), panel.OnButtonClickedMerge);
-        mergeAll = ActionButton(window.Node, "MergeAllButton", "Merge all", new Vector2(230, -1760), new Vector2(400, 130), panel.OnButtonClickedMergeAll);
+        if (sources.PendingRewardCollectionCompleted != null) EventWiring.ListenOnChild(root, sources.PendingRewardCollectionCompleted, panel.ObservePendingRewardCollectionCompleted);
+        merge = ActionButton(window.Node, "MergeButton", "Merge", Top, new Vector2(-230, -1760), new Vector2(400, 130), panel.OnButtonClickedMerge);
+        mergeAll = ActionButton(window.Node, "MergeAllButton", "Merge all", Top, new Vector2(230, -1760), new Vector2(400, 130), panel.OnButtonClickedMergeAll);
         root.SetActive(true);
         return panel;
     }
 
-    // A popup: a full-screen dim base, whose first child is the window in the middle.
-    private static (Node Root, UIRect Window) PopupFrame(Node parent, string name, Vector2 size)
+    // A popup under a plain dark dim, its handler owning the dim and the window.
+    private static (T Panel, UIRect Window) Popup<T>(Node parent, string name, Vector2 size, Sources sources) where T : PanelHandler, new()
     {
-        var root = Stretch(UIRect.CreateChild(parent, name)).Node;
-        root.SetActive(false);
-        var dim = Stretch(UIRect.CreateChild(root, "Base"));
-        dim.Node.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.6f);
-        var window = UIRect.CreateChild(dim.Node, "Window");
-        window.AnchorMin = window.AnchorMax = window.Pivot = new Vector2(0.5f);
-        window.SizeDelta = size;
-        Image(window.Node, ArtKit.Panel, Color.White, sliced: true);
-        return (root, window);
+        var (root, dim, window) = RewardUi.PopupFrame(parent, name, size, dim: RewardUi.DeepDimColor);
+        var panel = root.AddComponent<T>();
+        PopupPanel.Own(panel, dim.Node, window.Node, name, sources.Locks);
+        return (panel, window);
     }
 
-    private static void Wire(PanelHandler panel, UIRect window, Sources sources)
-    {
-        var dim = window.Node.Parent!;
-        panel.BaseObjectID = new BaseObjectID(panel.Node.Name);
-        panel.AnalyticsId = panel.Node.Name;
-        panel.panelBase = dim;
-        panel.panelContent = window.Node;
-        panel.LockStateController = sources.Locks;
-    }
+    /// <summary>The top middle of a window: where most of its parts are placed from.</summary>
+    private static readonly Vector2 Top = new(0.5f, 1);
 
-    private static void Listen(Node node, GameEvent gameEvent, Action response)
-    {
-        var holder = node.AddChild(node.Name + " listener");
-        holder.SetActive(false);
-        var listener = holder.AddComponent<GameEventListener>();
-        listener.Event = gameEvent;
-        listener.Response = response;
-        holder.SetActive(true);
-    }
-
-    private static Button ActionButton(Node parent, string name, string text, Vector2 topCentre, Vector2 size, Action onClick)
+    private static Button ActionButton(Node parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
     {
         var rect = UIRect.CreateChild(parent, name);
-        Place(rect, new Vector2(0.5f, 1), topCentre, size);
-        Image(rect.Node, ArtKit.Button, Color.White, sliced: true);
+        Place(rect, anchor, position, size);
+        Image(rect, ArtKit.Button, Color.White, sliced: true);
         var button = rect.Node.AddComponent<Button>();
         button.Clicked.AddListener(onClick);
-        var label = Label(rect.Node, "Text", text, 46, TextAlignment.Center);
-        Stretch(label.Rect);
-        label.VerticalAlignment = VerticalAlignment.Middle;
+        Caption(rect.Node, "Text", text, 46);
         return button;
+    }
+
+    /// <summary>A square tile holder taking taps, placed from the top middle of <paramref name="parent"/>.</summary>
+    private static UIRect TileSlot(Node parent, string name, Vector2 position, float size, Action onClick)
+    {
+        var slot = UIRect.CreateChild(parent, name);
+        Place(slot, Top, position, new Vector2(size));
+        Image(slot, ArtKit.RoundedSquare, Color.FromHex("#2A3650"), sliced: true);
+        var button = slot.Node.AddComponent<Button>();
+        button.Transition = SelectableTransition.None;
+        button.Clicked.AddListener(onClick);
+        return slot;
     }
 
     private static GridLayout Grid(Node node)
@@ -450,63 +393,9 @@ public sealed class GearScreens
         return grid;
     }
 
-    // A strip across the top of its parent, as wide as the parent.
-    private static UIRect TopStrip(Node parent, string name)
-    {
-        var rect = UIRect.CreateChild(parent, name);
-        rect.AnchorMin = new Vector2(0, 1);
-        rect.AnchorMax = new Vector2(1, 1);
-        rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(0, 250);
-        return rect;
-    }
-
-    private static UIImage Image(Node node, string sprite, Color color, bool sliced = false, bool raycast = true)
-    {
-        var image = node.AddComponent<UIImage>();
-        image.Sprite = node.Context.Assets.Load<Sprite>(sprite);
-        image.Color = color;
-        if (sliced) image.Type = ImageType.Sliced;
-        image.RaycastTarget = raycast;
-        return image;
-    }
-
-    private static UILabel Label(Node parent, string name, string text, float size, TextAlignment alignment)
-    {
-        var label = UIRect.CreateChild(parent, name).Node.AddComponent<UILabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = WindowText;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        return label;
-    }
-
-    private static void Place(UIRect rect, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.Pivot = new Vector2(0.5f);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-    }
-
-    // Placed from the parent's top-left corner, by its own top-left corner.
-    private static void PlaceLeft(UIRect rect, float left, float top, float width, float height)
-    {
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
-        rect.Pivot = new Vector2(0, 1);
-        rect.AnchoredPosition = new Vector2(left, top);
-        rect.SizeDelta = new Vector2(width, height);
-    }
-
-    private static UIRect Stretch(UIRect rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = Vector2.Zero;
-        rect.OffsetMax = Vector2.Zero;
-        return rect;
-    }
+    // The gear screens' pictures take taps unless told: a tap on a window's part is not one on the dim behind it.
+    private static UIImage Image(UIRect rect, string sprite, Color color, bool sliced = false, bool raycast = true) =>
+        RewardUi.Image(rect, sprite, color, sliced, raycast);
 
     private static EngineContext ContextOf(Node node) => node.Context;
 

@@ -87,16 +87,11 @@ internal static class HomePage
         RewardUi.Image(rect, ArtKit.Circle, Palette.PanelFill, raycast: true);
         var ring = RewardUi.Stretch(rect.Node, "Ring");
         RewardUi.Image(ring, ArtKit.Ring, Palette.PanelEdge);
-        var picture = RewardUi.Box(rect.Node, "Icon", Vector2.Zero, new Vector2(100));
-        RewardUi.Image(picture, icon);
+        RewardUi.Picture(rect.Node, "Icon", icon, Vector2.Zero, new Vector2(100));
         var label = RewardUi.Box(rect.Node, "Caption", new Vector2(0, -14), new Vector2(200, 56), new Vector2(0.5f, 0));
         label.Pivot = new Vector2(0.5f, 1);
         RewardUi.Label(label, caption, 36, Color.White, bold: true);
-        var mark = RewardUi.Box(rect.Node, "NotificationDot", new Vector2(-18, -18), new Vector2(54), Vector2.One);
-        RewardUi.Image(mark, ArtKit.Circle, Palette.Red);
-        RewardUi.Label(RewardUi.Stretch(mark.Node, "Mark"), "!", 40, Color.White, bold: true);
-        mark.Node.SetActive(false);
-        dot = mark.Node;
+        dot = MenuUi.NotificationDot(rect.Node, "NotificationDot", new Vector2(-18, -18));
         return rect.Node.AddComponent<Button>();
     }
 }

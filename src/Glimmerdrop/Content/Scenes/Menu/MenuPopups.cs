@@ -46,38 +46,19 @@ public sealed class MenuPopups
     private static T Popup<T>(Node parent, string name, Vector2 size, MenuAssets assets, out UIRect window) where T : PanelHandler, new()
     {
         var (holder, baseRect, frame) = RewardUi.PopupFrame(parent, name, size);
-        var panel = holder.AddComponent<T>();
-        panel.BaseObjectID = new BaseObjectID(name);
-        panel.AnalyticsId = name;
-        panel.panelBase = baseRect.Node;
-        panel.panelContent = frame.Node;
-        panel.LockStateController = assets.Rewards.LockStateController;
-        panel.scaleUpStartScaleSize = new Vector3(0.6f, 0.6f, 1);
-        panel.moveInAnimationDuration = 0.25f;
-        panel.moveOutAnimationDuration = 0.2f;
+        var panel = PopupPanel.Add<T>(holder, baseRect, frame, name, assets.Rewards.LockStateController);
         // A tap on the dim around the window closes it, as the back key does.
         var close = baseRect.Node.AddComponent<Button>();
         close.Transition = SelectableTransition.None;
         close.Clicked.AddListener(panel.HidePanel);
-        CloseCross(frame, panel);
+        RewardUi.CloseButton(frame.Node).Clicked.AddListener(panel.HidePanel);
         holder.SetActive(true);
         window = frame;
         return panel;
     }
 
-    private static void CloseCross(UIRect window, PanelHandler panel)
-    {
-        var close = RewardUi.Box(window.Node, "Close", new Vector2(-30, -30), new Vector2(110), Vector2.One);
-        RewardUi.Image(close, ArtKit.Circle, Palette.Red, raycast: true);
-        RewardUi.Label(RewardUi.Stretch(close.Node, "X"), "X", 64, Color.White, bold: true);
-        close.Node.AddComponent<Button>().Clicked.AddListener(panel.HidePanel);
-    }
-
-    private static UILabel Title(UIRect window, string text)
-    {
-        var rect = RewardUi.Box(window.Node, "Title", new Vector2(0, -90), new Vector2(760, 110), new Vector2(0.5f, 1));
-        return RewardUi.Label(rect, text, 72, RewardUi.TitleColor, bold: true);
-    }
+    private static UILabel Title(UIRect window, string text) =>
+        RewardUi.Text(window.Node, "Title", text, new Vector2(0, -90), new Vector2(760, 110), 72, RewardUi.TitleColor, bold: true, new Vector2(0.5f, 1));
 
     // ---- world select ----
 
@@ -126,7 +107,7 @@ public sealed class MenuPopups
             snap.ListController.Add(world);
         }
 
-        var name = RewardUi.Box(window.Node, "WorldName", new Vector2(0, -330), new Vector2(900, 100));
+        var name = RewardUi.Text(window.Node, "WorldName", string.Empty, new Vector2(0, -330), new Vector2(900, 100), 58, Color.White, bold: true);
         var back = Arrow(window, "BackButton", "<", new Vector2(-420, 110));
         var next = Arrow(window, "NextButton", ">", new Vector2(420, 110));
         var (select, _) = RewardUi.Button(window.Node, "SelectButton", "SELECT", new Vector2(0, 110), new Vector2(460, 150), new Vector2(0.5f, 0));
@@ -141,7 +122,7 @@ public sealed class MenuPopups
         popup.SelectButton = select.Node;
         popup.BackButton = back.Node;
         popup.NextButton = next.Node;
-        popup.WorldNameText = RewardUi.Label(name, string.Empty, 58, Color.White, bold: true);
+        popup.WorldNameText = name;
         popup.CurrentWorldNumber = r.CurrentWorldNumber;
         popup.WorldData = r.WorldData;
         popup.PlayerUnitDataContainer = r.PlayerUnitDataContainer;
@@ -174,8 +155,7 @@ public sealed class MenuPopups
         var r = assets.Rewards;
         var popup = Popup<PanelHandlerStageRewardsPopup>(parent, "StageRewardsPopup", new Vector2(1040, 1300), assets, out var window);
         var title = Title(window, "STAGE REWARDS");
-        var caption = RewardUi.Box(window.Node, "Caption", new Vector2(0, -190), new Vector2(900, 70), new Vector2(0.5f, 1));
-        RewardUi.Label(caption, "Reach each stage to collect its rewards", 42, Palette.IceLight);
+        RewardUi.Text(window.Node, "Caption", "Reach each stage to collect its rewards", new Vector2(0, -190), new Vector2(900, 70), 42, Palette.IceLight, anchor: new Vector2(0.5f, 1));
 
         // The cards stand a slide step apart; the strip is drawn scaled down so the previous, current and next cards
         // show whole in the window rather than the neighbours cut off at its edges.
@@ -188,29 +168,24 @@ public sealed class MenuPopups
             var card = RewardUi.Box(row.Node, "Milestone" + i.ToString(CultureInfo.InvariantCulture), new Vector2(PanelHandlerStageRewardsPopup.CardStep * (i - 1), 0), MilestoneCardSize);
             // The card's own colours show while it is open; a locked card is tinted grey.
             var image = RewardUi.Image(card, RewardArt.Tile, Color.White, sliced: true);
-            var world = RewardUi.Box(card.Node, "World", new Vector2(0, -75), new Vector2(380, 110), new Vector2(0.5f, 1));
-            var stage = RewardUi.Box(card.Node, "Stage", new Vector2(0, -45), new Vector2(380, 220));
+            var world = Fitted(RewardUi.Text(card.Node, "World", string.Empty, new Vector2(0, -75), new Vector2(380, 110), 64, RewardUi.TitleColor, bold: true, new Vector2(0.5f, 1)), 32);
+            var stage = Fitted(RewardUi.Text(card.Node, "Stage", string.Empty, new Vector2(0, -45), new Vector2(380, 220), 100, Color.White, bold: true), 40);
             var milestone = card.Node.AddComponent<PanelHandlerStageContainer>();
             milestone.RectTransform = card;
             milestone.Image = image;
-            milestone.WorldText = Fitted(RewardUi.Label(world, string.Empty, 64, RewardUi.TitleColor, bold: true), 32);
-            milestone.StageNumberText = Fitted(RewardUi.Label(stage, string.Empty, 100, Color.White, bold: true), 40);
+            milestone.WorldText = world;
+            milestone.StageNumberText = stage;
             popup.PanelHandlerStageContainers.Add(milestone);
         }
 
-        var name = RewardUi.Box(window.Node, "WorldName", new Vector2(0, 30), new Vector2(900, 90));
-        var tiles = RewardUi.Box(window.Node, "Rewards", new Vector2(0, -230), new Vector2(820, 340));
-        var grid = RewardUi.Grid(tiles, 4);
-        var container = tiles.Node.AddComponent<RewardsContainer>();
-        container.RewardObjectViewPrefab = RewardTileTemplate.Of(parent.Context.Assets);
-        container.RewardObjectViewParent = tiles.Node;
-        container.RewardObjectViewGridLayoutGroup = grid;
+        var name = RewardUi.Text(window.Node, "WorldName", string.Empty, new Vector2(0, 30), new Vector2(900, 90), 56, Color.White, bold: true);
+        var container = RewardUi.Tiles(window.Node, "Rewards", new Vector2(0, -230), new Vector2(820, 340), 4);
         var (collect, _) = RewardUi.Button(window.Node, "CollectButton", "COLLECT", new Vector2(0, 100), new Vector2(460, 150), new Vector2(0.5f, 0));
         collect.Clicked.AddListener(popup.ObserveOnButtonClickedCollect);
 
         popup.TitleObject = title.Node;
         popup.CollectButton = collect.Node;
-        popup.WorldNameText = RewardUi.Label(name, string.Empty, 56, Color.White, bold: true);
+        popup.WorldNameText = name;
         popup.CurrentWorldNumber = r.CurrentWorldNumber;
         popup.WorldData = r.WorldData;
         popup.WorldRewardsData = assets.WorldRewardsData;

@@ -12,6 +12,7 @@ using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Scripts.Game.Services.Scene;
 using Glimmerdrop.Scripts.UI.Misc;
 using Glimmerdrop.Scripts.UI.Panels;
+using static Glimmerdrop.Content.Scenes.EventWiring;
 
 namespace Glimmerdrop.Content.Scenes.Menu;
 
@@ -164,14 +165,11 @@ public sealed class MenuScreens
             look.NotSelected = TabLook(tab.Node, "NotSelected", TabColor, TabIcons[i], TabNames[i], 1f, Palette.SteelDark);
             look.Selected = TabLook(tab.Node, "Selected", TabSelectedColor, TabIcons[i], TabNames[i], 1.2f, Palette.GoldLight);
             look.Locked = TabLook(tab.Node, "Locked", TabLockedColor, ArtKit.Lock, TabNames[i], 0.9f, Palette.Slate);
-            var dot = RewardUi.Box(tab.Node, "NotificationIcon", new Vector2(-34, -30), new Vector2(54), Vector2.One);
-            RewardUi.Image(dot, ArtKit.Circle, Palette.Red);
-            RewardUi.Label(RewardUi.Stretch(dot.Node, "Mark"), "!", 40, Color.White, bold: true);
-            dot.Node.SetActive(false);
-            look.NotificationIcon = dot.Node;
+            var dot = MenuUi.NotificationDot(tab.Node, "NotificationIcon", new Vector2(-34, -30));
+            look.NotificationIcon = dot;
             look.SetLocked();
             buttons.Add(look);
-            dots.Add(dot.Node);
+            dots.Add(dot);
         }
         // The unlock animation flies to the tabs it opens.
         Locate(buttons[PanelHandlerScrollView.ShopIndex].Node, Assets.Rewards.LocatorMetaShop);
@@ -185,22 +183,12 @@ public sealed class MenuScreens
     {
         var look = RewardUi.Stretch(tab, name);
         RewardUi.Image(look, ArtKit.RoundedSquare, back, sliced: true);
-        var picture = RewardUi.Box(look.Node, "Icon", new Vector2(0, 26), new Vector2(110 * iconScale));
-        RewardUi.Image(picture, icon);
-        var label = RewardUi.Box(look.Node, "Caption", new Vector2(0, 34), new Vector2(250, 56), new Vector2(0.5f, 0));
-        RewardUi.Label(label, caption, 38, captionColor, bold: true);
+        RewardUi.Picture(look.Node, "Icon", icon, new Vector2(0, 26), new Vector2(110 * iconScale));
+        RewardUi.Text(look.Node, "Caption", caption, new Vector2(0, 34), new Vector2(250, 56), 38, captionColor, bold: true, new Vector2(0.5f, 0));
         look.Node.SetActive(false);
         return look.Node;
     }
 
     private static void Locate(Node node, SceneObjectLocator locator) =>
         node.AddComponent<SceneObjectLocatorAttacher>().SceneObjectLocator = locator;
-
-    /// <summary>Answers <paramref name="response"/> on <paramref name="gameEvent"/> while <paramref name="holder"/> is active.</summary>
-    internal static void Listen(Node holder, GameEvent gameEvent, Action response)
-    {
-        var listener = holder.AddComponent<GameEventListener>();
-        listener.Event = gameEvent;
-        listener.Response = response;
-    }
 }

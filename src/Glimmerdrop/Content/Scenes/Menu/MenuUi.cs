@@ -12,7 +12,7 @@ using Glimmerdrop.Scripts.UI.Rewards;
 
 namespace Glimmerdrop.Content.Scenes.Menu;
 
-/// <summary>Building steps the top bar, the settings panel and the stat page share, in canvas units of the 1080 x 1920 layout.</summary>
+/// <summary>Building steps the menu's screens share (home page, tabs, top bar, settings panel, stat page), in canvas units of the 1080 x 1920 layout.</summary>
 internal static class MenuUi
 {
     public static readonly Color Strip = Color.FromHex("#101829").WithAlpha(0.92f);
@@ -21,14 +21,8 @@ internal static class MenuUi
     public static readonly Color Muted = Color.FromHex("#A9B8D6");
 
     /// <summary>A rectangle placed by its anchor point and its own pivot at the same relative spot.</summary>
-    public static UIRect Place(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = UIRect.CreateChild(parent, name);
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
+    public static UIRect Place(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        RewardUi.Place(parent, name, anchor, anchor, position, size);
 
     /// <summary>A rounded dark pill behind a counter or a bar.</summary>
     public static UIImage PillImage(UIRect rect) => RewardUi.Image(rect, ArtKit.RoundedSquare, Pill, sliced: true);
@@ -39,9 +33,17 @@ internal static class MenuUi
         var rect = Place(parent, name, anchor, position, new Vector2(size));
         RewardUi.Image(rect, ArtKit.Circle, color, raycast: true);
         var button = rect.Node.AddComponent<Button>();
-        var icon = RewardUi.Box(rect.Node, "Glyph", Vector2.Zero, new Vector2(size * 0.55f));
-        RewardUi.Image(icon, glyph, Color.White);
+        RewardUi.Picture(rect.Node, "Glyph", glyph, Vector2.Zero, new Vector2(size * 0.55f), Color.White);
         return button;
+    }
+
+    /// <summary>The red dot with an "!" at a button's top right, <paramref name="position"/> from that corner; hidden until there is news.</summary>
+    public static Node NotificationDot(Node parent, string name, Vector2 position)
+    {
+        var dot = RewardUi.Picture(parent, name, ArtKit.Circle, position, new Vector2(54), Palette.Red, Vector2.One);
+        RewardUi.Label(RewardUi.Stretch(dot.Node, "Mark"), "!", 40, Color.White, bold: true);
+        dot.Node.SetActive(false);
+        return dot.Node;
     }
 
     /// <summary>An icon and a counting number on a pill; answers the counter.</summary>
@@ -64,31 +66,13 @@ internal static class MenuUi
         return counter;
     }
 
-    /// <summary>A bar: its dark back, a fill cut from the left, and a label over it.</summary>
+    /// <summary>A <see cref="RewardUi.Bar"/> starting empty, its label on one line.</summary>
     public static (UIImage Fill, UILabel Text) Bar(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {
-        var rect = Place(parent, name, anchor, position, size);
-        RewardUi.Image(rect, ArtKit.BarBack, sliced: true);
-        var fillRect = RewardUi.Stretch(rect.Node, "Fill", 5);
-        // Sliced and cut: the fill keeps its round ends while it grows from the left.
-        var image = RewardUi.Image(fillRect, ArtKit.RoundedSquare, fill, sliced: true);
-        image.FillMethod = FillMethod.Horizontal;
-        image.FillOrigin = FillOrigin.Start;
-        image.PreserveAspect = false;
+        var (image, label) = RewardUi.Bar(parent, name, anchor, position, size, fill, size.Y * 0.7f, RewardUi.TextColor);
         image.FillAmount = 0;
-        var label = RewardUi.Label(RewardUi.Stretch(rect.Node, "Text"), string.Empty, size.Y * 0.7f, bold: true);
         label.WordWrap = false;
         return (image, label);
-    }
-
-    public static void Listen(Node node, GameEvent gameEvent, Action response)
-    {
-        var holder = node.AddChild(node.Name + " listener");
-        holder.SetActive(false);
-        var listener = holder.AddComponent<GameEventListener>();
-        listener.Event = gameEvent;
-        listener.Response = response;
-        holder.SetActive(true);
     }
 
     /// <summary>Runs <paramref name="action"/> one frame from now on <paramref name="owner"/>.</summary>

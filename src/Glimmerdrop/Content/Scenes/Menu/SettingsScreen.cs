@@ -41,19 +41,14 @@ public sealed class SettingsScreen
         var context = popupParent.Context;
         if (!context.Assets.Contains(ArtKit.Coin)) ArtKit.Register(context.Assets);
         var a = context.Assets;
-        var (holder, _, window) = RewardUi.PopupFrame(popupParent, "SettingsPopup", new Vector2(820, 720));
+        var (holder, baseRect, window) = RewardUi.PopupFrame(popupParent, "SettingsPopup", new Vector2(820, 720));
         var panel = holder.AddComponent<PanelHandlerSettingsPopup>();
-        panel.BaseObjectID = new BaseObjectID("SettingsPopup");
-        panel.AnalyticsId = "SettingsPopup";
-        panel.panelBase = window.Node.Parent;
-        panel.panelContent = window.Node;
-        panel.LockStateController = locks;
+        PopupPanel.Own(panel, baseRect.Node, window.Node, "SettingsPopup", locks);
         panel.IsAudioEnabled = SharedAssets.Variable<BoolVariable>(a, "IsAudioEnabled");
         panel.IsMusicEnabled = SharedAssets.Variable<BoolVariable>(a, "IsMusicEnabled");
         panel.RefreshAudioSettings = SharedAssets.Event(a, "RefreshAudioSettings");
 
-        var title = RewardUi.Box(window.Node, "Title", new Vector2(0, -80), new Vector2(700, 100), new Vector2(0.5f, 1));
-        RewardUi.Label(title, "Settings", 70, RewardUi.TitleColor, bold: true);
+        RewardUi.Text(window.Node, "Title", "Settings", new Vector2(0, -80), new Vector2(700, 100), 70, RewardUi.TitleColor, bold: true, new Vector2(0.5f, 1));
 
         var sound = Row(window.Node, "Sound", "Sound", 110, panel.ObserveSoundToggleChange);
         var music = Row(window.Node, "Music", "Music", -50, panel.ObserveMusicToggleChange);
@@ -63,8 +58,8 @@ public sealed class SettingsScreen
         var (close, _) = RewardUi.Button(window.Node, "Close", "Close", new Vector2(0, 110), new Vector2(420, 130), new Vector2(0.5f, 0));
         close.Clicked.AddListener(panel.HidePanel);
 
-        MenuUi.Listen(holder, SharedAssets.Event(a, TopBarScreen.ShowPopupSettings), panel.ShowPanel);
-        if (audio != null) MenuUi.Listen(holder, panel.RefreshAudioSettings, audio.RefreshAudioSettings);
+        EventWiring.ListenOnChild(holder, SharedAssets.Event(a, TopBarScreen.ShowPopupSettings), panel.ShowPanel);
+        if (audio != null) EventWiring.ListenOnChild(holder, panel.RefreshAudioSettings, audio.RefreshAudioSettings);
         holder.SetActive(true);
         return new SettingsScreen { Panel = panel, SoundToggle = sound, MusicToggle = music, CloseButton = close };
     }

@@ -24,7 +24,9 @@ using Glimmerdrop.Scripts.UI.Panels;
 using Glimmerdrop.Scripts.UI.Rewards;
 using Tavrin.Online.IAP;
 using Tavrin.Online.Notifications;
+using static Glimmerdrop.Content.Scenes.PageUi;
 using ProductType = Glimmerdrop.Scripts.UI.Panels.PanelHandlerShopProduct.ProductType;
+using static Glimmerdrop.Content.Scenes.EventWiring;
 
 namespace Glimmerdrop.Content.Scenes.Menu;
 
@@ -48,7 +50,6 @@ public sealed class ShopScreens
 
     private static readonly Color CardColor = Color.FromHex("#24304A");
     private static readonly Color HeaderColor = Palette.GoldLight;
-    private static readonly Color Muted = Color.FromHex("#9FB0CC");
     private static readonly Color DiamondCard = Color.FromHex("#1E3550");
 
     public required PanelHandlerShop Page { get; init; }
@@ -156,23 +157,15 @@ public sealed class ShopScreens
         var view = Stretch(UIRect.CreateChild(root.Node, "Scroll"));
         view.OffsetMin = new Vector2(20, 10);
         view.OffsetMax = new Vector2(-20, -10);
-        Image(view.Node, ArtKit.RoundedSquare, Color.FromHex("#141C2C"), sliced: true, raycast: true);
-        view.Node.AddComponent<RectMask>();
-        var content = UIRect.CreateChild(view.Node, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        var scroll = view.Node.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        scroll.Content = content;
-        scroll.Viewport = view;
+        // Sized once the sections are laid out.
+        var (scroll, content) = VerticalScroll(view, "Content", 0);
         page.PanelProductScrollContent = content;
 
         var rows = new List<(PanelHandlerShopProduct, Button)>();
         var builder = new RowBuilder(assets, services, storeProducts, playerProducts, currencyProducts, answered, manager, rows);
         float y = 0;
         y = Section(content.Node, "DailyOffers", "DAILY OFFERS", y, out var header);
-        var countdown = Label(header, "Countdown", string.Empty, 34, TextAlignment.Right);
+        var countdown = Line(header, "Countdown", string.Empty, 34, TextAlignment.Right);
         Place(countdown.Rect, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(480, 60), new Vector2(1, 0.5f));
         countdown.Color = Muted;
         for (int i = 0; i < ShopCatalogue.DailyOfferCount; i++)
@@ -276,13 +269,9 @@ public sealed class ShopScreens
 
     private static float Section(Node content, string name, string title, float top, out Node header)
     {
-        var rect = UIRect.CreateChild(content, name + "Header");
-        rect.AnchorMin = new Vector2(0, 1);
-        rect.AnchorMax = new Vector2(1, 1);
-        rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(0, HeaderHeight);
+        var rect = TopStrip(content, name + "Header", HeaderHeight);
         rect.AnchoredPosition = new Vector2(0, -top);
-        var label = Label(rect.Node, "Title", "<b>" + title + "</b>", 56, TextAlignment.Left);
+        var label = Line(rect.Node, "Title", "<b>" + title + "</b>", 56, TextAlignment.Left);
         label.Color = HeaderColor;
         Place(label.Rect, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(560, 80), new Vector2(0, 0.5f));
         header = rect.Node;
@@ -301,55 +290,6 @@ public sealed class ShopScreens
         float x = (column - 1) * (CardWidth + CardGap);
         float y = top + row * (CardHeight + CardGap) + CardHeight / 2;
         return new Vector2(x, -y);
-    }
-
-    private static void Listen(Node node, GameEvent gameEvent, Action response)
-    {
-        var listener = node.AddComponent<GameEventListener>();
-        listener.Event = gameEvent;
-        listener.Response = response;
-    }
-
-    internal static UIImage Image(Node node, string sprite, Color color, bool sliced = false, bool raycast = false)
-    {
-        var image = node.AddComponent<UIImage>();
-        image.Sprite = node.Context.Assets.Load<Sprite>(sprite);
-        image.Color = color;
-        image.Type = sliced ? ImageType.Sliced : ImageType.Simple;
-        image.PreserveAspect = !sliced;
-        image.RaycastTarget = raycast;
-        return image;
-    }
-
-    internal static UILabel Label(Node parent, string name, string text, float size, TextAlignment alignment)
-    {
-        var label = UIRect.CreateChild(parent, name).Node.AddComponent<UILabel>();
-        label.RichText = true;
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = Color.FromHex("#EAF1FF");
-        label.Alignment = alignment;
-        label.VerticalAlignment = VerticalAlignment.Middle;
-        label.WordWrap = false;
-        label.RaycastTarget = false;
-        return label;
-    }
-
-    internal static void Place(UIRect rect, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.Pivot = pivot ?? new Vector2(0.5f);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-    }
-
-    internal static UIRect Stretch(UIRect rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = Vector2.Zero;
-        rect.OffsetMax = Vector2.Zero;
-        return rect;
     }
 
     /// <summary>The store's shared events, by name.</summary>
@@ -383,17 +323,14 @@ public sealed class ShopScreens
             var tile = RewardTileTemplate.Of(card.Context.Assets).Instantiate(tileHolder.Node);
             Stretch(UIRect.Of(tile));
             row.RewardObjectView = tile.GetComponent<RewardObjectView>();
-            row.TextName = Label(card.Node, "Name", string.Empty, 32, TextAlignment.Center);
-            Place(row.TextName.Rect, new Vector2(0.5f, 1), new Vector2(0, -45), new Vector2(300, 50));
+            row.TextName = Name(card, string.Empty, 32);
             row.TextName.BestFit = true;
-            var caption = Label(card.Node, "Offer", product.Name, 28, TextAlignment.Center);
-            caption.Color = Muted;
-            Place(caption.Rect, new Vector2(0.5f, 1), new Vector2(0, -295), new Vector2(300, 40));
+            Note(card, "Offer", product.Name, 28, new Vector2(300, 40));
             Finish(card, row);
 
             var sold = Stretch(UIRect.CreateChild(card.Node, "Bought"));
-            Image(sold.Node, ArtKit.RoundedSquare, new Color(0.02f, 0.03f, 0.08f, 0.72f), sliced: true, raycast: true);
-            var soldText = Label(sold.Node, "Text", "<b>BOUGHT</b>\n<size=30>New offer tomorrow</size>", 46, TextAlignment.Center);
+            RewardUi.Image(sold, ArtKit.RoundedSquare, RewardUi.DimColor, sliced: true, raycast: true);
+            var soldText = Line(sold.Node, "Text", "<b>BOUGHT</b>\n<size=30>New offer tomorrow</size>", 46, TextAlignment.Center);
             soldText.WordWrap = true;
             Stretch(soldText.Rect);
             sold.Node.SetActive(false);
@@ -407,12 +344,8 @@ public sealed class ShopScreens
             var (card, row) = Card(content, "Chest" + Index(index), position, CardColor, index);
             row.CurrencyStoreProduct = product;
             Picture(card, ArtKit.Chest, ChestTint(index));
-            var name = Label(card.Node, "Name", product.Name, 34, TextAlignment.Center);
-            Place(name.Rect, new Vector2(0.5f, 1), new Vector2(0, -45), new Vector2(300, 50));
-            var hint = Label(card.Node, "Hint", "Random gear, gold and shards", 24, TextAlignment.Center);
-            hint.Color = Muted;
-            hint.WordWrap = true;
-            Place(hint.Rect, new Vector2(0.5f, 1), new Vector2(0, -295), new Vector2(290, 60));
+            Name(card, product.Name, 34);
+            Note(card, "Hint", "Random gear, gold and shards", 24, new Vector2(290, 60)).WordWrap = true;
             Finish(card, row);
             return row;
         }
@@ -423,12 +356,7 @@ public sealed class ShopScreens
             var (card, row) = Card(content, "Diamond" + Index(index), position, DiamondCard, index);
             row.PlayerProduct = offer;
             row.StoreProduct = offer.StoreProduct;
-            var name = Label(card.Node, "Name", offer.StoreProduct?.LocalizedTitle ?? string.Empty, 30, TextAlignment.Center);
-            name.Color = Muted;
-            Place(name.Rect, new Vector2(0.5f, 1), new Vector2(0, -45), new Vector2(300, 50));
-            row.ImageIconProduct = Picture(card, ArtKit.Diamond, Color.White);
-            row.TextAmount = Amount(card);
-            Finish(card, row);
+            Pack(card, row, offer.StoreProduct?.LocalizedTitle ?? string.Empty, ArtKit.Diamond);
             return row;
         }
 
@@ -437,12 +365,7 @@ public sealed class ShopScreens
             var product = currencyProducts.Products[ShopCatalogue.GoldId(index)];
             var (card, row) = Card(content, "Gold" + Index(index), position, CardColor, index);
             row.CurrencyStoreProduct = product;
-            var name = Label(card.Node, "Name", product.Name, 30, TextAlignment.Center);
-            name.Color = Muted;
-            Place(name.Rect, new Vector2(0.5f, 1), new Vector2(0, -45), new Vector2(300, 50));
-            row.ImageIconProduct = Picture(card, ArtKit.Coin, Color.White);
-            row.TextAmount = Amount(card);
-            Finish(card, row);
+            Pack(card, row, product.Name, ArtKit.Coin);
             return row;
         }
 
@@ -450,8 +373,7 @@ public sealed class ShopScreens
         {
             var card = UIRect.CreateChild(content, name);
             Place(card, new Vector2(0.5f, 1), position, new Vector2(CardWidth, CardHeight));
-            var frame = Image(card.Node, ArtKit.RoundedSquare, color, sliced: true);
-            frame.RaycastTarget = false;
+            RewardUi.Image(card, ArtKit.RoundedSquare, color, sliced: true);
             var row = card.Node.AddComponent<PanelHandlerShopProduct>();
             row.CurrentProductIndex = index;
             row.StoreProducts = storeProducts;
@@ -476,26 +398,52 @@ public sealed class ShopScreens
         {
             var rect = UIRect.CreateChild(card.Node, "Buy");
             Place(rect, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(280, 100));
-            Image(rect.Node, ArtKit.Button, Color.White, sliced: true, raycast: true);
+            RewardUi.Image(rect, ArtKit.Button, Color.White, sliced: true, raycast: true);
             var button = rect.Node.AddComponent<Button>();
             button.Clicked.AddListener(row.ObserveOnButtonClickPurchase);
-            var price = Label(rect.Node, "Price", string.Empty, 44, TextAlignment.Center);
+            var price = Line(rect.Node, "Price", string.Empty, 44, TextAlignment.Center);
             price.Font = Font.DefaultBold;
             Stretch(price.Rect);
             row.TextPurchasePrice = price;
             rows.Add((row, button));
         }
 
+        // A currency pack: its name, its picture and the amount it brings over the buy button.
+        private void Pack(UIRect card, PanelHandlerShopProduct row, string title, string picture)
+        {
+            Name(card, title, 30).Color = Muted;
+            row.ImageIconProduct = Picture(card, picture, Color.White);
+            row.TextAmount = Amount(card);
+            Finish(card, row);
+        }
+
+        // The card's name along its top.
+        private static UILabel Name(UIRect card, string text, float size)
+        {
+            var name = Line(card.Node, "Name", text, size, TextAlignment.Center);
+            Place(name.Rect, new Vector2(0.5f, 1), new Vector2(0, -45), new Vector2(300, 50));
+            return name;
+        }
+
+        // A muted line under the card's picture.
+        private static UILabel Note(UIRect card, string name, string text, float size, Vector2 box)
+        {
+            var note = Line(card.Node, name, text, size, TextAlignment.Center);
+            note.Color = Muted;
+            Place(note.Rect, new Vector2(0.5f, 1), new Vector2(0, -295), box);
+            return note;
+        }
+
         private static UIImage Picture(UIRect card, string sprite, Color tint)
         {
             var rect = UIRect.CreateChild(card.Node, "Picture");
             Place(rect, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(170, 170));
-            return Image(rect.Node, sprite, tint);
+            return RewardUi.Image(rect, sprite, tint);
         }
 
         private static UILabel Amount(UIRect card)
         {
-            var amount = Label(card.Node, "Amount", string.Empty, 50, TextAlignment.Center);
+            var amount = Line(card.Node, "Amount", string.Empty, 50, TextAlignment.Center);
             amount.Font = Font.DefaultBold;
             amount.Color = Palette.GoldLight;
             Place(amount.Rect, new Vector2(0.5f, 1), new Vector2(0, -290), new Vector2(300, 64));

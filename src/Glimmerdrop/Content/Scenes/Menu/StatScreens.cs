@@ -107,11 +107,11 @@ public sealed class StatScreens
         page.PriceText = price;
         button.Clicked.AddListener(page.ObserveOnButtonClickUpgrade);
 
-        MenuUi.Listen(root.Node, upgradeEvent, popup.ShowPanel);
+        EventWiring.ListenOnChild(root.Node, upgradeEvent, popup.ShowPanel);
         // The purchase spent gold: the home page recounts its red dots and its PLAY label.
-        MenuUi.Listen(root.Node, upgradeEvent, assets.UpdateMainScreen.Raise);
-        MenuUi.Listen(root.Node, assets.DataInitializationCompleted, page.SetPanel);
-        MenuUi.Listen(root.Node, assets.UpdatePlayerWallet, page.UpdateUpgradableStatus);
+        EventWiring.ListenOnChild(root.Node, upgradeEvent, assets.UpdateMainScreen.Raise);
+        EventWiring.ListenOnChild(root.Node, assets.DataInitializationCompleted, page.SetPanel);
+        EventWiring.ListenOnChild(root.Node, assets.UpdatePlayerWallet, page.UpdateUpgradableStatus);
         root.Node.AddComponent<ShownRefresh>().Refresh = page.SetPanel;
         popup.PanelPostCloseEvent.AddListener(page.SetPanel);
         root.Node.SetActive(true);
@@ -167,15 +167,11 @@ public sealed class StatScreens
     private static PanelHandlerUnitStatUpgradePopup BuildPopup(Node parent, RewardScreenAssets assets, UnitStats stats, UnitStatUpgrades cards, UnitStatUpgradeCosts costs)
     {
         var a = parent.Context.Assets;
-        var (holder, _, window) = RewardUi.PopupFrame(parent, "StatUpgradePopup", new Vector2(860, 1160));
+        var (holder, baseRect, window) = RewardUi.PopupFrame(parent, "StatUpgradePopup", new Vector2(860, 1160));
         var popup = holder.AddComponent<PanelHandlerUnitStatUpgradePopup>();
-        popup.BaseObjectID = new BaseObjectID("StatUpgradePopup");
-        popup.AnalyticsId = "StatUpgradePopup";
-        popup.panelBase = window.Node.Parent;
-        popup.panelContent = window.Node;
+        PopupPanel.Own(popup, baseRect.Node, window.Node, "StatUpgradePopup", assets.LockStateController);
         // Only the close button closes the card, once it has grown in.
         popup.isBackButtonFunctional = false;
-        popup.LockStateController = assets.LockStateController;
         popup.PlayerUnitDataContainer = assets.PlayerUnitDataContainer;
         popup.UnitStats = stats;
         popup.UnitStatUpgrades = cards;
@@ -192,7 +188,7 @@ public sealed class StatScreens
             if (a.Load<Sprite>(sprite) is { } icon) popup.StatIcons.Elements[stat] = icon;
 
         var top = new Vector2(0.5f, 1);
-        RewardUi.Label(RewardUi.Box(window.Node, "Title", new Vector2(0, -80), new Vector2(760, 100), top), "Stat Upgrade", 64, RewardUi.TitleColor, bold: true);
+        RewardUi.Text(window.Node, "Title", "Stat Upgrade", new Vector2(0, -80), new Vector2(760, 100), 64, RewardUi.TitleColor, bold: true, top);
         var card = RewardUi.Box(window.Node, "Card", new Vector2(0, 40), new Vector2(520, 640));
         popup.RarityBackground = RewardUi.Image(card, RewardArt.Rarity(0), sliced: true);
         popup.RarityBackground.PreserveAspect = false;
@@ -200,11 +196,10 @@ public sealed class StatScreens
         var banner = RewardUi.Box(card.Node, "Rarity", new Vector2(0, -64), new Vector2(400, 84), top);
         RewardUi.Image(banner, ArtKit.RoundedSquare, MenuUi.Strip, sliced: true);
         popup.TextRarity = RewardUi.Label(RewardUi.Stretch(banner.Node, "Text"), string.Empty, 50, bold: true);
-        popup.StatIcon = RewardUi.Image(RewardUi.Box(card.Node, "Icon", new Vector2(0, 70), new Vector2(220)), ArtKit.Star);
-        popup.TextStatName = RewardUi.Label(RewardUi.Box(card.Node, "Name", new Vector2(0, -110), new Vector2(480, 70)), string.Empty, 46, CardText, bold: true);
-        popup.TextStatValue = RewardUi.Label(RewardUi.Box(card.Node, "Value", new Vector2(0, -200), new Vector2(480, 90)), string.Empty, 72, RewardUi.TitleColor, bold: true);
-        var mystery = RewardUi.Box(card.Node, "Mystery", new Vector2(0, 20), new Vector2(300));
-        RewardUi.Label(mystery, "?", 260, Color.White.WithAlpha(0.85f), bold: true);
+        popup.StatIcon = RewardUi.Picture(card.Node, "Icon", ArtKit.Star, new Vector2(0, 70), new Vector2(220));
+        popup.TextStatName = RewardUi.Text(card.Node, "Name", string.Empty, new Vector2(0, -110), new Vector2(480, 70), 46, CardText, bold: true);
+        popup.TextStatValue = RewardUi.Text(card.Node, "Value", string.Empty, new Vector2(0, -200), new Vector2(480, 90), 72, RewardUi.TitleColor, bold: true);
+        RewardUi.Text(card.Node, "Mystery", "?", new Vector2(0, 20), new Vector2(300), 260, Color.White.WithAlpha(0.85f), bold: true);
         popup.SlotAnimator = CardAnimator(card.Node);
         popup.SlotIdleState = CardHidden;
 

@@ -187,8 +187,7 @@ public sealed class TopBarScreen
             var slot = RewardUi.Box(strip.Node, "Stage" + i, new Vector2(xs[i], 0), new Vector2(isCurrent ? 96 : 76));
             if (isCurrent)
             {
-                var ring = RewardUi.Box(slot.Node, "Ring", Vector2.Zero, new Vector2(112));
-                RewardUi.Image(ring, ArtKit.Ring, StageCurrent);
+                RewardUi.Picture(slot.Node, "Ring", ArtKit.Ring, Vector2.Zero, new Vector2(112), StageCurrent);
             }
             var image = RewardUi.Image(slot, ArtKit.Sword);
             image.Color = isCurrent ? Color.White : Color.White.WithAlpha(0.7f);
@@ -210,30 +209,30 @@ public sealed class TopBarScreen
     {
         var listeners = root.AddChild("TopBarListeners");
         var a = root.Context.Assets;
-        MenuUi.Listen(listeners, assets.DataInitializationCompleted, bar.SetInitialData);
-        MenuUi.Listen(listeners, assets.StartDropfieldGame, () =>
+        EventWiring.ListenOnChild(listeners, assets.DataInitializationCompleted, bar.SetInitialData);
+        EventWiring.ListenOnChild(listeners, assets.StartDropfieldGame, () =>
         {
             bar.SetTopBarGame();
             // The world controller sets the stage index when it hears the same event; the strip follows it a frame later.
             MenuUi.NextFrame(bar, bar.ObserveWorldMovementStarted);
         });
-        MenuUi.Listen(listeners, assets.ShowMainMenu, () =>
+        EventWiring.ListenOnChild(listeners, assets.ShowMainMenu, () =>
         {
             bar.SetTopBarMeta();
             bar.FillViewHandlerEnergy?.SetDataInstantly();
         });
-        MenuUi.Listen(listeners, assets.UpdatePlayerWallet, () =>
+        EventWiring.ListenOnChild(listeners, assets.UpdatePlayerWallet, () =>
         {
             bar.ObservePlayerWalletChange();
             bar.FillViewHandlerEnergy?.SetDataInstantly();
         });
         // The stat page takes the upgrade's gold and raises this; the meta gold counter follows.
-        MenuUi.Listen(listeners, SharedAssets.Event(a, StatScreens.OnButtonClickedMetaUpgradeEvent), bar.UpdatePlayerGold);
-        MenuUi.Listen(listeners, assets.UpdateEnergyUI, () => bar.FillViewHandlerEnergy?.SetDataInstantly());
-        MenuUi.Listen(listeners, assets.FirstParticleEntered, bar.ObserveFirstParticleEntered);
+        EventWiring.ListenOnChild(listeners, SharedAssets.Event(a, StatScreens.OnButtonClickedMetaUpgradeEvent), bar.UpdatePlayerGold);
+        EventWiring.ListenOnChild(listeners, assets.UpdateEnergyUI, () => bar.FillViewHandlerEnergy?.SetDataInstantly());
+        EventWiring.ListenOnChild(listeners, assets.FirstParticleEntered, bar.ObserveFirstParticleEntered);
         // Granted energy flies no particles; the bar catches up once the grant's presentation is over.
-        MenuUi.Listen(listeners, assets.PendingRewardCollectionCompleted, () => bar.FillViewHandlerEnergy?.UpdateFillValue(0.8f));
-        MenuUi.Listen(listeners, SharedAssets.Event(a, "WorldMovementStarted"), bar.ObserveWorldMovementStarted);
-        MenuUi.Listen(listeners, SharedAssets.Event(a, "WorldMovementEnded"), bar.ObserveWorldMovementEnded);
+        EventWiring.ListenOnChild(listeners, assets.PendingRewardCollectionCompleted, () => bar.FillViewHandlerEnergy?.UpdateFillValue(0.8f));
+        EventWiring.ListenOnChild(listeners, SharedAssets.Event(a, "WorldMovementStarted"), bar.ObserveWorldMovementStarted);
+        EventWiring.ListenOnChild(listeners, SharedAssets.Event(a, "WorldMovementEnded"), bar.ObserveWorldMovementEnded);
     }
 }

@@ -26,17 +26,8 @@ internal static class ChestVisuals
 
     public static RewardChestAnimation Build(Node parent, string id, string art, Vector2 position)
     {
-        var assets = parent.Context.Assets;
         var chest = RewardUi.Box(parent, "Chest_" + id, position, new Vector2(480, 420));
-        var glow = RewardUi.Box(chest.Node, "Glow", new Vector2(0, 40), new Vector2(720));
-        RewardUi.Image(glow, ArtKit.Glow, PopupLook.TitleColor.WithAlpha(0.4f));
-        var bottom = RewardUi.Box(chest.Node, "Bottom", new Vector2(0, -60), new Vector2(480, 288));
-        RewardUi.Image(bottom, null).Sprite = assets.Load<Sprite>(RewardArt.ChestBottom(art));
-        var closed = RewardUi.Box(chest.Node, "TopClose", new Vector2(0, 190), new Vector2(480, 216));
-        RewardUi.Image(closed, null).Sprite = assets.Load<Sprite>(RewardArt.ChestTopClose(art));
-        var open = RewardUi.Box(chest.Node, "TopOpen", new Vector2(0, 200), new Vector2(480, 216));
-        RewardUi.Image(open, null).Sprite = assets.Load<Sprite>(RewardArt.ChestTopOpen(art));
-        open.Node.SetActive(false);
+        ChestLayers.Build(chest.Node, 720, RewardUi.TitleColor.WithAlpha(0.4f), art);
         var spawn = RewardUi.Box(chest.Node, "SpawnPoint", new Vector2(0, 120), Vector2.Zero);
 
         var player = chest.Node.AddComponent<ClipPlayer>();

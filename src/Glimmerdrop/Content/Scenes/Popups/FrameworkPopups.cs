@@ -137,10 +137,7 @@ public sealed class FrameworkPopups
     private static ListController RewardGrid(Node parent, string name, Vector2 position, Vector2 size, int columns, Engine.Assets.Template rows)
     {
         var rect = RewardUi.Box(parent, name, position, size);
-        var grid = rect.Node.AddComponent<GridLayout>();
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = columns;
-        grid.ChildAlignment = LayoutAlignment.MiddleCenter;
+        var grid = RewardUi.Grid(rect, columns);
         grid.CellSize = new Vector2(220, 270);
         grid.Spacing = new Vector2(30, 30);
         var list = rect.Node.AddComponent<ListController>();
@@ -155,7 +152,7 @@ public sealed class FrameworkPopups
         var window = PopupLook.Window(container, "GenericPopup", new Vector2(900, 760));
         var title = PopupLook.Title(window, string.Empty, 50);
         PopupLook.BindText(title, "{0}", "Properties.title");
-        var text = PopupLook.Text(window.Node, "Text", string.Empty, new Vector2(0, 30), new Vector2(780, 360), 48);
+        var text = RewardUi.Text(window.Node, "Text", string.Empty, new Vector2(0, 30), new Vector2(780, 360), 48);
         PopupLook.BindText(text, "{0}", "Properties.text");
         ButtonWithBoundCaption(window.Node, "Button", "Properties.buttonText", new Vector2(0, 110), new Vector2(460, 150), out var button);
         GenericButton = button;
@@ -169,12 +166,9 @@ public sealed class FrameworkPopups
     {
         var window = PopupLook.Window(container, "LevelUpPopup", new Vector2(940, 1180));
         PopupLook.Title(window, "LEVEL UP!", 40, 84);
-        var star = RewardUi.Box(window.Node, "Star", new Vector2(0, 330), new Vector2(230));
-        RewardUi.Image(star, ArtKit.Star);
-        var withRewards = RewardUi.Box(window.Node, "WithRewards", new Vector2(0, 160), new Vector2(820, 80)).Node;
-        RewardUi.Label(UIRect.Of(withRewards)!, "Your new level brings:", 50);
-        var withoutRewards = RewardUi.Box(window.Node, "WithoutRewards", new Vector2(0, -40), new Vector2(820, 200)).Node;
-        RewardUi.Label(UIRect.Of(withoutRewards)!, "Keep going: the next level has rewards!", 48, PopupLook.SoftText);
+        RewardUi.Picture(window.Node, "Star", ArtKit.Star, new Vector2(0, 330), new Vector2(230));
+        var withRewards = RewardUi.Text(window.Node, "WithRewards", "Your new level brings:", new Vector2(0, 160), new Vector2(820, 80), 50).Node;
+        var withoutRewards = RewardUi.Text(window.Node, "WithoutRewards", "Keep going: the next level has rewards!", new Vector2(0, -40), new Vector2(820, 200), 48, PopupLook.SoftText).Node;
         var list = RewardGrid(window.Node, "Rewards", new Vector2(0, -110), new Vector2(820, 560), 3, rows);
         var (button, _) = RewardUi.Button(window.Node, "ClaimButton", "CLAIM", new Vector2(0, 100), new Vector2(460, 150), new Vector2(0.5f, 0));
         LevelUpButton = button;
@@ -193,17 +187,14 @@ public sealed class FrameworkPopups
     private RewardPopup BuildReward(Node container, Engine.Assets.Template rows)
     {
         var screen = PopupLook.FullScreen(container, "RewardPopup");
-        var tapRect = RewardUi.Stretch(screen.Node, "Tap");
-        RewardUi.Image(tapRect, null, RewardUi.DeepDimColor, raycast: true);
-        var tap = tapRect.Node.AddComponent<Button>();
-        tap.Transition = SelectableTransition.None;
+        var tap = RewardUi.TapLayer(screen.Node, RewardUi.DeepDimColor);
         RewardTap = tap;
 
         var banner = RewardUi.Box(screen.Node, "TitleDefault", new Vector2(0, 690), new Vector2(820, 170));
         RewardUi.Image(banner, RewardArt.Banner, sliced: true);
         var title = RewardUi.Label(RewardUi.Stretch(banner.Node, "Title", 20), string.Empty, 70, Color.FromHex("#3A2600"), bold: true);
         PopupLook.BindText(title, "{0}", "Properties.title");
-        var description = PopupLook.Text(screen.Node, "Description", string.Empty, new Vector2(0, 560), new Vector2(900, 90), 46);
+        var description = RewardUi.Text(screen.Node, "Description", string.Empty, new Vector2(0, 560), new Vector2(900, 90), 46);
         PopupLook.BindText(description, "{0}", "Properties.description");
 
         var chests = new List<RewardChestAnimation>();
@@ -227,9 +218,8 @@ public sealed class FrameworkPopups
 
     private static CanvasGroup TapText(Node parent, string name, string text, Vector2 position)
     {
-        var rect = RewardUi.Box(parent, name, position, new Vector2(800, 110));
-        RewardUi.Label(rect, text, 64, Color.White, bold: true);
-        var group = rect.Node.AddComponent<CanvasGroup>();
+        var label = RewardUi.Text(parent, name, text, position, new Vector2(800, 110), 64, Color.White, bold: true);
+        var group = label.Node.AddComponent<CanvasGroup>();
         group.Alpha = 0;
         group.BlocksRaycasts = false;
         return group;
@@ -247,7 +237,7 @@ public sealed class FrameworkPopups
         var (privacy, _) = RewardUi.Button(window.Node, "Privacy", "PRIVACY", new Vector2(-200, -250), new Vector2(360, 130));
         var (support, _) = RewardUi.Button(window.Node, "Support", "SUPPORT", new Vector2(200, -250), new Vector2(360, 130));
         var (community, _) = RewardUi.Button(window.Node, "Community", "COMMUNITY", new Vector2(0, -410), new Vector2(520, 130));
-        var build = PopupLook.Text(window.Node, "BuildInfo", string.Empty, new Vector2(0, 60), new Vector2(820, 60), 34, PopupLook.SoftText, new Vector2(0.5f, 0));
+        var build = RewardUi.Text(window.Node, "BuildInfo", string.Empty, new Vector2(0, 60), new Vector2(820, 60), 34, PopupLook.SoftText, anchor: new Vector2(0.5f, 0));
         var close = PopupLook.CloseButton(window);
 
         var popup = Frame<SettingsPopup>(window, UIViews.Popup.Settings.ID);
@@ -287,8 +277,7 @@ public sealed class FrameworkPopups
     private static (Node Row, AnimatedToggle Toggle) ToggleRow(Node window, string name, string caption, float y)
     {
         var row = RewardUi.Box(window, name, new Vector2(0, y), new Vector2(780, 110));
-        var label = RewardUi.Box(row.Node, "Caption", new Vector2(-120, 0), new Vector2(520, 100));
-        RewardUi.Label(label, caption, 52, alignment: TextAlignment.Left);
+        RewardUi.Label(RewardUi.Box(row.Node, "Caption", new Vector2(-120, 0), new Vector2(520, 100)), caption, 52, alignment: TextAlignment.Left);
 
         var back = RewardUi.Box(row.Node, "Toggle", new Vector2(280, 0), new Vector2(190, 90));
         var backImage = RewardUi.Image(back, ArtKit.RoundedSquare, sliced: true, raycast: true);
@@ -318,9 +307,8 @@ public sealed class FrameworkPopups
         content.AnchorMax = Vector2.One;
         content.Pivot = new Vector2(0.5f, 1);
         content.SizeDelta = new Vector2(0, 820);
-        var icon = RewardUi.Box(content.Node, "Diamonds", new Vector2(0, -200), new Vector2(260), new Vector2(0.5f, 1));
-        RewardUi.Image(icon, ArtKit.Diamond);
-        PopupLook.Text(content.Node, "Text", "Diamond packs, gold and chests wait on the shop page.", new Vector2(0, -470), new Vector2(760, 200), 48, anchor: new Vector2(0.5f, 1));
+        RewardUi.Picture(content.Node, "Diamonds", ArtKit.Diamond, new Vector2(0, -200), new Vector2(260), anchor: new Vector2(0.5f, 1));
+        RewardUi.Text(content.Node, "Text", "Diamond packs, gold and chests wait on the shop page.", new Vector2(0, -470), new Vector2(760, 200), 48, anchor: new Vector2(0.5f, 1));
         var scroll = viewport.Node.AddComponent<ScrollView>();
         scroll.Content = content;
         scroll.Viewport = viewport;
@@ -352,8 +340,7 @@ public sealed class FrameworkPopups
         var listBinder = list.Node.AddComponent<UIListBinder>();
         listBinder.listBindingProperty = new Tavrin.UI.Binding.BindingProperty { name = "Properties.rewards" };
         listBinder.listController = list;
-        var cost = PopupLook.Text(window.Node, "Cost", string.Empty, new Vector2(0, -250), new Vector2(700, 90), 60, PopupLook.TitleColor);
-        cost.Font = Engine.Graphics.Text.Font.DefaultBold;
+        var cost = RewardUi.Text(window.Node, "Cost", string.Empty, new Vector2(0, -250), new Vector2(700, 90), 60, RewardUi.TitleColor, bold: true);
         PopupLook.BindText(cost, "{0}", "Cost");
         var (buy, _) = RewardUi.Button(window.Node, "BuyButton", "BUY", new Vector2(0, 110), new Vector2(460, 150), new Vector2(0.5f, 0));
         BuyButton = buy;
@@ -370,7 +357,7 @@ public sealed class FrameworkPopups
     {
         var window = PopupLook.Window(container, "ShopPurchasingPopup", new Vector2(760, 420));
         PopupLook.Title(window, "PURCHASING", 50, 68);
-        PopupLook.Text(window.Node, "Text", "Talking to the store, one moment...", new Vector2(0, -50), new Vector2(660, 150), 46);
+        RewardUi.Text(window.Node, "Text", "Talking to the store, one moment...", new Vector2(0, -50), new Vector2(660, 150), 46);
         var popup = Frame<ShopPurchasingPopup>(window, UIViews.Popup.ShopPurchasing.ID);
         // The wait ends when the purchase does, not by a tap beside it.
         popup.defaultProperties.closeOnBackgroundClicked = false;
@@ -381,9 +368,8 @@ public sealed class FrameworkPopups
     {
         var window = PopupLook.Window(container, "DailyRewardPopup", new Vector2(900, 700));
         PopupLook.Title(window, "DAILY REWARDS", 40, 76);
-        var icon = RewardUi.Box(window.Node, "Chest", new Vector2(0, 20), new Vector2(240));
-        RewardUi.Image(icon, ArtKit.Chest);
-        PopupLook.Text(window.Node, "Text", "Come back every day for more!", new Vector2(0, 130), new Vector2(800, 90), 46, anchor: new Vector2(0.5f, 0));
+        RewardUi.Picture(window.Node, "Chest", ArtKit.Chest, new Vector2(0, 20), new Vector2(240));
+        RewardUi.Text(window.Node, "Text", "Come back every day for more!", new Vector2(0, 130), new Vector2(800, 90), 46, anchor: new Vector2(0.5f, 0));
         var close = PopupLook.CloseButton(window);
         var popup = Frame<DailyRewardPopup>(window, UIViews.Popup.DailyReward.ID);
         close.Clicked.AddListener(popup.Close);
@@ -436,15 +422,12 @@ public sealed class FrameworkPopups
         model.currencyId = currencyId;
         model.player = player;
         counters.Add(model);
-        var iconRect = RewardUi.Box(rect.Node, "Icon", new Vector2(50, 0), new Vector2(90), new Vector2(0, 0.5f));
-        RewardUi.Image(iconRect, icon);
-        var amountRect = RewardUi.Box(rect.Node, "Amount", new Vector2(-2, 0), new Vector2(140, 90));
-        var amount = RewardUi.Label(amountRect, "0", 44, Color.White, bold: true);
+        RewardUi.Picture(rect.Node, "Icon", icon, new Vector2(50, 0), new Vector2(90), anchor: new Vector2(0, 0.5f));
+        var amount = RewardUi.Text(rect.Node, "Amount", "0", new Vector2(-2, 0), new Vector2(140, 90), 44, Color.White, bold: true);
         amount.WordWrap = false;
         // Large amounts read short ("12.5k"), as everywhere in the game.
         PopupLook.BindText(amount, "{0}", "Amount").formatters.Add(new UINumberFormatter());
-        var timeRect = RewardUi.Box(rect.Node, "Time", new Vector2(-2, -62), new Vector2(190, 40));
-        var time = RewardUi.Label(timeRect, string.Empty, 30, PopupLook.SoftText);
+        var time = RewardUi.Text(rect.Node, "Time", string.Empty, new Vector2(-2, -62), new Vector2(190, 40), 30, PopupLook.SoftText);
         PopupLook.BindText(time, "{0}", "Time");
         var shopRect = RewardUi.Box(rect.Node, "Shop", new Vector2(-40, 0), new Vector2(64), new Vector2(1, 0.5f));
         RewardUi.Image(shopRect, ArtKit.Circle, Palette.GreenLight, raycast: true);

@@ -14,10 +14,7 @@ namespace Glimmerdrop.Content.Scenes.Popups;
 /// <summary>The building steps the framework popups share, in canvas units of the 1080 x 1920 layout.</summary>
 internal static class PopupLook
 {
-    public static readonly Color TitleColor = Color.FromHex("#FFE680");
-    public static readonly Color TextColor = Color.FromHex("#F4F7FF");
     public static readonly Color SoftText = Color.FromHex("#C9D6F2");
-    public static readonly Color CloseColor = Color.FromHex("#E02645");
 
     /// <summary>
     /// A popup's own rectangle, centred, with the window picture when asked, fading and growing in on
@@ -59,32 +56,11 @@ internal static class PopupLook
         scale.disappearData = new TransitionData { duration = 0.15f, transitionType = TransitionType.Ease, easeType = Easing.EaseType.QuadIn };
     }
 
-    /// <summary>A label across the top of <paramref name="window"/>, <paramref name="y"/> below its top edge.</summary>
-    public static UILabel Title(UIRect window, string text, float y, float size = 72)
-    {
-        var rect = UIRect.CreateChild(window.Node, "Title");
-        rect.AnchorMin = new Vector2(0, 1);
-        rect.AnchorMax = Vector2.One;
-        rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(-80, 110);
-        rect.AnchoredPosition = new Vector2(0, -y);
-        return RewardUi.Label(rect, text, size, TitleColor, bold: true);
-    }
-
-    public static UILabel Text(Node parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Color? color = null, Vector2? anchor = null)
-    {
-        var rect = RewardUi.Box(parent, name, position, size, anchor);
-        return RewardUi.Label(rect, text, fontSize, color ?? TextColor);
-    }
+    /// <summary>A title across the top of <paramref name="window"/>, <paramref name="top"/> below its top edge.</summary>
+    public static UILabel Title(UIRect window, string text, float top, float size = 72) => RewardUi.Title(window, text, top, size, 40);
 
     /// <summary>The round red close button in the window's top-right corner.</summary>
-    public static Button CloseButton(UIRect window)
-    {
-        var close = RewardUi.Box(window.Node, "Close", new Vector2(-20, -20), new Vector2(110), Vector2.One);
-        RewardUi.Image(close, ArtKit.Circle, CloseColor, raycast: true);
-        RewardUi.Label(RewardUi.Stretch(close.Node, "X"), "X", 60, Color.White, bold: true);
-        return close.Node.AddComponent<Button>();
-    }
+    public static Button CloseButton(UIRect window) => RewardUi.CloseButton(window.Node, 20, 60);
 
     /// <summary>Binds the label to view-model values, composed into <paramref name="format"/>.</summary>
     public static UITextBinder BindText(UILabel label, string format, params string[] paths)

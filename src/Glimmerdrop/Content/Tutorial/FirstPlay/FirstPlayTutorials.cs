@@ -318,7 +318,7 @@ public sealed class FirstPlayTutorials
         // Listeners register when their node is enabled; a node already active takes them at once.
         bool active = node.ActiveSelf;
         if (active) node.SetActive(false);
-        BoardPieces.Listen(node, gameEvent, response);
+        Scenes.EventWiring.Listen(node, gameEvent, response);
         if (active) node.SetActive(true);
     }
 }
