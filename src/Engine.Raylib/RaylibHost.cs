@@ -38,6 +38,9 @@ public sealed class RaylibHost : IDisposable
         }
         try
         {
+            // Raylib does not stop at a display it cannot open: it crashes setting up GL instead.
+            if (!XDisplayConnection.TryHold(null, XDisplayConnection.DefaultPatience, out string displayProblem))
+                throw new InvalidOperationException($"The window could not be opened: {displayProblem}.");
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             RL.SetConfigFlags(ConfigFlags.ResizableWindow);
             RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title ?? application.ProductName);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Audio;
 using Engine.Graphics;
 using Engine.Input;
@@ -112,6 +113,23 @@ public class WindowHostTests
     {
         using var window = new TestWindow(200, 300);
         Assert.Throws<InvalidOperationException>(() => new RaylibHost());
+    }
+
+    [WindowFact]
+    public void ADisplayThatRefusesConnectionsIsTriedForAWhileThenReportedAndTheOwnDisplayStillOpensWindows()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var patience = TimeSpan.FromMilliseconds(300);
+        var tried = Stopwatch.StartNew();
+        // No server listens on this display number.
+        Assert.False(XDisplayConnection.TryHold(":4071", patience, out string problem));
+        // A server that is resetting refuses connections for a moment: it is asked again, not given up on at once.
+        Assert.True(tried.Elapsed >= patience, $"gave up after {tried.Elapsed.TotalMilliseconds:0} ms");
+        Assert.Equal("the X display \":4071\" does not accept connections", problem);
+
+        using var window = new TestWindow(200, 300);
+        Assert.True(window.Host.RunFrames(2));
+        Assert.Empty(window.Errors);
     }
 
     [Fact]

@@ -14,9 +14,6 @@ namespace Glimmerdrop.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class BootWindowTests : IDisposable
 {
-    /// <summary>When set, the screenshots are kept in that folder as PNG files for a person to look at.</summary>
-    private const string ShotFolderVariable = "GLIMMERDROP_UI_SHOTS";
-
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly string root = Directory.CreateTempSubdirectory("glimmerdrop-boot-window-").FullName;
@@ -63,6 +60,13 @@ public sealed class BootWindowTests : IDisposable
         Assert.True(host.Context.Preferences.Save());
     }
 
+    /// <summary>A returning player's folder: consent given and the first-play introductions had at earlier starts.</summary>
+    internal static void StoreReturningPlayer(string folder)
+    {
+        StoreConsent(folder);
+        StoreIntroductionsDone(folder);
+    }
+
     /// <summary>A returning player's preferences: the first-play introductions were all seen at earlier starts, so a start lands on the home page.</summary>
     internal static void StoreIntroductionsSeen(string folder)
     {
@@ -97,14 +101,10 @@ public sealed class BootWindowTests : IDisposable
 
     private Image Screenshot(bool returning, int frames, string name)
     {
-        if (returning)
-        {
-            StoreConsent(DataFolder);
-            StoreIntroductionsDone(DataFolder);
-        }
+        if (returning) StoreReturningPlayer(DataFolder);
         string shotPath = Path.Combine(root, name + ".png");
         Assert.Equal(0, Program.Main(["--screenshot", shotPath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", DataFolder]));
-        if (Environment.GetEnvironmentVariable(ShotFolderVariable) is { Length: > 0 } keep) File.Copy(shotPath, Path.Combine(keep, name + ".png"), overwrite: true);
+        ScreenshotWindow.KeepFile(shotPath, name + ".png");
         var shot = Image.LoadPng(shotPath);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         return shot;

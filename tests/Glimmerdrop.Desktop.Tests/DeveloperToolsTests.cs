@@ -1,5 +1,4 @@
 using System.Text;
-using Engine.Device;
 using Engine.Graphics;
 using Engine.Raylib;
 using Engine.Raylib.Tests;
@@ -20,9 +19,6 @@ namespace Glimmerdrop.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class DeveloperToolsTests
 {
-    /// <summary>When set, screenshots are kept in that folder as PNG files for a person to look at.</summary>
-    private const string ShotFolderVariable = "GLIMMERDROP_UI_SHOTS";
-
     private static (int Exit, string Error, Image Shot) RunMain(string folder, string name, params string[] extra)
     {
         string shotPath = Path.Combine(folder, name + ".png");
@@ -87,146 +83,86 @@ public class DeveloperToolsTests
     [WindowFact]
     public void TheConsoleOpenOverTheHomePageShowsACommandsOutputReadablyAt540By960()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-console-shot-" + Guid.NewGuid().ToString("N"));
         // A returning player's folder, so no consent page covers the home page and no first run takes its place.
-        BootWindowTests.StoreConsent(folder);
-        BootWindowTests.StoreIntroductionsDone(folder);
-        var host = new RaylibHost(new RaylibHostOptions
+        using var window = new ScreenshotWindow(prepareFolder: BootWindowTests.StoreReturningPlayer);
+        var host = window.Host;
+        var context = host.Context;
+        using (DeveloperTools.Start(context, new RaylibClipboard()))
         {
-            Width = 540,
-            Height = 960,
-            Application = GameApplication.Create(AppPlatform.Desktop),
-            DataDirectory = folder,
-            FixedFrameDelta = 1.0 / 60.0,
-            LimitFrameRate = false,
-            EnableAudio = false,
-            EchoLogToConsole = false,
-        });
-        try
-        {
-            var context = host.Context;
-            using (DeveloperTools.Start(context, new RaylibClipboard()))
-            {
-                GameContent.Install(context);
-                context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
-                for (int i = 0; i < 300 && context.FindFirst<Glimmerdrop.Scripts.Startup.Init>() is { IsCompleted: false }; i++) host.RunFrame();
-                Assert.True(context.FindFirst<Glimmerdrop.Scripts.Startup.Init>()!.IsCompleted);
-                // The splash fades and the home page is up.
-                host.RunFrames(90);
-                var player = Glimmerdrop.Content.Scenes.Board.BoardAssets.Of(context).PlayerUnitDataContainer;
-                long gold = player.Gold;
-                var home = MainSceneGame.Of(context)!.Menu.Home;
-                Assert.True(home.Node.ActiveInHierarchy);
+            window.BootGame();
+            // The splash fades and the home page is up.
+            host.RunFrames(90);
+            var player = Glimmerdrop.Content.Scenes.Board.BoardAssets.Of(context).PlayerUnitDataContainer;
+            long gold = player.Gold;
+            var home = MainSceneGame.Of(context)!.Menu.Home;
+            Assert.True(home.Node.ActiveInHierarchy);
 
-                var console = TavrinConsole.Instance;
-                console.Toggle();
-                foreach (char c in "add_currency_gold 250\n") context.Input.FeedCharacter(c);
-                host.RunFrames(2);
-                foreach (char c in "help add_currency\n") context.Input.FeedCharacter(c);
-                host.RunFrames(2);
-                foreach (char c in "add_currency g") context.Input.FeedCharacter(c);
-                host.RunFrames(10);
-                var shot = host.CaptureFrame();
-                Assert.NotNull(shot);
-                string? keep = Environment.GetEnvironmentVariable(ShotFolderVariable);
-                if (!string.IsNullOrEmpty(keep)) shot.SavePng(Path.Combine(keep, "console-over-home.png"));
+            var console = TavrinConsole.Instance;
+            console.Toggle();
+            foreach (char c in "add_currency_gold 250\n") context.Input.FeedCharacter(c);
+            host.RunFrames(2);
+            foreach (char c in "help add_currency\n") context.Input.FeedCharacter(c);
+            host.RunFrames(2);
+            foreach (char c in "add_currency g") context.Input.FeedCharacter(c);
+            host.RunFrames(10);
+            var shot = window.Shot("console-over-home.png");
 
-                var view = context.FindFirst<TavrinConsoleView>()!;
-                Assert.True(view.IsActive);
-                Assert.Contains("] add_currency_gold 250\n] help add_currency\n", view.content!.Text);
-                Assert.Contains("Usage: add_currency <currencyId:String> <amount:Single> ", view.content.Text);
-                Assert.Equal(gold + 250, player.Gold);
-                Assert.Equal("add_currency g", view.inputField!.Text);
-                Assert.Equal(["gold"], view.autoCompleteLayout!.Elements);
+            var view = context.FindFirst<TavrinConsoleView>()!;
+            Assert.True(view.IsActive);
+            Assert.Contains("] add_currency_gold 250\n] help add_currency\n", view.content!.Text);
+            Assert.Contains("Usage: add_currency <currencyId:String> <amount:Single> ", view.content.Text);
+            Assert.Equal(gold + 250, player.Gold);
+            Assert.Equal("add_currency g", view.inputField!.Text);
+            Assert.Equal(["gold"], view.autoCompleteLayout!.Elements);
 
-                // The panel covers the top of the window and leaves the bottom sixth to the home page's navigation bar.
-                Assert.Equal((540, 960), (shot.Width, shot.Height));
-                Assert.True(IsPanel(shot.GetPixel32(270, 700)), $"panel {shot.GetPixel32(270, 700)}");
-                Assert.False(IsPanel(shot.GetPixel32(270, 930)), $"below the panel {shot.GetPixel32(270, 930)}");
-                // The log's newest lines sit on its bottom edge above the input line, its oldest scroll up.
-                Assert.True(LightPixels(shot, 600, 710) > 600, $"only {LightPixels(shot, 600, 710)} log text pixels");
-                Assert.True(LightPixels(shot, 60, 400) < 50, $"{LightPixels(shot, 60, 400)} light pixels above the log's lines");
-                Assert.True(LightPixels(shot, 765, 800) > 300, $"only {LightPixels(shot, 765, 800)} input text pixels");
-            }
-        }
-        finally
-        {
-            host.Dispose();
-            try
-            {
-                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException) { }
+            // The panel covers the top of the window and leaves the bottom sixth to the home page's navigation bar.
+            Assert.Equal((540, 960), (shot.Width, shot.Height));
+            Assert.True(IsPanel(shot.GetPixel32(270, 700)), $"panel {shot.GetPixel32(270, 700)}");
+            Assert.False(IsPanel(shot.GetPixel32(270, 930)), $"below the panel {shot.GetPixel32(270, 930)}");
+            // The log's newest lines sit on its bottom edge above the input line, its oldest scroll up.
+            Assert.True(LightPixels(shot, 600, 710) > 600, $"only {LightPixels(shot, 600, 710)} log text pixels");
+            Assert.True(LightPixels(shot, 60, 400) < 50, $"{LightPixels(shot, 60, 400)} light pixels above the log's lines");
+            Assert.True(LightPixels(shot, 765, 800) > 300, $"only {LightPixels(shot, 765, 800)} input text pixels");
         }
     }
 
     [WindowFact]
     public void TheSnapshotCommandPacksTheFileWithTheCamerasPictureAndOffersTheDesktopWriters()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-snapshot-shot-" + Guid.NewGuid().ToString("N"));
-        BootWindowTests.StoreConsent(folder);
-        BootWindowTests.StoreIntroductionsDone(folder);
-        var host = new RaylibHost(new RaylibHostOptions
+        using var window = new ScreenshotWindow(prepareFolder: BootWindowTests.StoreReturningPlayer);
+        var host = window.Host;
+        var context = host.Context;
+        using (DeveloperTools.Start(context, new RaylibClipboard()))
         {
-            Width = 540,
-            Height = 960,
-            Application = GameApplication.Create(AppPlatform.Desktop),
-            DataDirectory = folder,
-            FixedFrameDelta = 1.0 / 60.0,
-            LimitFrameRate = false,
-            EnableAudio = false,
-            EchoLogToConsole = false,
-        });
-        try
-        {
-            var context = host.Context;
-            using (DeveloperTools.Start(context, new RaylibClipboard()))
-            {
-                GameContent.Install(context);
-                context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
-                // Until the main scene is up, the splash is the only thing on screen and no camera takes a picture.
-                for (int i = 0; i < 300 && context.FindFirst<Glimmerdrop.Scripts.Startup.Init>() is { IsCompleted: false }; i++) host.RunFrame();
-                Assert.True(context.FindFirst<Glimmerdrop.Scripts.Startup.Init>()!.IsCompleted);
-                context.Preferences.SetString(AudioManager.MusicPreferenceKey, "1");
+            // Until the main scene is up, the splash is the only thing on screen and no camera takes a picture.
+            window.BootGame();
+            context.Preferences.SetString(AudioManager.MusicPreferenceKey, "1");
 
-                TavrinConsole.Instance.Toggle();
-                foreach (char c in "snapshot\n") context.Input.FeedCharacter(c);
-                host.RunFrames(3);
-                var shot = host.CaptureFrame();
-                Assert.NotNull(shot);
-                string? keep = Environment.GetEnvironmentVariable(ShotFolderVariable);
-                if (!string.IsNullOrEmpty(keep)) shot.SavePng(Path.Combine(keep, "snapshot-writers.png"));
+            TavrinConsole.Instance.Toggle();
+            foreach (char c in "snapshot\n") context.Input.FeedCharacter(c);
+            host.RunFrames(3);
+            var shot = window.Shot("snapshot-writers.png");
 
-                var chooser = context.FindFirst<ChooseSnapshotWriterWindow>();
-                Assert.NotNull(chooser);
-                var buttons = chooser.Node.GetComponentsInChildren<SnapshotWriterButton>();
-                Assert.Equal(["Save to folder", "Copy path"], buttons.Select(b => b.WriterName));
-                string path = context.Preferences.GetString(TavrinSnapshot.LastSnapshotPathKey);
-                var entries = ReadEntries(path);
-                Assert.Equal(["App.txt", "Logs.txt", "Database.txt", "Screenshot.png"], entries.Keys);
-                Assert.Equal("Version: " + GameApplication.Version, Encoding.UTF8.GetString(entries["App.txt"]));
-                Assert.Contains(DeveloperTools.StartedMessage, Encoding.UTF8.GetString(entries["Logs.txt"]));
-                Assert.Equal(AudioManager.MusicPreferenceKey + "\n1\n\n", Encoding.UTF8.GetString(entries["Database.txt"]));
-                // The main scene has one camera: one picture at the design resolution, the night sky in it.
-                var picture = StbImageSharp.ImageResult.FromMemory(entries["Screenshot.png"], StbImageSharp.ColorComponents.RedGreenBlue);
-                Assert.Equal((1080, 1920), (picture.Width, picture.Height));
-                var sky = picture.Data.AsSpan((100 * 1080 + 540) * 3, 3);
-                Assert.True(sky[2] > 40 && sky[2] > sky[0], $"sky {sky[0]} {sky[1]} {sky[2]}");
+            var chooser = context.FindFirst<ChooseSnapshotWriterWindow>();
+            Assert.NotNull(chooser);
+            var buttons = chooser.Node.GetComponentsInChildren<SnapshotWriterButton>();
+            Assert.Equal(["Save to folder", "Copy path"], buttons.Select(b => b.WriterName));
+            string path = context.Preferences.GetString(TavrinSnapshot.LastSnapshotPathKey);
+            var entries = ReadEntries(path);
+            Assert.Equal(["App.txt", "Logs.txt", "Database.txt", "Screenshot.png"], entries.Keys);
+            Assert.Equal("Version: " + GameApplication.Version, Encoding.UTF8.GetString(entries["App.txt"]));
+            Assert.Contains(DeveloperTools.StartedMessage, Encoding.UTF8.GetString(entries["Logs.txt"]));
+            Assert.Equal(AudioManager.MusicPreferenceKey + "\n1\n\n", Encoding.UTF8.GetString(entries["Database.txt"]));
+            // The main scene has one camera: one picture at the design resolution, the night sky in it.
+            var picture = StbImageSharp.ImageResult.FromMemory(entries["Screenshot.png"], StbImageSharp.ColorComponents.RedGreenBlue);
+            Assert.Equal((1080, 1920), (picture.Width, picture.Height));
+            var sky = picture.Data.AsSpan((100 * 1080 + 540) * 3, 3);
+            Assert.True(sky[2] > 40 && sky[2] > sky[0], $"sky {sky[0]} {sky[1]} {sky[2]}");
 
-                buttons[0].Clicked();
-                host.RunFrames(2);
-                Assert.False(chooser.IsShown);
-                Assert.True(File.Exists(Path.Combine(folder, "Snapshots", Path.GetFileName(path))));
-            }
-        }
-        finally
-        {
-            host.Dispose();
-            try
-            {
-                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException) { }
+            buttons[0].Clicked();
+            host.RunFrames(2);
+            Assert.False(chooser.IsShown);
+            Assert.True(File.Exists(Path.Combine(window.DataFolder, "Snapshots", Path.GetFileName(path))));
         }
     }
 

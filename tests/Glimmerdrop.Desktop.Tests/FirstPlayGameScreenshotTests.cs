@@ -1,12 +1,9 @@
-using Engine.Device;
 using Engine.Graphics;
-using Engine.Raylib;
 using Engine.Raylib.Tests;
 using Engine.Scenes;
 using Glimmerdrop.Content;
 using Glimmerdrop.Content.Scenes;
 using Glimmerdrop.Content.Scenes.Board;
-using Glimmerdrop.Content.Settings;
 using Glimmerdrop.Scripts.Dropfield;
 
 namespace Glimmerdrop.Desktop.Tests;
@@ -28,7 +25,7 @@ public sealed class FirstPlayGameScreenshotTests : IDisposable
         BootWindowTests.StoreConsent(DataFolder);
         string shotPath = Path.Combine(root, name + ".png");
         Assert.Equal(0, Program.Main(["--screenshot", shotPath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", DataFolder]));
-        if (Environment.GetEnvironmentVariable(ScreenshotWindow.ShotFolderVariable) is { Length: > 0 } keep) File.Copy(shotPath, Path.Combine(keep, name + ".png"), overwrite: true);
+        ScreenshotWindow.KeepFile(shotPath, name + ".png");
         var shot = Image.LoadPng(shotPath);
         // The guidance's cream bubble below the choice popup.
         int cream = 0;
@@ -45,66 +42,36 @@ public sealed class FirstPlayGameScreenshotTests : IDisposable
     [WindowFact]
     public void TheFirstRunsStepsReadOverTheRunsOwnScreens()
     {
-        BootWindowTests.StoreConsent(DataFolder);
-        var host = new RaylibHost(new RaylibHostOptions
+        using var window = new ScreenshotWindow(prepareFolder: BootWindowTests.StoreConsent);
+        var host = window.Host;
+        var context = host.Context;
+        GameContent.Install(context);
+        context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
+        bool Until(Func<bool> condition, int frames)
         {
-            Width = 540,
-            Height = 960,
-            Application = GameApplication.Create(AppPlatform.Desktop),
-            DataDirectory = DataFolder,
-            FixedFrameDelta = 1.0 / 60.0,
-            LimitFrameRate = false,
-            EnableAudio = false,
-            EchoLogToConsole = false,
-        });
-        try
-        {
-            var context = host.Context;
-            var errors = new List<string>();
-            context.Log.MessageReceived += (message, _, type) =>
-            {
-                if (type is LogType.Error or LogType.Exception) errors.Add(message);
-            };
-            GameContent.Install(context);
-            context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
-            bool Until(Func<bool> condition, int frames)
-            {
-                for (int i = 0; i < frames && !condition(); i++) host.RunFrame();
-                return condition();
-            }
-            Assert.True(Until(() => MainSceneGame.Of(context) != null, 900));
-            var game = MainSceneGame.Of(context)!;
-            var tutorials = game.FirstPlay;
-            var launcher = game.Run.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
-            string? Shown() => tutorials.Panels.FirstOrDefault(p => p.Value.Node.ActiveInHierarchy).Key;
-
-            Assert.True(Until(() => Shown() == "0_0" && game.InRun.SkillPopup.IsVisible, 1200), "no choice step");
-            host.RunFrames(90);
-            game.InRun.SkillCardButtons[0].Clicked.Invoke();
-            Assert.True(Until(() => Shown() == "0_1" && launcher.isInitialBallFollowingCursor, 1200), "no aiming step");
-            host.RunFrames(40);
-            Keep(host, "firstplay-game-aim.png");
-            launcher.CheckBallSpawnOnPlayerInput();
-            Assert.True(Until(() => Shown() == "0_2", 1200), "no bucket step");
-            host.RunFrames(20);
-            Keep(host, "firstplay-game-buckets.png");
-            Assert.True(Until(() => Shown() == "0_3", 2400), "no wave step");
-            host.RunFrames(40);
-            Keep(host, "firstplay-game-wave.png");
-            Assert.Empty(errors);
+            for (int i = 0; i < frames && !condition(); i++) host.RunFrame();
+            return condition();
         }
-        finally
-        {
-            Glimmerdrop.Scripts.Data.SaveDataAsset.WaitForPendingWrites().Wait(TimeSpan.FromSeconds(10));
-            host.Dispose();
-        }
-    }
+        Assert.True(Until(() => MainSceneGame.Of(context) != null, 900));
+        var game = MainSceneGame.Of(context)!;
+        var tutorials = game.FirstPlay;
+        var launcher = game.Run.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
+        string? Shown() => tutorials.Panels.FirstOrDefault(p => p.Value.Node.ActiveInHierarchy).Key;
 
-    private static void Keep(RaylibHost host, string name)
-    {
-        var shot = host.CaptureFrame();
-        Assert.NotNull(shot);
-        if (Environment.GetEnvironmentVariable(ScreenshotWindow.ShotFolderVariable) is { Length: > 0 } keep) shot.SavePng(Path.Combine(keep, name));
+        Assert.True(Until(() => Shown() == "0_0" && game.InRun.SkillPopup.IsVisible, 1200), "no choice step");
+        host.RunFrames(90);
+        game.InRun.SkillCardButtons[0].Clicked.Invoke();
+        Assert.True(Until(() => Shown() == "0_1" && launcher.isInitialBallFollowingCursor, 1200), "no aiming step");
+        host.RunFrames(40);
+        window.Shot("firstplay-game-aim.png");
+        launcher.CheckBallSpawnOnPlayerInput();
+        Assert.True(Until(() => Shown() == "0_2", 1200), "no bucket step");
+        host.RunFrames(20);
+        window.Shot("firstplay-game-buckets.png");
+        Assert.True(Until(() => Shown() == "0_3", 2400), "no wave step");
+        host.RunFrames(40);
+        window.Shot("firstplay-game-wave.png");
+        Assert.Empty(window.Errors);
     }
 
     public void Dispose()

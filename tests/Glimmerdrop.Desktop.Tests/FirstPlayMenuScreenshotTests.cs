@@ -1,12 +1,9 @@
-using Engine.Device;
 using Engine.Graphics;
-using Engine.Raylib;
 using Engine.Raylib.Tests;
 using Engine.Scenes;
 using Glimmerdrop.Content;
 using Glimmerdrop.Content.Scenes;
 using Glimmerdrop.Content.Scenes.Menu;
-using Glimmerdrop.Content.Settings;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Startup;
 using Glimmerdrop.Scripts.UI.Panels;
@@ -27,108 +24,69 @@ public sealed class FirstPlayMenuScreenshotTests
     [WindowFact]
     public void TheMenuIntroductionsLiftTheirOwnElementAboveTheDarkLayer()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-firstplay-menu-" + Guid.NewGuid().ToString("N"));
-        BootWindowTests.StoreConsent(folder);
-        var host = new RaylibHost(new RaylibHostOptions
+        using var window = new ScreenshotWindow(prepareFolder: BootWindowTests.StoreConsent);
+        var host = window.Host;
+        var context = host.Context;
+        context.Preferences.SetInt(GameplayCompletedKey, 1);
+        window.BootGame();
+        host.RunFrames(120);
+        var game = MainSceneGame.Of(context)!;
+        var tutorials = game.FirstPlay;
+        var player = game.Assets.Rewards.PlayerUnitDataContainer;
+        string? Shown() => tutorials.Panels.FirstOrDefault(p => p.Value.Node.ActiveInHierarchy).Key;
+        bool Until(Func<bool> condition, int frames)
         {
-            Width = 540,
-            Height = 960,
-            Application = GameApplication.Create(AppPlatform.Desktop),
-            DataDirectory = folder,
-            FixedFrameDelta = 1.0 / 60.0,
-            LimitFrameRate = false,
-            EnableAudio = false,
-            EchoLogToConsole = false,
-        });
-        try
-        {
-            var context = host.Context;
-            var errors = new List<string>();
-            context.Log.MessageReceived += (message, _, type) =>
-            {
-                if (type is LogType.Error or LogType.Exception) errors.Add(message);
-            };
-            context.Preferences.SetInt(GameplayCompletedKey, 1);
-            GameContent.Install(context);
-            context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
-            for (int i = 0; i < 400 && context.FindFirst<Init>() is not { IsCompleted: true }; i++) host.RunFrame();
-            host.RunFrames(120);
-            var game = MainSceneGame.Of(context)!;
-            var tutorials = game.FirstPlay;
-            var player = game.Assets.Rewards.PlayerUnitDataContainer;
-            string? Shown() => tutorials.Panels.FirstOrDefault(p => p.Value.Node.ActiveInHierarchy).Key;
-            bool Until(Func<bool> condition, int frames)
-            {
-                for (int i = 0; i < frames && !condition(); i++) host.RunFrame();
-                return condition();
-            }
-            var wallet = SharedAssets.Event(context.Assets, "UpdatePlayerWallet");
-
-            player.Gold = 500;
-            wallet.Raise();
-            Assert.True(Until(() => Shown() == "1_0", 120), "no stat introduction");
-            host.RunFrames(10);
-            var stats = Keep(host, "firstplay-1-0-stats-tab.png");
-            // The lifted stats tab (the rightmost) is bright; the home tab beside it is under the dark layer.
-            Assert.True(Brightness(stats, 472, 900) > Brightness(stats, 338, 900) + 40, "the stats tab is not lifted");
-            // The taps the steps ask for, as the player's would reach them.
-            game.Menu.Tabs[StatScreens.PageIndex].Clicked.Invoke();
-            Assert.True(Until(() => Shown() == "1_1", 120), "no upgrade step");
-            host.RunFrames(20);
-            Keep(host, "firstplay-1-1-upgrade.png");
-            game.Stats.UpgradeButton.Clicked.Invoke();
-            Assert.True(Until(() => Shown() == "1_2", 120), "no card step");
-            host.RunFrames(200);
-            Keep(host, "firstplay-1-2-card.png");
-            game.Stats.UpgradePopup.ButtonClose!.Clicked.Invoke();
-            Assert.True(Until(() => !tutorials.Controller.IsTutorialRunning, 120), "the stat introduction did not end");
-            game.Menu.Tabs[PanelHandlerScrollView.HomeIndex].Clicked.Invoke();
-            host.RunFrames(60);
-
-            player.PlayerLevel.Value = 2;
-            game.Menu.Scroller.ObserveUnlockAnimationComplete();
-            player.Inventory.Add(new RewardDataObject(player.Items.ItemsData.Keys.First(), 0));
-            wallet.Raise();
-            Assert.True(Until(() => Shown() == "2_0", 120), "no inventory introduction");
-            host.RunFrames(10);
-            var tab = Keep(host, "firstplay-2-0-inventory-tab.png");
-            Assert.True(Brightness(tab, 202, 900) > Brightness(tab, 338, 900) + 40, "the inventory tab is not lifted");
-
-            // The tab's tap, as the player's would reach it.
-            game.Menu.Tabs[PanelHandlerScrollView.InventoryIndex].Clicked.Invoke();
-            Assert.True(Until(() => Shown() == "2_1", 120), "no item step");
-            host.RunFrames(30);
-            Keep(host, "firstplay-2-1-item.png");
-            game.Gear.Inventory.RewardObjectViews[0].Button!.Clicked.Invoke();
-            Assert.True(Until(() => Shown() == "2_2", 120), "no equip step");
-            host.RunFrames(30);
-            Keep(host, "firstplay-2-2-equip.png");
-            game.Gear.ItemDetail.ButtonEquip!.Clicked.Invoke();
-            Assert.True(Until(() => Shown() == "2_3", 120), "no last step");
-            host.RunFrames(30);
-            Keep(host, "firstplay-2-3-done.png");
-            tutorials.Panels["2_3"].OkButton!.Clicked.Invoke();
-            Assert.False(tutorials.Controller.IsTutorialRunning);
-            Assert.Empty(errors);
+            for (int i = 0; i < frames && !condition(); i++) host.RunFrame();
+            return condition();
         }
-        finally
-        {
-            SaveDataAsset.WaitForPendingWrites().Wait(TimeSpan.FromSeconds(10));
-            host.Dispose();
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException) { }
-        }
-    }
+        var wallet = SharedAssets.Event(context.Assets, "UpdatePlayerWallet");
 
-    private static CpuImage Keep(RaylibHost host, string name)
-    {
-        var shot = host.CaptureFrame();
-        Assert.NotNull(shot);
-        if (Environment.GetEnvironmentVariable(ScreenshotWindow.ShotFolderVariable) is { Length: > 0 } keep) shot.SavePng(Path.Combine(keep, name));
-        return shot;
+        player.Gold = 500;
+        wallet.Raise();
+        Assert.True(Until(() => Shown() == "1_0", 120), "no stat introduction");
+        host.RunFrames(10);
+        var stats = window.Shot("firstplay-1-0-stats-tab.png");
+        // The lifted stats tab (the rightmost) is bright; the home tab beside it is under the dark layer.
+        Assert.True(Brightness(stats, 472, 900) > Brightness(stats, 338, 900) + 40, "the stats tab is not lifted");
+        // The taps the steps ask for, as the player's would reach them.
+        game.Menu.Tabs[StatScreens.PageIndex].Clicked.Invoke();
+        Assert.True(Until(() => Shown() == "1_1", 120), "no upgrade step");
+        host.RunFrames(20);
+        window.Shot("firstplay-1-1-upgrade.png");
+        game.Stats.UpgradeButton.Clicked.Invoke();
+        Assert.True(Until(() => Shown() == "1_2", 120), "no card step");
+        host.RunFrames(200);
+        window.Shot("firstplay-1-2-card.png");
+        game.Stats.UpgradePopup.ButtonClose!.Clicked.Invoke();
+        Assert.True(Until(() => !tutorials.Controller.IsTutorialRunning, 120), "the stat introduction did not end");
+        game.Menu.Tabs[PanelHandlerScrollView.HomeIndex].Clicked.Invoke();
+        host.RunFrames(60);
+
+        player.PlayerLevel.Value = 2;
+        game.Menu.Scroller.ObserveUnlockAnimationComplete();
+        player.Inventory.Add(new RewardDataObject(player.Items.ItemsData.Keys.First(), 0));
+        wallet.Raise();
+        Assert.True(Until(() => Shown() == "2_0", 120), "no inventory introduction");
+        host.RunFrames(10);
+        var tab = window.Shot("firstplay-2-0-inventory-tab.png");
+        Assert.True(Brightness(tab, 202, 900) > Brightness(tab, 338, 900) + 40, "the inventory tab is not lifted");
+
+        // The tab's tap, as the player's would reach it.
+        game.Menu.Tabs[PanelHandlerScrollView.InventoryIndex].Clicked.Invoke();
+        Assert.True(Until(() => Shown() == "2_1", 120), "no item step");
+        host.RunFrames(30);
+        window.Shot("firstplay-2-1-item.png");
+        game.Gear.Inventory.RewardObjectViews[0].Button!.Clicked.Invoke();
+        Assert.True(Until(() => Shown() == "2_2", 120), "no equip step");
+        host.RunFrames(30);
+        window.Shot("firstplay-2-2-equip.png");
+        game.Gear.ItemDetail.ButtonEquip!.Clicked.Invoke();
+        Assert.True(Until(() => Shown() == "2_3", 120), "no last step");
+        host.RunFrames(30);
+        window.Shot("firstplay-2-3-done.png");
+        tutorials.Panels["2_3"].OkButton!.Clicked.Invoke();
+        Assert.False(tutorials.Controller.IsTutorialRunning);
+        Assert.Empty(window.Errors);
     }
 
     /// <summary>The mean brightness of a 20-pixel square around a point (image rows, y down).</summary>

@@ -1,11 +1,9 @@
-using Engine.Device;
 using Engine.Graphics;
 using Engine.Raylib;
 using Engine.Raylib.Tests;
 using Engine.Scenes;
 using Glimmerdrop.Content;
 using Glimmerdrop.Content.Scenes;
-using Glimmerdrop.Content.Settings;
 using Glimmerdrop.Modules.UI.Scripts;
 using Glimmerdrop.Scripts.App.Services;
 using Glimmerdrop.Scripts.Data;
@@ -103,28 +101,11 @@ public sealed class MenuScreenshotTests
 
     private static CpuImage Shoot(string name, Action<MainSceneGame> setup)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-menu-shot-" + Guid.NewGuid().ToString("N"));
-        BootWindowTests.StoreConsent(folder);
-        BootWindowTests.StoreIntroductionsDone(folder);
-        host = new RaylibHost(new RaylibHostOptions
-        {
-            Width = 540,
-            Height = 960,
-            Application = GameApplication.Create(AppPlatform.Desktop),
-            DataDirectory = folder,
-            FixedFrameDelta = 1.0 / 60.0,
-            LimitFrameRate = false,
-            EnableAudio = false,
-            EchoLogToConsole = false,
-        });
-        var errors = new List<string>();
+        var window = new ScreenshotWindow(prepareFolder: BootWindowTests.StoreReturningPlayer);
+        host = window.Host;
         try
         {
             var context = host.Context;
-            context.Log.MessageReceived += (message, _, type) =>
-            {
-                if (type is LogType.Error or LogType.Exception && !message.Contains("web request", StringComparison.Ordinal)) errors.Add(message);
-            };
             GameContent.Install(context);
             context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
             MainSceneGame? game = null;
@@ -136,27 +117,17 @@ public sealed class MenuScreenshotTests
             Assert.NotNull(game);
             host.RunFrames(90);
             setup(game);
-            var shot = host.CaptureFrame()!;
-            if (Environment.GetEnvironmentVariable(ScreenshotWindow.ShotFolderVariable) is { Length: > 0 } keep)
-            {
-                Directory.CreateDirectory(keep);
-                shot.SavePng(Path.Combine(keep, name + ".png"));
-            }
-            Assert.Empty(errors);
+            var shot = window.Shot(name + ".png");
+            // The only errors allowed are the offline backend's failed web requests.
+            Assert.All(window.Errors, message => Assert.Contains("web request", message, StringComparison.Ordinal));
             return shot;
         }
         finally
         {
-            SaveDataAsset.WaitForPendingWrites().Wait(TimeSpan.FromSeconds(10));
-            host.Dispose();
+            window.Dispose();
             host = null;
             if (AppServices.IsRunning) AppServices.Destroy();
             if (GameServices.IsInitialized) GameServices.Destroy();
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException) { }
         }
     }
 

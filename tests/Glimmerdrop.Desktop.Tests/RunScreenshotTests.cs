@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Device;
 using Engine.Graphics;
 using Engine.Raylib;
 using Engine.Raylib.Tests;
@@ -17,96 +16,65 @@ namespace Glimmerdrop.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class RunScreenshotTests
 {
-    /// <summary>When set, the screenshots are kept in that folder as PNG files for a person to look at.</summary>
-    private const string ShotFolderVariable = "GLIMMERDROP_UI_SHOTS";
-
     [WindowFact]
     public void ARunStartedByItsEventShowsTheHeroAndTheWaveAndAKillingHitFellsTheFrontEnemy()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-run-shot-" + Guid.NewGuid().ToString("N"));
-        var host = new RaylibHost(new RaylibHostOptions
+        using var window = new ScreenshotWindow();
+        var host = window.Host;
+        var context = host.Context;
+        var (assets, controller) = Build(context);
+        int dataReady = 0;
+        Hear(context, assets.DataInitializationCompleted, () => dataReady++);
+        Assert.True(RunUntil(host, () => dataReady > 0), "the run controller never finished its data");
+        // Nothing left to chance: a second ball or a critical hit would change what the hit does.
+        var player = assets.PlayerUnitDataContainer;
+        player.DoubleBallChance = 0f;
+        player.testDoubleChangeExtraProbability = 0;
+        player.CriticalChange = 0f;
+        var launcher = controller.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
+        bool PlayersTurn() => launcher.isInitialBallFollowingCursor && !assets.IsGameInputLocked.Value;
+        assets.CurrentWorldNumber.Value = 1;
+        assets.StartDropfieldGame.Raise();
+        // The start, the first move and the summoning: the first drop may be made and the wave stands, its portals gone.
+        var wave = controller.EnemyControllerBase!.EnemyControllers;
+        Assert.True(RunUntil(host, () => PlayersTurn() && wave.Count > 0
+            && wave.All(e => e.UnitBase is { ActiveSelf: true } && e.SummonVfx is not { ActiveSelf: true })), "the wave was never summoned");
+        var world = controller.currentWorldController!;
+        Assert.Equal(2, wave.Count);
+        var before = window.Shot("run-wave.png");
+
+        var camera = context.FindFirst<Camera>()!;
+        Vector2 Screen(Vector3 p)
         {
-            Width = 540,
-            Height = 960,
-            DataDirectory = folder,
-            FixedFrameDelta = 1.0 / 60.0,
-            LimitFrameRate = false,
-            EnableAudio = false,
-            EchoLogToConsole = false,
-        });
-        try
-        {
-            var context = host.Context;
-            var errors = new List<string>();
-            context.Log.MessageReceived += (message, _, type) =>
-            {
-                if (type is LogType.Error or LogType.Exception) errors.Add(message);
-            };
-            var (assets, controller) = Build(context);
-            int dataReady = 0;
-            Hear(context, assets.DataInitializationCompleted, () => dataReady++);
-            Assert.True(RunUntil(host, () => dataReady > 0), "the run controller never finished its data");
-            // Nothing left to chance: a second ball or a critical hit would change what the hit does.
-            var player = assets.PlayerUnitDataContainer;
-            player.DoubleBallChance = 0f;
-            player.testDoubleChangeExtraProbability = 0;
-            player.CriticalChange = 0f;
-            var launcher = controller.Node.Find(BoardPlay.LauncherName)!.GetComponent<TapSpawner>()!;
-            bool PlayersTurn() => launcher.isInitialBallFollowingCursor && !assets.IsGameInputLocked.Value;
-            assets.CurrentWorldNumber.Value = 1;
-            assets.StartDropfieldGame.Raise();
-            // The start, the first move and the summoning: the first drop may be made and the wave stands, its portals gone.
-            var wave = controller.EnemyControllerBase!.EnemyControllers;
-            Assert.True(RunUntil(host, () => PlayersTurn() && wave.Count > 0
-                && wave.All(e => e.UnitBase is { ActiveSelf: true } && e.SummonVfx is not { ActiveSelf: true })), "the wave was never summoned");
-            var world = controller.currentWorldController!;
-            Assert.Equal(2, wave.Count);
-            var before = host.CaptureFrame()!;
-            Keep(before, "run-wave.png");
-
-            var camera = context.FindFirst<Camera>()!;
-            Vector2 Screen(Vector3 p)
-            {
-                var s = camera.WorldToScreenPoint(p);
-                // Screen points have y up; the image's rows go down.
-                return new Vector2(s.X, before.Height - s.Y);
-            }
-            var hero = Screen(controller.HeroController!.Node.Position + new Vector3(0f, 0.7f, 0f));
-            var mossling = Screen(wave[0].Node.Position + new Vector3(0f, 0.45f, 0f));
-            var troll = Screen(wave[1].Node.Position + new Vector3(0f, 1.2f, 0f));
-            Assert.True(Count(before, hero, 30, c => c.R > 215 && c.G > 215 && c.B > 215) > 80, "no hero's helmet");
-            Assert.True(Count(before, mossling, 26, Green) > 300, $"no mossling at {mossling}, hero at {hero}");
-            Assert.True(Count(before, troll, 40, Green) > 300, "no troll");
-
-            // A drop of one big ball straight into an attack bucket: the hero strikes and the mossling falls.
-            var ball = Assert.Single(launcher.BallControllerFollowing);
-            launcher.CheckBallSpawnOnPlayerInput();
-            var bucket = world.BucketControllers[0];
-            foreach (var b in world.BucketControllers) b.SetBucketType(DamageDataContainer.DamageTypes.Attack);
-            ball.SetBallValue(60);
-            ball.RigidBody!.Type = Engine.Physics.BodyType.Kinematic;
-            ball.Node.Position = bucket.Node.Position;
-            bucket.AddBallToBucket(ball);
-            // The hero's strike and the mossling's fall, until its death has played out.
-            Assert.True(RunUntil(host, () => assets.EnemyUnitDataContainer.CurrentEnemyIndex == 1 && !wave[0].Node.ActiveSelf),
-                "the hit never felled the mossling");
-            var after = host.CaptureFrame()!;
-            Keep(after, "run-hit.png");
-
-            Assert.Equal(1, assets.EnemyUnitDataContainer.CurrentEnemyIndex);
-            Assert.True(Count(after, mossling, 26, Green) < 40, "the mossling is still standing");
-            Assert.True(Count(after, troll, 40, Green) > 300, "the troll is gone");
-            Assert.Empty(errors);
+            var s = camera.WorldToScreenPoint(p);
+            // Screen points have y up; the image's rows go down.
+            return new Vector2(s.X, before.Height - s.Y);
         }
-        finally
-        {
-            host.Dispose();
-            try
-            {
-                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException) { }
-        }
+        var hero = Screen(controller.HeroController!.Node.Position + new Vector3(0f, 0.7f, 0f));
+        var mossling = Screen(wave[0].Node.Position + new Vector3(0f, 0.45f, 0f));
+        var troll = Screen(wave[1].Node.Position + new Vector3(0f, 1.2f, 0f));
+        Assert.True(Count(before, hero, 30, c => c.R > 215 && c.G > 215 && c.B > 215) > 80, "no hero's helmet");
+        Assert.True(Count(before, mossling, 26, Green) > 300, $"no mossling at {mossling}, hero at {hero}");
+        Assert.True(Count(before, troll, 40, Green) > 300, "no troll");
+
+        // A drop of one big ball straight into an attack bucket: the hero strikes and the mossling falls.
+        var ball = Assert.Single(launcher.BallControllerFollowing);
+        launcher.CheckBallSpawnOnPlayerInput();
+        var bucket = world.BucketControllers[0];
+        foreach (var b in world.BucketControllers) b.SetBucketType(DamageDataContainer.DamageTypes.Attack);
+        ball.SetBallValue(60);
+        ball.RigidBody!.Type = Engine.Physics.BodyType.Kinematic;
+        ball.Node.Position = bucket.Node.Position;
+        bucket.AddBallToBucket(ball);
+        // The hero's strike and the mossling's fall, until its death has played out.
+        Assert.True(RunUntil(host, () => assets.EnemyUnitDataContainer.CurrentEnemyIndex == 1 && !wave[0].Node.ActiveSelf),
+            "the hit never felled the mossling");
+        var after = window.Shot("run-hit.png");
+
+        Assert.Equal(1, assets.EnemyUnitDataContainer.CurrentEnemyIndex);
+        Assert.True(Count(after, mossling, 26, Green) < 40, "the mossling is still standing");
+        Assert.True(Count(after, troll, 40, Green) > 300, "the troll is gone");
+        Assert.Empty(window.Errors);
     }
 
     /// <summary>Runs frames until <paramref name="done"/> holds; false after <paramref name="ceiling"/> frames (game time, not the wall clock).</summary>
@@ -158,10 +126,5 @@ public sealed class RunScreenshotTests
             for (int x = (int)centre.X - radius; x < (int)centre.X + radius; x++)
                 if (x >= 0 && y >= 0 && x < shot.Width && y < shot.Height && test(shot.GetPixel32(x, y))) n++;
         return n;
-    }
-
-    private static void Keep(CpuImage shot, string name)
-    {
-        if (Environment.GetEnvironmentVariable(ShotFolderVariable) is { Length: > 0 } keep) shot.SavePng(Path.Combine(keep, name));
     }
 }

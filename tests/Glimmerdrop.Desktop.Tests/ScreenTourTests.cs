@@ -391,20 +391,12 @@ public sealed class ScreenTourTests
             foreach (var (name, frames, returning) in new[] { ("consent", 30, false), ("splash", 30, true), ("after-boot", 100, true) })
             {
                 string data = Path.Combine(root, name);
-                if (returning)
-                {
-                    BootWindowTests.StoreConsent(data);
-                    BootWindowTests.StoreIntroductionsDone(data);
-                }
+                if (returning) BootWindowTests.StoreReturningPlayer(data);
                 string shot = Path.Combine(root, name + ".png");
                 Assert.Equal(0, Program.Main(["--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture),
                     "--screenshot", shot, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data]));
                 Assert.Equal((width, height), (CpuImage.LoadPng(shot).Width, CpuImage.LoadPng(shot).Height));
-                if (Environment.GetEnvironmentVariable(ScreenshotWindow.ShotFolderVariable) is { Length: > 0 } keep)
-                {
-                    Directory.CreateDirectory(keep);
-                    File.Copy(shot, Path.Combine(keep, string.Create(CultureInfo.InvariantCulture, $"tour-{width}x{height}-{name}.png")), overwrite: true);
-                }
+                ScreenshotWindow.KeepFile(shot, string.Create(CultureInfo.InvariantCulture, $"tour-{width}x{height}-{name}.png"));
             }
         }
         finally

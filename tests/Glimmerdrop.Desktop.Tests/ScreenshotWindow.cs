@@ -1,7 +1,11 @@
 using Engine.Device;
 using Engine.Raylib;
+using Engine.Scenes;
+using Glimmerdrop.Content;
+using Glimmerdrop.Content.Scenes;
 using Glimmerdrop.Content.Settings;
 using Glimmerdrop.Scripts.Data;
+using Glimmerdrop.Scripts.Startup;
 using Glimmerdrop.Scripts.Tutorial;
 using CpuImage = Engine.Graphics.Image;
 
@@ -21,8 +25,10 @@ internal sealed class ScreenshotWindow : IDisposable
     /// <param name="warningsAreErrors">Warnings are collected with the errors.</param>
     /// <param name="width">The window's width in pixels; the game's layout is 540 x 960 portrait.</param>
     /// <param name="height">The window's height in pixels.</param>
-    public ScreenshotWindow(bool warningsAreErrors = false, int width = 540, int height = 960)
+    /// <param name="prepareFolder">Fills the data folder before the window opens and reads it (a returning player's consent or save).</param>
+    public ScreenshotWindow(bool warningsAreErrors = false, int width = 540, int height = 960, Action<string>? prepareFolder = null)
     {
+        prepareFolder?.Invoke(folder);
         Host = new RaylibHost(new RaylibHostOptions
         {
             Width = width,
@@ -55,17 +61,42 @@ internal sealed class ScreenshotWindow : IDisposable
             Host.Context.Preferences.SetInt(key, 1);
     }
 
+    /// <summary>Starts the game as the desktop does (its content, then the boot scene) and runs frames until its start-up has completed.</summary>
+    public void BootGame()
+    {
+        var context = Host.Context;
+        GameContent.Install(context);
+        context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
+        for (int i = 0; i < 400 && context.FindFirst<Init>() is not { IsCompleted: true }; i++) Host.RunFrame();
+        Assert.True(context.FindFirst<Init>() is { IsCompleted: true }, "the game's start-up did not complete");
+    }
+
     /// <summary>The frame drawn now, kept under <paramref name="name"/> when asked to.</summary>
     public CpuImage Shot(string name)
     {
         var shot = Host.CaptureFrame();
         Assert.NotNull(shot);
-        if (Environment.GetEnvironmentVariable(ShotFolderVariable) is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            shot.SavePng(Path.Combine(keep, name));
-        }
+        Keep(shot, name);
         return shot;
+    }
+
+    /// <summary>Keeps a shot under <paramref name="name"/> in the folder <see cref="ShotFolderVariable"/> names, if it names one.</summary>
+    public static void Keep(CpuImage shot, string name)
+    {
+        if (KeptShotsFolder() is { } keep) shot.SavePng(Path.Combine(keep, name));
+    }
+
+    /// <summary>Keeps a copy of a screenshot file (one the game wrote) under <paramref name="name"/>, as <see cref="Keep"/> does.</summary>
+    public static void KeepFile(string path, string name)
+    {
+        if (KeptShotsFolder() is { } keep) File.Copy(path, Path.Combine(keep, name), overwrite: true);
+    }
+
+    private static string? KeptShotsFolder()
+    {
+        if (Environment.GetEnvironmentVariable(ShotFolderVariable) is not { Length: > 0 } keep) return null;
+        Directory.CreateDirectory(keep);
+        return keep;
     }
 
     public void Dispose()

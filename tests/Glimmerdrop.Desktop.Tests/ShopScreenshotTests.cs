@@ -4,8 +4,6 @@ using Engine.Objects;
 using Engine.Purchasing;
 using Engine.Raylib.Tests;
 using Engine.UI;
-using Engine.Device;
-using Engine.Raylib;
 using Engine.Scenes;
 using Glimmerdrop.Content;
 using Glimmerdrop.Content.Scenes;
@@ -86,66 +84,33 @@ public sealed class ShopScreenshotTests
     [WindowFact]
     public void TheGamesShopPageIsTheMenusFirstPage()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "glimmerdrop-shop-shot-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        BootWindowTests.StoreConsent(folder);
-        BootWindowTests.StoreIntroductionsDone(folder);
         // A returning player of level 3, for whom the shop's tab is open.
-        File.WriteAllText(Path.Combine(folder, SaveDataAsset.FileName),
-            Newtonsoft.Json.JsonConvert.SerializeObject(new SaveData { PlayerLevel = 3, Gold = 900, Diamond = 120 }));
-        var host = new RaylibHost(new RaylibHostOptions
+        using var window = new ScreenshotWindow(prepareFolder: folder =>
         {
-            Width = 540,
-            Height = 960,
-            Application = GameApplication.Create(AppPlatform.Desktop),
-            DataDirectory = folder,
-            FixedFrameDelta = 1.0 / 60.0,
-            LimitFrameRate = false,
-            EnableAudio = false,
-            EchoLogToConsole = false,
+            BootWindowTests.StoreReturningPlayer(folder);
+            File.WriteAllText(Path.Combine(folder, SaveDataAsset.FileName),
+                Newtonsoft.Json.JsonConvert.SerializeObject(new SaveData { PlayerLevel = 3, Gold = 900, Diamond = 120 }));
         });
-        try
+        var host = window.Host;
+        var context = host.Context;
+        GameContent.Install(context);
+        context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
+        MainSceneGame? game = null;
+        for (int i = 0; i < 900; i++)
         {
-            var context = host.Context;
-            var errors = new List<string>();
-            context.Log.MessageReceived += (message, _, type) =>
-            {
-                if (type is LogType.Error or LogType.Exception) errors.Add(message);
-            };
-            GameContent.Install(context);
-            context.Scenes.LoadScene(BootScene.Name, LoadSceneMode.Single);
-            MainSceneGame? game = null;
-            for (int i = 0; i < 900; i++)
-            {
-                game = MainSceneGame.Of(context);
-                if (game != null && game.Menu.Root.ActiveSelf) break;
-                host.RunFrame();
-            }
-            Assert.NotNull(game);
-            host.RunFrames(120);
-            game!.Menu.Scroller.ObserveOnButtonClick(PanelHandlerScrollView.ShopIndex);
-            host.RunFrames(90);
-            Assert.True(game.Menu.PageContent(PanelHandlerScrollView.ShopIndex).ActiveInHierarchy);
-            var shot = host.CaptureFrame()!;
-            if (Environment.GetEnvironmentVariable(ScreenshotWindow.ShotFolderVariable) is { Length: > 0 } keep)
-            {
-                Directory.CreateDirectory(keep);
-                shot.SavePng(Path.Combine(keep, "shop-in-game.png"));
-            }
-            var diamonds = game.Shop.RowsOf(ProductType.Diamond).First();
-            Assert.Equal("$0.99", diamonds.TextPurchasePrice!.Text);
-            Assert.Empty(errors);
+            game = MainSceneGame.Of(context);
+            if (game != null && game.Menu.Root.ActiveSelf) break;
+            host.RunFrame();
         }
-        finally
-        {
-            SaveDataAsset.WaitForPendingWrites().Wait(TimeSpan.FromSeconds(10));
-            host.Dispose();
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException) { }
-        }
+        Assert.NotNull(game);
+        host.RunFrames(120);
+        game!.Menu.Scroller.ObserveOnButtonClick(PanelHandlerScrollView.ShopIndex);
+        host.RunFrames(90);
+        Assert.True(game.Menu.PageContent(PanelHandlerScrollView.ShopIndex).ActiveInHierarchy);
+        var shot = window.Shot("shop-in-game.png");
+        var diamonds = game.Shop.RowsOf(ProductType.Diamond).First();
+        Assert.Equal("$0.99", diamonds.TextPurchasePrice!.Text);
+        Assert.Empty(window.Errors);
     }
 
     private static Color32 At(CpuImage shot, int x, int yUp) => shot.GetPixel32(x, shot.Height - 1 - yUp);
