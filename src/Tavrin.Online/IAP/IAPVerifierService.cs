@@ -269,7 +269,8 @@ public class IAPVerifierService : AbstractService
     {
         Dbg.Log(string.Format(CultureInfo.InvariantCulture, "[IAPVerifier] SendVerifyIAPRequestsFromQueue. PassedTimeSinceLastQueue: {0}", passedTimeSinceLastDequeue));
         passedTimeSinceLastDequeue = 0f;
-        if (!NetworkReachability.IsReachable())
+        // A pass over an empty queue sends nothing, so it spares the operating system's costly look at the network.
+        if (pass.Limit > 0 && !NetworkReachability.IsReachable())
         {
             Dbg.Log("[IAPVerifier] Network is not reachable. Do not send verify iap requests.");
             return;

@@ -34,6 +34,7 @@ public sealed class SaveDataAsset : DataAsset
         Culture = CultureInfo.InvariantCulture,
         // Texts that look like dates (item ids, dictionary keys) stay the texts they were.
         DateParseHandling = DateParseHandling.None,
+        ContractResolver = new BoxReusingContractResolver(),
     };
 
     // Reading keeps a number past its type's range as the range's end instead of failing the file.

@@ -54,6 +54,9 @@ public sealed class BallController : Component
     private readonly List<PinController> swallowedBy = new(4);
     // Room for a ball deep in a heap, so reading its contacts does not grow the list in play.
     private readonly List<ContactPoint> contacts = new(16);
+    private Action? collectionFlightStart;
+    private Action? collectionFlightEnd;
+    private Action? collectionFlightArrived;
 
     public enum BallType
     {
@@ -276,14 +279,35 @@ public sealed class BallController : Component
 
     public void PopBall()
     {
-        Context.Debug.Log(DebugFilter, "PopBall " + Node.Name);
+        if (Context.Debug.IsEnabled(DebugFilter)) Context.Debug.Log(DebugFilter, "PopBall " + Node.Name);
         Pop();
     }
 
     public void PopBallAndApplyResult()
     {
-        Context.Debug.Log(DebugFilter, "PopBallAndApplyResult " + Node.Name);
+        if (Context.Debug.IsEnabled(DebugFilter)) Context.Debug.Log(DebugFilter, "PopBallAndApplyResult " + Node.Name);
         Pop();
+    }
+
+    /// <summary>The start of the ball's flight to the hero: it stops colliding on the way.</summary>
+    public Action CollectionFlightStart => collectionFlightStart ??= () => ToggleCollider(false);
+
+    /// <summary>
+    /// The end of the ball's flight to the hero: it collides again, pops, and then <paramref name="arrived"/>
+    /// runs (the first ball of a bucket tells its arrival). A ball flies once at a time (its tweens are
+    /// ended before the next flight), so the answer is the same delegate every time.
+    /// </summary>
+    public Action CollectionFlightEnd(Action? arrived)
+    {
+        collectionFlightArrived = arrived;
+        return collectionFlightEnd ??= EndCollectionFlight;
+    }
+
+    private void EndCollectionFlight()
+    {
+        ToggleCollider(true);
+        PopBallAndApplyResult();
+        collectionFlightArrived?.Invoke();
     }
 
     /// <summary>Takes the ball off the board without a bucket and lets the all-balls-in test run again.</summary>

@@ -15,6 +15,8 @@ namespace Glimmerdrop.Scripts.Dropfield;
 /// </summary>
 public sealed class BucketController : Component
 {
+    private Action? ballPopBucketEffect;
+
     private const string DebugFilter = "BucketController";
     private const string TrapTrigger = "Trigger";
     private const float trapCloseTime = 0.4f;
@@ -123,6 +125,9 @@ public sealed class BucketController : Component
         foreach (var block in BlockObjects) block?.SetActive(false);
         IsBlockEnabled = false;
     }
+
+    /// <summary><see cref="TriggerBallPopBucketEffect"/> as one delegate, made once, for the collection's timelines.</summary>
+    public Action BallPopBucketEffect => ballPopBucketEffect ??= TriggerBallPopBucketEffect;
 
     /// <summary>The bucket's glow and icon punch for a ball leaving for the hero.</summary>
     public void TriggerBallPopBucketEffect()

@@ -13,6 +13,7 @@ public sealed partial class EnemyControllerBase
     private WaitForSeconds? tickWait;
     private WaitForSeconds? phaseWait;
     private WaitForSeconds? nextAttackWait;
+    private readonly Stack<AttackMove> spareAttackMoves = new();
 
     // ---- the hero's hits ----
 
@@ -198,41 +199,76 @@ public sealed partial class EnemyControllerBase
         bool special = attackId != StandardAttackId;
         if (special) damage.DamageType = DamageDataContainer.DamageTypes.SpecialAttack;
         if (attackId == HealAttackId) damage.DamageType = DamageDataContainer.DamageTypes.Heal;
-        Debug("Current Enemy's Attack: " + attackId);
+        if (Context.Debug.IsEnabled(DebugFilter)) Debug("Current Enemy's Attack: " + attackId);
 
-        var type = damage.DamageType;
         var enemy = EnemyControllers[a];
-        var node = enemy.Node;
-        var home = node.Position;
-        var strike = (HeroController?.Node.Position ?? home) + StrikeOffset;
+        var move = spareAttackMoves.Count > 0 ? spareAttackMoves.Pop() : new AttackMove(this);
+        move.Enemy = enemy;
+        move.Special = special;
+        move.Type = damage.DamageType;
+        move.Home = enemy.Node.Position;
+        move.Strike = (HeroController?.Node.Position ?? move.Home) + StrikeOffset;
 
         var timeline = Context.Tweens.Sequence().WithTarget(this);
-        timeline.InsertCallback(0f, () =>
-        {
-            enemy.TriggerAttackAnimation(special);
-            switch (type)
-            {
-                case DamageDataContainer.DamageTypes.Attack:
-                    node.MoveTo(strike, 0.2f).WithEase(Ease.SineOut);
-                    break;
-                case DamageDataContainer.DamageTypes.Heal:
-                    EnemyAudioManager?.PlayEnemyHeal();
-                    break;
-                default:
-                    EnemyAudioManager?.PlayEnemySpecialSkill();
-                    break;
-            }
-        });
-        timeline.InsertCallback(0.4f, () =>
-        {
-            if (type == DamageDataContainer.DamageTypes.Attack)
-            {
-                EnemyAudioManager?.PlayEnemyDamageDeal();
-                node.MoveTo(home, 0.2f).WithEase(Ease.SineOut);
-            }
-            EnemyAttackEnd?.Raise();
-        });
+        timeline.InsertCallback(0f, move.Begin);
+        timeline.InsertCallback(0.4f, move.End);
         timeline.InsertCallback(1f, static () => { });
+    }
+
+    private void BeginAttack(AttackMove move)
+    {
+        move.Enemy!.TriggerAttackAnimation(move.Special);
+        switch (move.Type)
+        {
+            case DamageDataContainer.DamageTypes.Attack:
+                move.Enemy.Node.MoveTo(move.Strike, 0.2f).WithEase(Ease.SineOut);
+                break;
+            case DamageDataContainer.DamageTypes.Heal:
+                EnemyAudioManager?.PlayEnemyHeal();
+                break;
+            default:
+                EnemyAudioManager?.PlayEnemySpecialSkill();
+                break;
+        }
+    }
+
+    private void EndAttack(AttackMove move)
+    {
+        var node = move.Enemy!.Node;
+        bool strikes = move.Type == DamageDataContainer.DamageTypes.Attack;
+        var home = move.Home;
+        // The move's last use: it goes back before the end is announced, which may start the next attack.
+        move.Enemy = null;
+        spareAttackMoves.Push(move);
+        if (strikes)
+        {
+            EnemyAudioManager?.PlayEnemyDamageDeal();
+            node.MoveTo(home, 0.2f).WithEase(Ease.SineOut);
+        }
+        EnemyAttackEnd?.Raise();
+    }
+
+    /// <summary>
+    /// One enemy's attack on its timeline, with its callbacks made once: each attack has its own (attacks
+    /// in flight together keep theirs), and it is reused once its timeline has called its end.
+    /// </summary>
+    private sealed class AttackMove
+    {
+        public AttackMove(EnemyControllerBase owner)
+        {
+            Begin = () => owner.BeginAttack(this);
+            End = () => owner.EndAttack(this);
+        }
+
+        public Action Begin { get; }
+
+        public Action End { get; }
+
+        public EnemyController? Enemy;
+        public bool Special;
+        public DamageDataContainer.DamageTypes Type;
+        public Vector3 Home;
+        public Vector3 Strike;
     }
 
     /// <summary>An enemy's attack has ended: the next one attacks 0.1 s later.</summary>

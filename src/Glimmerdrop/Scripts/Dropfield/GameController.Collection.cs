@@ -43,6 +43,22 @@ public sealed partial class GameController
     /// </summary>
     private bool isCollectingRound;
 
+    private Action? raiseFirstBallCompletedPath;
+
+    private Action? raiseBallDamageTriggered;
+    private Action? spinAfterRun;
+    private BucketController? lastBucketOfRun;
+
+    private Action RaiseBallDamageTriggered => raiseBallDamageTriggered ??= () => BallDamageTriggered?.Raise();
+
+    private Action SpinAfterRun => spinAfterRun ??= () =>
+    {
+        lastBucketOfRun?.ResetBucket(true);
+        SpinEmptiedBucketsToResult();
+    };
+
+    private Action RaiseFirstBallCompletedPath => raiseFirstBallCompletedPath ??= () => FirstBallCompletedPath?.Raise();
+
     private WaitForSeconds? healWait;
     private WaitForSeconds? clearWait;
 
@@ -207,29 +223,22 @@ public sealed partial class GameController
         if (IsBoardCleared is { Value: true } && PlayerUnitDataContainer is { } player)
             damage.DamageValue = (int)MathF.Ceiling(player.BoardClearMultiplier * damage.DamageValue);
 
-        var last = bucket;
-        timeline.InsertCallback(t, () => BallDamageTriggered?.Raise());
-        timeline.InsertCallback(t + SpinAfterHit, () =>
-        {
-            last.ResetBucket(true);
-            SpinEmptiedBucketsToResult();
-        });
+        // The next run starts no sooner than 0.3 s after this hit, so this run's spin, 0.1 s after it, has
+        // always happened before the field is set again.
+        lastBucketOfRun = bucket;
+        timeline.InsertCallback(t, RaiseBallDamageTriggered);
+        timeline.InsertCallback(t + SpinAfterHit, SpinAfterRun);
         timeline.Restart();
     }
 
     /// <summary>A ball's flight on the run's timeline: the bucket glows, the ball flies to the hero and pops there.</summary>
     private void AddFlight(Sequence timeline, BallController ball, BucketController bucket, List<Vector3> path, float at, bool firstOfBucket)
     {
-        timeline.InsertCallback(at, bucket.TriggerBallPopBucketEffect);
+        timeline.InsertCallback(at, bucket.BallPopBucketEffect);
         var flight = ball.Node.MoveAlongPath(path, pathDuration, PathSubdivisions)
             .WithEase(Ease.QuadInOut)
-            .OnStart(() => ball.ToggleCollider(false))
-            .OnComplete(() =>
-            {
-                ball.ToggleCollider(true);
-                ball.PopBallAndApplyResult();
-                if (firstOfBucket) FirstBallCompletedPath?.Raise();
-            });
+            .OnStart(ball.CollectionFlightStart)
+            .OnComplete(ball.CollectionFlightEnd(firstOfBucket ? RaiseFirstBallCompletedPath : null));
         timeline.Insert(at, flight);
     }
 
