@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glimmerdrop.Modules.Rewards.Scripts.PendingReward;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Utils;
 using Newtonsoft.Json;
@@ -109,5 +110,57 @@ public sealed class RepeatedSaveTests
         Assert.Equal(4, record.TransactionCountOnLevel[5]);
         Assert.NotSame(live.Inventory, record.Inventory);
         Assert.NotSame(live.TransactionCountOnLevel, record.TransactionCountOnLevel);
+    }
+
+    [Fact]
+    public void RefilledNestedEntriesHoldTheStateOfTheirSaveAndShareNothingWithIt()
+    {
+        using var fixture = new PlayerFixture();
+        var asset = fixture.SaveAsset;
+        var live = fixture.Container;
+        asset.Load();
+        live.UnitStatUpgradesList = new GenericDictionary<string, List<string>> { ["stat_health"] = ["health_a"], ["stat_critical_chance"] = ["crit_chance_a", "crit_chance_b"] };
+        live.EquipmentSlots["hat"] = new PlayerEquipmentSlot { UpgradeLevel = 2, EquippedItem = new RewardDataObject(PlayerFixture.ShortHat, 1) };
+        live.CountdownDataPlayerEnergy.CurrentCountdownData.RemainingTimeCountdown = 300;
+        var pending = asset.PendingRewards.pendingRewards;
+        pending.Add(new RewardData(EnumVariablesRewardTriggers.Enums.ShopPurchase, true) { containedRewards = [new RewardDataObject("gold", 5), new RewardDataObject("diamond", 1)] });
+        pending.Add(new RewardData(EnumVariablesRewardTriggers.Enums.ShopPurchase, true) { containedRewards = [new RewardDataObject("energy", 2)] });
+        asset.PendingChestRewards.AddPendingChestReward();
+        asset.PendingChestRewards.AddPendingChestReward();
+        asset.SaveValuesFromDataContainer();
+
+        // Every kind shrinks or changes: the second save is the state now, not a blend with the first.
+        live.UnitStatUpgradesList.Remove("stat_health");
+        live.UnitStatUpgradesList["stat_critical_chance"].RemoveAt(0);
+        live.EquipmentSlots["hat"].UpgradeLevel = 3;
+        live.EquipmentSlots["hat"].EquippedItem = null;
+        live.CountdownDataPlayerEnergy.CurrentCountdownData.RemainingTimeCountdown = 299;
+        pending.RemoveAt(0);
+        pending[0].containedRewards[0].Value = 7;
+        var firstChest = asset.PendingChestRewards.FirstPendingChest()!;
+        asset.PendingChestRewards.ChestRewardsList.Remove(firstChest.RewardId);
+        asset.PendingChestRewards.FirstPendingChest()!.ContainedRewards.RemoveAt(2);
+        asset.SaveValuesFromDataContainer();
+
+        var record = asset.SaveDataObject!;
+        string saved = JsonConvert.SerializeObject(record, SaveDataAsset.JsonSettings);
+        Assert.Equal(fixture.SaveText(), saved);
+        Assert.Equal(["crit_chance_b"], Assert.Single(record.UnitStatUpgradesList!).Value);
+        Assert.Equal(3, record.EquipmentSlots!["hat"].UpgradeLevel);
+        Assert.Null(record.EquipmentSlots["hat"].EquippedItem);
+        Assert.Equal(299, record.CountdownDataPlayerEnergy!.RemainingTimeCountdown);
+        Assert.Equal([("energy", 7L)], Assert.Single(record.PendingRewards!).containedRewards.Select(r => (r.Name!, r.Value)));
+        Assert.Equal(2, Assert.Single(record.PendingChestRewards!).ContainedRewards.Count);
+
+        // What the player does after the save stays out of the record until the next one.
+        live.UnitStatUpgradesList["stat_critical_chance"].Add("crit_chance_a");
+        live.EquipmentSlots["hat"].UpgradeLevel = 9;
+        live.EquipmentSlots["hat"].EquippedItem = new RewardDataObject(PlayerFixture.ShortHat, 4);
+        live.CountdownDataPlayerEnergy.CurrentCountdownData.RemainingTimeCountdown = 1;
+        pending[0].containedRewards[0].Value = 0;
+        pending[0].containedRewards.Clear();
+        asset.PendingChestRewards.FirstPendingChest()!.ContainedRewards[0].Value = 0;
+        asset.PendingChestRewards.FirstPendingChest()!.ContainedRewards.Clear();
+        Assert.Equal(saved, JsonConvert.SerializeObject(record, SaveDataAsset.JsonSettings));
     }
 }

@@ -182,7 +182,8 @@ public sealed class SaveDataAsset : DataAsset
 
     /// <summary>
     /// Copies the live state into the record, the collections and the countdown record as copies of
-    /// their own (taken here, on the main thread, just before the text is built), so that a change made
+    /// their own (refilled in the record's own collections and entries where it has them; taken here,
+    /// on the main thread, just before the text is built, so the writer only ever sees text), so that a change made
     /// to the live state afterwards stays out of the record until the next save; the version, the
     /// stage, the calendar's record and the idle moment stay as they are (their owners write them into
     /// the record before they save). Before
@@ -208,21 +209,21 @@ public sealed class SaveDataAsset : DataAsset
         r.EnergyMax = c.EnergyMax;
         r.CurrentWorld = c.CurrentWorld.Value;
         r.CurrentStatUpgradeCount = c.CurrentStatUpgradeCount;
-        r.UnitStatUpgradesList = SaveRecordCopies.Of(c.UnitStatUpgradesList);
+        r.UnitStatUpgradesList = SaveRecordCopies.Of(c.UnitStatUpgradesList, r.UnitStatUpgradesList);
         r.CollectedWorldsRewardList = SaveRecordCopies.OfValues(c.CollectedWorldsRewardList, r.CollectedWorldsRewardList);
         r.UnlockedLatestWorld = c.UnlockedLatestWorld;
         r.UnlockedLatestWorldStage = c.UnlockedLatestWorldStage;
         r.EndlessModeCompleteCount = c.EndlessModeCompleteCount.Value;
         r.CurrentlyToBeCollectedStageReward = c.CurrentlyToBeCollectedStageReward;
         r.CurrentlyToBeCollectedEndlessReward = c.CurrentlyToBeCollectedEndlessReward;
-        r.PendingRewards = SaveRecordCopies.Of(PendingRewards.pendingRewards);
-        r.PendingChestRewards = PendingChestRewards.CopyList();
+        r.PendingRewards = SaveRecordCopies.Of(PendingRewards.pendingRewards, r.PendingRewards);
+        r.PendingChestRewards = PendingChestRewards.CopyList(r.PendingChestRewards);
         r.Inventory = SaveRecordCopies.Of(c.Inventory, r.Inventory);
         r.ShardInventory = SaveRecordCopies.Of(c.ShardInventory, r.ShardInventory);
-        r.EquipmentSlots = SaveRecordCopies.Of(c.EquipmentSlots);
+        r.EquipmentSlots = SaveRecordCopies.Of(c.EquipmentSlots, r.EquipmentSlots);
         r.TransactionCountOnLevel = SaveRecordCopies.OfValues(c.TransactionCountOnLevel, r.TransactionCountOnLevel);
         r.TransactionAmountOnLevel = SaveRecordCopies.OfValues(c.TransactionAmountOnLevel, r.TransactionAmountOnLevel);
-        r.CountdownDataPlayerEnergy = SaveRecordCopies.Of(c.CountdownDataPlayerEnergy.CurrentCountdownData);
+        r.CountdownDataPlayerEnergy = SaveRecordCopies.Of(c.CountdownDataPlayerEnergy.CurrentCountdownData, r.CountdownDataPlayerEnergy);
     }
 
     /// <summary>

@@ -57,6 +57,11 @@ public sealed partial class WorldController : Component
 
     private Action? pinDestroyed;
 
+    // The stage the scenery is moving to and the one arrival step, made once: a stage move allocates
+    // no closure. The walk starts a move only after the previous one has arrived.
+    private int sceneryTargetStage;
+    private Action? sceneryArrived;
+
     public BaseObjectID BaseObjectID { get; set; } = new("WorldController");
 
     public LockStateController? LockStateController { get; set; }
@@ -401,11 +406,8 @@ public sealed partial class WorldController : Component
     {
         if (BackgroundsBase != null)
         {
-            BackgroundsBase.LocalMoveXTo(backgroundDiffX * 2 * index, movementDuration).OnComplete(() =>
-            {
-                MoveBackgroundsToForward(index);
-                OnBackgroundBaseMovementCompleted();
-            });
+            sceneryTargetStage = index;
+            BackgroundsBase.LocalMoveXTo(backgroundDiffX * 2 * index, movementDuration).OnComplete(sceneryArrived ??= OnSceneryArrived);
         }
         if (StateBase != null)
         {
@@ -414,6 +416,12 @@ public sealed partial class WorldController : Component
             StateBase.LocalMoveXTo(0f, movementDuration);
         }
         HeroController?.ToggleWalking(true);
+    }
+
+    private void OnSceneryArrived()
+    {
+        MoveBackgroundsToForward(sceneryTargetStage);
+        OnBackgroundBaseMovementCompleted();
     }
 
     private void EnableCurrentSegmentState()

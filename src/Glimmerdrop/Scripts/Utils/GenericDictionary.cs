@@ -167,6 +167,26 @@ public class GenericDictionary<TKey, TValue> : IDictionary<TKey, TValue>, IReadO
         target.keyCollision = keyCollision;
     }
 
+    /// <summary>
+    /// Makes <paramref name="target"/> what <see cref="Copy"/> with a value copier would give, in the
+    /// target's own storage: each value is <paramref name="copyValue"/> of this map's value and the
+    /// value the target held at that place (default past its end), so the copier can refill that one.
+    /// </summary>
+    public void CopyInto(GenericDictionary<TKey, TValue> target, Func<TValue, TValue?, TValue> copyValue)
+    {
+        if (ReferenceEquals(target, this)) return;
+        var into = target.list;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var pair = list[i];
+            if (i < into.Count) into[i] = new KeyValuePair(pair.Key, copyValue(pair.Value, into[i].Value));
+            else into.Add(new KeyValuePair(pair.Key, copyValue(pair.Value, default)));
+        }
+        if (into.Count > list.Count) into.RemoveRange(list.Count, into.Count - list.Count);
+        target.OnAfterLoad();
+        target.keyCollision = keyCollision;
+    }
+
     /// <summary>Nothing to prepare: every edit updates the stored list at once.</summary>
     public void OnBeforeStore() { }
 

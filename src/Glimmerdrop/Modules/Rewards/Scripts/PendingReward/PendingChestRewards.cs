@@ -48,6 +48,27 @@ public sealed class PendingChestRewards : DataAsset
         return copies;
     }
 
+    /// <summary>
+    /// As <see cref="CopyList()"/>, but into <paramref name="into"/> (the record's list, or none) and its
+    /// chests, so a save taken again and again allocates only for what grew.
+    /// </summary>
+    public List<ChestData> CopyList(List<ChestData>? into)
+    {
+        if (into == null) return CopyList();
+        int count = 0;
+        var pairs = ChestRewardsList.StoredPairs;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            if (pairs[i].Key == null || !ChestRewardsList.TryGetValue(pairs[i].Key, out var chest) || chest == null) continue;
+            if (count == into.Count) into.Add(chest.Copy());
+            else if (into[count] is { } kept && !ReferenceEquals(kept, chest)) chest.CopyInto(kept);
+            else into[count] = chest.Copy();
+            count++;
+        }
+        if (into.Count > count) into.RemoveRange(count, into.Count - count);
+        return into;
+    }
+
     /// <summary>Replaces the waiting chests with copies of <paramref name="chests"/>, in their order.</summary>
     public void SetFrom(List<ChestData>? chests)
     {
@@ -122,6 +143,17 @@ public sealed class PendingChestRewards : DataAsset
             };
             foreach (var entry in contents) copy.contents.Add(entry == null ? null! : new RewardDataObject(entry));
             return copy;
+        }
+
+        /// <summary>Makes <paramref name="target"/> what <see cref="Copy"/> would give, its contents list refilled.</summary>
+        public void CopyInto(ChestData target)
+        {
+            target.ChestId = ChestId;
+            target.RewardId = RewardId;
+            target.SkinId = SkinId;
+            target.DisplayType = DisplayType;
+            target.RewardTrigger = RewardTrigger;
+            target.contents = SaveRecordCopies.Of(contents, target.contents)!;
         }
     }
 }
