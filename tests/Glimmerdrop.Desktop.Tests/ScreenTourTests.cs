@@ -232,15 +232,7 @@ public sealed class ScreenTourTests
         ui.HideAllPopups();
         host.RunFrames(30);
 
-        UIViews.Popup.Reward.Show(p =>
-        {
-            p.chestVisual = "chest_gold";
-            p.title = "TREASURE!";
-            p.description = "The chest held:";
-            p.items = [("item_hat_leafcap", new RewardViewModel.RewardData(1, null))];
-            p.currencies = new() { ["gold"] = new(480, null), ["diamond"] = new(6, null) };
-            return p;
-        });
+        SampleChestReward.Show();
         host.RunFrames(40);
         var chestPopup = host.Context.FindFirst<RewardPopup>()!;
         chestPopup.ClosePopup();
