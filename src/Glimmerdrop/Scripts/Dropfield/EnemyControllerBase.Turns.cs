@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Motion;
 using Engine.Routines;
+using Glimmerdrop.Scripts.Dropfield.VFX;
 
 namespace Glimmerdrop.Scripts.Dropfield;
 
@@ -15,6 +16,7 @@ public sealed partial class EnemyControllerBase
     private WaitForSeconds? nextAttackWait;
     private readonly Stack<AttackMove> spareAttackMoves = new();
     private readonly Stack<HitMove> spareHits = new();
+    private readonly Dictionary<VFXTextContainer, Action> hideFadedText = new();
 
     // ---- the hero's hits ----
 
@@ -159,7 +161,7 @@ public sealed partial class EnemyControllerBase
 
         public Data.EnemyUnitDataContainer? Wave;
         public EnemyController? Front;
-        public VFX.VFXTextContainer? Number;
+        public VFXTextContainer? Number;
         public Vector3 Position;
         public bool Dead;
         public bool Poison;
@@ -211,11 +213,7 @@ public sealed partial class EnemyControllerBase
         }
         if (ticks.Count > 0) yield return phaseWait;
 
-        foreach (var text in shownVFX)
-        {
-            var shown = text;
-            shown.FadeOut(0.1f, 0f, () => shown.Node.SetActive(false));
-        }
+        foreach (var text in shownVFX) text.FadeOut(0.1f, 0f, HideWhenFaded(text));
         if (dead || remaining == 0) PoisonVFX?.SetActive(false);
         if (dead) wave.IncrementEnemyIndex();
 
@@ -228,6 +226,17 @@ public sealed partial class EnemyControllerBase
         }
         RestoreLocks();
         DropfieldStageCompleted?.Raise();
+    }
+
+    /// <summary>What switches a poison number off once it has faded; made once per number, the numbers are pooled.</summary>
+    private Action HideWhenFaded(VFXTextContainer text)
+    {
+        if (!hideFadedText.TryGetValue(text, out var hide))
+        {
+            hide = () => text.Node.SetActive(false);
+            hideFadedText[text] = hide;
+        }
+        return hide;
     }
 
     /// <summary>The enemy whose turn it is attacks; after the last one the turn goes back to the player.</summary>
