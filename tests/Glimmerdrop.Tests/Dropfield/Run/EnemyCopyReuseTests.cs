@@ -59,7 +59,8 @@ public sealed class EnemyCopyReuseTests
         var run = new RunFixture();
         var stages = new[] { "checkpoint" }.Concat(waves.Select(_ => "combat")).ToArray();
         run.SetWorld(1, stages, [[], .. waves]);
-        foreach (var id in new[] { Mossling, Boss }) run.SetUnit(id, 5, 0);
+        // Two entries, so a wave's record that has attacked stands at a later one.
+        foreach (var id in new[] { Mossling, Boss }) run.SetUnit(id, 5, 0, 3, "standard_attack", "standard_attack");
         return run;
     }
 
