@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Motion;
 using Engine.Routines;
+using Glimmerdrop.Scripts.Dropfield.VFX;
 
 namespace Glimmerdrop.Scripts.Dropfield;
 
@@ -14,6 +15,8 @@ public sealed partial class EnemyControllerBase
     private WaitForSeconds? phaseWait;
     private WaitForSeconds? nextAttackWait;
     private readonly Stack<AttackMove> spareAttackMoves = new();
+    private readonly Stack<HitMove> spareHits = new();
+    private readonly Dictionary<VFXTextContainer, Action> hideFadedText = new();
 
     // ---- the hero's hits ----
 
@@ -78,39 +81,90 @@ public sealed partial class EnemyControllerBase
         bool dead = wave.IsCurrentEnemyDead();
         if (dead) IncrementPlayerEarnedExperienceWithCurrentEnemy();
 
+        var hit = spareHits.Count > 0 ? spareHits.Pop() : new HitMove(this);
+        hit.Wave = wave;
+        hit.Front = front;
+        hit.Number = number;
+        hit.Position = position;
+        hit.Dead = dead;
+        hit.Poison = poison;
         var timeline = Context.Tweens.Sequence().WithTarget(this);
-        timeline.InsertCallback(0f, () =>
+        timeline.InsertCallback(0f, hit.Land);
+        timeline.InsertCallback(0.4f, hit.Fade);
+        timeline.InsertCallback(0.6f, hit.End);
+    }
+
+    private void LandHit(HitMove hit)
+    {
+        var front = hit.Front!;
+        front.ResetToIdle();
+        front.TriggerDamageAnimation(hit.Dead);
+        EnemyAudioManager?.PlayEnemyDamageTakeRandom();
+        if (hit.Poison || hit.Number is not { } number) return;
+        var position = hit.Position;
+        number.Node.SetActive(true);
+        number.FadeIn(0.1f);
+        number.Node.Position = position;
+        number.Node.MoveYTo(position.Y + NumberRise, 0.3f).WithEase(Ease.QuadOut);
+    }
+
+    private static void FadeHitNumber(HitMove hit) => hit.Number?.FadeOut(0.1f, 0f, null);
+
+    private void EndHit(HitMove hit)
+    {
+        var wave = hit.Wave!;
+        var number = hit.Number;
+        var position = hit.Position;
+        bool dead = hit.Dead;
+        // The hit's last use: it goes back before the stage's end or the next phase is announced, which may start another.
+        hit.Wave = null;
+        hit.Front = null;
+        hit.Number = null;
+        spareHits.Push(hit);
+        if (number != null)
         {
-            front.ResetToIdle();
-            front.TriggerDamageAnimation(dead);
-            EnemyAudioManager?.PlayEnemyDamageTakeRandom();
-            if (poison || number == null) return;
-            number.Node.SetActive(true);
-            number.FadeIn(0.1f);
+            number.Node.SetActive(false);
             number.Node.Position = position;
-            number.Node.MoveYTo(position.Y + NumberRise, 0.3f).WithEase(Ease.QuadOut);
-        });
-        timeline.InsertCallback(0.4f, () => number?.FadeOut(0.1f, 0f, null));
-        timeline.InsertCallback(0.6f, () =>
+        }
+        if (dead)
         {
-            if (number != null)
-            {
-                number.Node.SetActive(false);
-                number.Node.Position = position;
-            }
-            if (dead)
-            {
-                EnemyAudioManager?.PlayEnemyDie();
-                wave.IncrementEnemyIndex();
-            }
-            if (!wave.IsAllEnemiesAreDead())
-            {
-                EnemyGetDamagePhaseEnd?.Raise();
-                return;
-            }
-            DisableAllTextInPool();
-            DropfieldStageCompleted?.Raise();
-        });
+            EnemyAudioManager?.PlayEnemyDie();
+            wave.IncrementEnemyIndex();
+        }
+        if (!wave.IsAllEnemiesAreDead())
+        {
+            EnemyGetDamagePhaseEnd?.Raise();
+            return;
+        }
+        DisableAllTextInPool();
+        DropfieldStageCompleted?.Raise();
+    }
+
+    /// <summary>
+    /// One hero's hit on its timeline, with its callbacks made once: each hit has its own (hits in flight
+    /// together keep theirs), and it is reused once its timeline has called its end.
+    /// </summary>
+    private sealed class HitMove
+    {
+        public HitMove(EnemyControllerBase owner)
+        {
+            Land = () => owner.LandHit(this);
+            Fade = () => FadeHitNumber(this);
+            End = () => owner.EndHit(this);
+        }
+
+        public Action Land { get; }
+
+        public Action Fade { get; }
+
+        public Action End { get; }
+
+        public Data.EnemyUnitDataContainer? Wave;
+        public EnemyController? Front;
+        public VFXTextContainer? Number;
+        public Vector3 Position;
+        public bool Dead;
+        public bool Poison;
     }
 
     // ---- the enemies' turn ----
@@ -159,11 +213,7 @@ public sealed partial class EnemyControllerBase
         }
         if (ticks.Count > 0) yield return phaseWait;
 
-        foreach (var text in shownVFX)
-        {
-            var shown = text;
-            shown.FadeOut(0.1f, 0f, () => shown.Node.SetActive(false));
-        }
+        foreach (var text in shownVFX) text.FadeOut(0.1f, 0f, HideWhenFaded(text));
         if (dead || remaining == 0) PoisonVFX?.SetActive(false);
         if (dead) wave.IncrementEnemyIndex();
 
@@ -176,6 +226,17 @@ public sealed partial class EnemyControllerBase
         }
         RestoreLocks();
         DropfieldStageCompleted?.Raise();
+    }
+
+    /// <summary>What switches a poison number off once it has faded; made once per number, the numbers are pooled.</summary>
+    private Action HideWhenFaded(VFXTextContainer text)
+    {
+        if (!hideFadedText.TryGetValue(text, out var hide))
+        {
+            hide = () => text.Node.SetActive(false);
+            hideFadedText[text] = hide;
+        }
+        return hide;
     }
 
     /// <summary>The enemy whose turn it is attacks; after the last one the turn goes back to the player.</summary>
