@@ -212,6 +212,40 @@ public sealed class TapSpawnerTests : IDisposable
         Assert.False(Launcher.isCursorDragEnabled || Launcher.isInitialBallFollowingCursor || Launcher.isPlayerSpawnedBalls);
     }
 
+    [Fact]
+    public void EachReleaseDropsTheSkillsItWasReleasedWithThoughTheNextOneIsUnderWay()
+    {
+        board.Host.FrameDelta = 0.02;
+        AlwaysDouble(false);
+        GiveBallSkills("skill_ghost_ball", "skill_big_ball");
+        int Of(BallType type) => board.BallsInPlay.Count(b => b.CurrentBallType == type);
+        void Release()
+        {
+            Launcher.AddInitialBalls();
+            board.Host.PointerPress(board.ScreenAt(0f));
+            board.Host.Step();
+            board.Host.PointerRelease();
+            board.Host.Step();
+        }
+
+        Release();
+        board.Host.StepSeconds(0.26);
+        GiveBallSkills("skill_extra_bouncy_ball");
+        Release();
+        // The first release's second skill comes on time, and nothing of the second release's yet.
+        board.Host.StepSeconds(0.16);
+        Assert.Equal((1, 1, 0), (Of(BallType.Ghost), Of(BallType.Big), Of(BallType.ExtraBouncy)));
+        board.Host.StepSeconds(1.0);
+        Assert.Equal((2, 2, 1), (Of(BallType.Ghost), Of(BallType.Big), Of(BallType.ExtraBouncy)));
+
+        // A release after both have ended starts again from its first skill.
+        Release();
+        board.Host.StepSeconds(0.22);
+        Assert.Equal((3, 2, 1), (Of(BallType.Ghost), Of(BallType.Big), Of(BallType.ExtraBouncy)));
+        board.Host.StepSeconds(1.0);
+        Assert.Equal((3, 3, 2), (Of(BallType.Ghost), Of(BallType.Big), Of(BallType.ExtraBouncy)));
+    }
+
     // ---- balls made in flight ----
 
     public enum InFlight { Split, Shatter, Gate }

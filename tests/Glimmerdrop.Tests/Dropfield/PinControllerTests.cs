@@ -164,6 +164,30 @@ public sealed class PinControllerTests : IDisposable
     }
 
     [Fact]
+    public void BallsInOneBlackHoleComeBackEachASecondAfterItsOwnFallAndAHoleThatGoesLetsGoOfTheRest()
+    {
+        board.World.Gravity = Vector2.Zero;
+        var pin = Pin("Hole", new Vector2(0f, -5f), PinType.BlackHole);
+        var first = Ball(new Vector2(4f, 0f), BallType.Ghost, 1);
+        var second = Ball(new Vector2(-4f, 0f), BallType.Ghost, 1);
+
+        pin.InvokeOnCollusion(first.Node);
+        board.Host.StepSeconds(0.5);
+        pin.InvokeOnCollusion(second.Node);
+        board.Host.StepSeconds(0.55);
+        Assert.Equal((true, false), (first.Node.ActiveSelf, first.IsHeldByBlackHole));
+        Assert.Equal((false, true), (second.Node.ActiveSelf, second.IsHeldByBlackHole));
+
+        var third = Ball(new Vector2(-4f, 2f), BallType.Ghost, 1);
+        pin.InvokeOnCollusion(third.Node);
+        pin.Node.Destroy();
+        board.Host.Step();
+        Assert.False(second.IsHeldByBlackHole || third.IsHeldByBlackHole);
+        board.Host.StepSeconds(1.5);
+        Assert.False(second.Node.ActiveSelf || third.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void ResetStandsABrokenPinAgainButTypeChangesDoNot()
     {
         board.World.Gravity = Vector2.Zero;

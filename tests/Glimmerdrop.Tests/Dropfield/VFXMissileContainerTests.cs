@@ -131,6 +131,30 @@ public sealed class VFXMissileContainerTests : IDisposable
     }
 
     [Fact]
+    public void FlightsInTheAirTogetherEachFaceAlongTheirOwnArcAndAKilledOnesPlaceIsTakenAfresh()
+    {
+        float Heading(List<Vector3> path)
+        {
+            var last = path[^1] - path[^2];
+            return MathF.Atan2(last.Y, last.X) * 180f / MathF.PI;
+        }
+
+        container.StartParticle("fire", Start, End, 0.6f, null, 4f, true);
+        scene.StepTo(0.3);
+        container.StartParticle("ice", End, Start, 0.6f, null, 2f, true);
+        scene.StepTo(0.8);
+        Assert.Equal(Heading(container.CalculateParabolicPath(Start, End, 4f, 20)), ZDegrees(fire), 2);
+        Assert.Equal(Heading(container.CalculateParabolicPath(End, Start, 2f, 20)), ZDegrees(ice), 2);
+
+        container.StartParticle("fire", Start, End, 0.6f, null, 4f, true);
+        scene.StepTo(0.3);
+        fire.KillTweens();
+        container.StartParticle("fire", Vector3.Zero, new Vector3(0f, 5f, 0f), 0.6f, null, 0f, true);
+        scene.StepTo(0.8);
+        Assert.Equal(90f, ZDegrees(fire), 2);
+    }
+
+    [Fact]
     public void WithoutRotationTheMissileKeepsItsTurn()
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);

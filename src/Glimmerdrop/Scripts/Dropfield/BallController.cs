@@ -54,9 +54,15 @@ public sealed class BallController : Component
     private readonly List<PinController> swallowedBy = new(4);
     // Room for a ball deep in a heap, so reading its contacts does not grow the list in play.
     private readonly List<ContactPoint> contacts = new(16);
-    private Action? collectionFlightStart;
-    private Action? collectionFlightEnd;
+    private readonly Action collectionFlightStart;
+    private readonly Action collectionFlightEnd;
     private Action? collectionFlightArrived;
+
+    public BallController()
+    {
+        collectionFlightStart = () => ToggleCollider(false);
+        collectionFlightEnd = EndCollectionFlight;
+    }
 
     public enum BallType
     {
@@ -290,7 +296,7 @@ public sealed class BallController : Component
     }
 
     /// <summary>The start of the ball's flight to the hero: it stops colliding on the way.</summary>
-    public Action CollectionFlightStart => collectionFlightStart ??= () => ToggleCollider(false);
+    public Action CollectionFlightStart => collectionFlightStart;
 
     /// <summary>
     /// The end of the ball's flight to the hero: it collides again, pops, and then <paramref name="arrived"/>
@@ -300,7 +306,7 @@ public sealed class BallController : Component
     public Action CollectionFlightEnd(Action? arrived)
     {
         collectionFlightArrived = arrived;
-        return collectionFlightEnd ??= EndCollectionFlight;
+        return collectionFlightEnd;
     }
 
     private void EndCollectionFlight()

@@ -15,7 +15,17 @@ namespace Glimmerdrop.Scripts.Dropfield;
 /// </summary>
 public sealed class BucketController : Component
 {
-    private Action? ballPopBucketEffect;
+    // Made with the bucket, while the board is built, for the collection's and the trap's timelines.
+    private readonly Action ballPopBucketEffect;
+    private readonly Action snapPlantTrap;
+    private readonly Action disablePlantTrap;
+
+    public BucketController()
+    {
+        ballPopBucketEffect = TriggerBallPopBucketEffect;
+        snapPlantTrap = SnapPlantTrap;
+        disablePlantTrap = DisablePlantTrap;
+    }
 
     private const string DebugFilter = "BucketController";
     private const string TrapTrigger = "Trigger";
@@ -96,9 +106,11 @@ public sealed class BucketController : Component
     public void TriggerPlantTrap()
     {
         Context.Tweens.Sequence().WithTarget(this)
-            .InsertCallback(0f, () => PlantTrapAnimator?.SetTrigger(TrapTrigger))
-            .InsertCallback(trapCloseTime, DisablePlantTrap);
+            .InsertCallback(0f, snapPlantTrap)
+            .InsertCallback(trapCloseTime, disablePlantTrap);
     }
+
+    private void SnapPlantTrap() => PlantTrapAnimator?.SetTrigger(TrapTrigger);
 
     public void DisablePlantTrap()
     {
@@ -127,7 +139,7 @@ public sealed class BucketController : Component
     }
 
     /// <summary><see cref="TriggerBallPopBucketEffect"/> as one delegate, made once, for the collection's timelines.</summary>
-    public Action BallPopBucketEffect => ballPopBucketEffect ??= TriggerBallPopBucketEffect;
+    public Action BallPopBucketEffect => ballPopBucketEffect;
 
     /// <summary>The bucket's glow and icon punch for a ball leaving for the hero.</summary>
     public void TriggerBallPopBucketEffect()

@@ -59,8 +59,14 @@ public sealed partial class GameController
 
     private Action RaiseFirstBallCompletedPath => raiseFirstBallCompletedPath ??= () => FirstBallCompletedPath?.Raise();
 
-    private WaitForSeconds? healWait;
-    private WaitForSeconds? clearWait;
+    private const float HealWait = 0.01f;
+    private const float ClearWait = 0.05f;
+
+    // The balls of the delayed switch-offs and trap pops, each batch copied when its step was asked for.
+    private readonly BatchQueue<Engine.Objects.Node> ballsToSwitchOff = new();
+    private readonly BatchQueue<BallController> trappedBalls = new();
+    // The collection order, refilled by each collection; the board's buckets do not change during a run.
+    private bool[] orderTaken = [];
 
     public int currentBucketIdx { get; private set; }
 
@@ -96,7 +102,7 @@ public sealed partial class GameController
         Context.Log.Log("allBallsStopped: True");
         TakeGameplayLock();
 
-        buckets = OrderByType(currentWorldController?.BucketControllers ?? []);
+        buckets = OrderByType(currentWorldController?.BucketControllers ?? [], buckets);
         var debug = Context.Debug;
         if (debug.IsEnabled(DebugFilter))
             foreach (var bucket in buckets) debug.Log(DebugFilter, string.Format(CultureInfo.InvariantCulture, "Bucket {0}", bucket.BucketIndex));
@@ -119,7 +125,22 @@ public sealed partial class GameController
     public static BucketController[] OrderByType(BucketController[] board)
     {
         var ordered = new BucketController[board.Length];
-        var used = new bool[board.Length];
+        FillByType(board, ordered, new bool[board.Length]);
+        return ordered;
+    }
+
+    /// <summary><see cref="OrderByType(BucketController[])"/> into <paramref name="previous"/> when it has the board's length.</summary>
+    private BucketController[] OrderByType(BucketController[] board, BucketController[]? previous)
+    {
+        var ordered = previous != null && previous.Length == board.Length ? previous : new BucketController[board.Length];
+        if (orderTaken.Length != board.Length) orderTaken = new bool[board.Length];
+        else Array.Clear(orderTaken);
+        FillByType(board, ordered, orderTaken);
+        return ordered;
+    }
+
+    private static void FillByType(BucketController[] board, BucketController[] ordered, bool[] used)
+    {
         int n = 0;
         for (int p = 0; p < board.Length; p++)
         {
@@ -132,7 +153,6 @@ public sealed partial class GameController
                 ordered[n++] = board[q];
             }
         }
-        return ordered;
     }
 
     // ---- run by run ----
@@ -189,7 +209,7 @@ public sealed partial class GameController
             if (bucket.IsPlantTrapEnabled)
             {
                 bucket.TriggerPlantTrap();
-                StartRunRoutine(ClearBalls(bucket.BallsInBucket, TrapPopDelay));
+                ClearBalls(bucket.BallsInBucket);
             }
             else
             {
@@ -323,7 +343,7 @@ public sealed partial class GameController
         else if (currentBucketIdx - 1 >= 0 && currentBucketIdx - 1 < order.Length) order[currentBucketIdx - 1].ResetBucket(false);
         if (ListActiveBalls != null)
         {
-            StartRoutine(DisableBalls(ListActiveBalls.Elements, BallClearDelay));
+            DisableBalls(ListActiveBalls.Elements);
             ListActiveBalls.Elements.Clear();
         }
         if (!releaseLock) SpinEmptiedBucketsToResult();
@@ -331,20 +351,24 @@ public sealed partial class GameController
     }
 
     // ---- the end of a stage ----
+    // Delayed calls rather than routines: a stage ends every few drops all game long. The heal is paid
+    // at once, the clean-up follows 0.01 s later unless the heal is still landing, and the end is told
+    // 0.05 s after the clean-up.
 
-    public IEnumerator EndRoundOperations()
+    public void EndRoundOperations()
     {
-        yield return StartRunRoutine(CheckForRemainingHealing());
-        if (isWaitingForAnimationEventAttackEnd) yield break;
-        yield return StartRunRoutine(ClearRemainingBalls());
-        FinishRoundCleaning();
+        if (CheckForRemainingHealing()) Invoke(nameof(AfterRemainingHealing), HealWait);
+        else AfterRemainingHealing();
     }
 
-    /// <summary>The heal buckets not yet collected are paid out as one heal.</summary>
-    public IEnumerator CheckForRemainingHealing()
+    /// <summary>
+    /// The heal buckets not yet collected are paid out as one heal; true when there were buckets to look
+    /// at, so the clean-up waits a moment.
+    /// </summary>
+    public bool CheckForRemainingHealing()
     {
         var order = buckets;
-        if (order == null) yield break;
+        if (order == null) return false;
         var damage = Damage;
         damage.Combo = 0;
         damage.DamageValue = 0;
@@ -366,7 +390,13 @@ public sealed partial class GameController
             BallDamageTriggered?.Raise();
             isWaitingForAnimationEventAttackEnd = true;
         }
-        yield return healWait ??= new WaitForSeconds(0.01f);
+        return true;
+    }
+
+    private void AfterRemainingHealing()
+    {
+        if (isWaitingForAnimationEventAttackEnd) return;
+        ContinueRoundCleaning();
     }
 
     /// <summary>The stage-end heal has landed: the clean-up goes on.</summary>
@@ -374,20 +404,23 @@ public sealed partial class GameController
     {
         if (!isWaitingForAnimationEventAttackEnd) return;
         isWaitingForAnimationEventAttackEnd = false;
-        StartRunRoutine(ContinueRoundCleaning());
+        ContinueRoundCleaning();
     }
 
-    public IEnumerator ContinueRoundCleaning()
+    public void ContinueRoundCleaning()
     {
-        yield return StartRunRoutine(ClearRemainingBalls());
-        FinishRoundCleaning();
+        if (ClearRemainingBalls()) Invoke(nameof(FinishRoundCleaning), ClearWait);
+        else FinishRoundCleaning();
     }
 
-    /// <summary>Pops what is left in the buckets, takes every ball off the board and spins the emptied buckets.</summary>
-    public IEnumerator ClearRemainingBalls()
+    /// <summary>
+    /// Pops what is left in the buckets, takes every ball off the board and spins the emptied buckets;
+    /// false when there were no buckets to clear.
+    /// </summary>
+    public bool ClearRemainingBalls()
     {
         var order = buckets;
-        if (order == null) yield break;
+        if (order == null) return false;
         for (int pos = currentBucketIdx; pos < order.Length; pos++)
         {
             var bucket = order[pos];
@@ -398,13 +431,13 @@ public sealed partial class GameController
         }
         if (ListActiveBalls != null)
         {
-            StartRoutine(DisableBalls(ListActiveBalls.Elements, BallClearDelay));
+            DisableBalls(ListActiveBalls.Elements);
             ListActiveBalls.Elements.Clear();
         }
         currentBucketIdx = 0;
         currentBallIdx = 0;
         SpinEmptiedBucketsToResult();
-        yield return clearWait ??= new WaitForSeconds(0.05f);
+        return true;
     }
 
     private void FinishRoundCleaning()
@@ -441,22 +474,34 @@ public sealed partial class GameController
         foreach (var bucket in buckets) bucket.SpinBucketToResult();
     }
 
-    /// <summary>Switches a copy of the list's balls off after the delay; the caller may empty the list at once.</summary>
-    public IEnumerator DisableBalls(List<Engine.Objects.Node> ballsToClear, float delay)
+    /// <summary>Switches a copy of the list's balls off 0.2 s from now; the caller may empty the list at once.</summary>
+    private void DisableBalls(List<Engine.Objects.Node> ballsToClear)
     {
-        var copy = new List<Engine.Objects.Node>(ballsToClear);
-        yield return new WaitForSeconds(delay);
-        foreach (var ball in copy)
-            if (!ball.IsDestroyed) ball.SetActive(false);
+        ballsToSwitchOff.Add(ballsToClear);
+        Invoke(nameof(SwitchOffDueBalls), BallClearDelay);
     }
 
-    /// <summary>Pops a copy of the list's balls after the delay, worth nothing.</summary>
-    public IEnumerator ClearBalls(List<BallController> ballsToClear, float delay)
+    private void SwitchOffDueBalls()
+    {
+        if (ballsToSwitchOff.TakeOldest() is not { } due) return;
+        foreach (var ball in due)
+            if (!ball.IsDestroyed) ball.SetActive(false);
+        ballsToSwitchOff.GiveBack(due);
+    }
+
+    /// <summary>Pops a copy of the trapped bucket's balls 0.3 s from now, worth nothing.</summary>
+    private void ClearBalls(List<BallController> ballsToClear)
     {
         Debug("ClearBalls called: {0}", ballsToClear.Count);
-        var copy = new List<BallController>(ballsToClear);
-        yield return new WaitForSeconds(delay);
-        foreach (var ball in copy) ball.PopBall();
+        trappedBalls.Add(ballsToClear);
+        Invoke(nameof(PopTrappedBalls), TrapPopDelay);
+    }
+
+    private void PopTrappedBalls()
+    {
+        if (trappedBalls.TakeOldest() is not { } due) return;
+        foreach (var ball in due) ball.PopBall();
+        trappedBalls.GiveBack(due);
     }
 
     public bool CanContinueToNextBucket(BucketController current)

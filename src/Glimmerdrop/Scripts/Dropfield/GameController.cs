@@ -221,7 +221,7 @@ public sealed partial class GameController : Component
     public void ObserveDropfieldStageCompleted()
     {
         RestoreLocks();
-        StartRunRoutine(EndRoundOperations());
+        EndRoundOperations();
     }
 
     public void GameTimeCountdown() => GameDuration?.ApplyChange(1);
@@ -251,7 +251,7 @@ public sealed partial class GameController : Component
     public void ClearActiveBallsList()
     {
         if (ListActiveBalls == null) return;
-        StartRoutine(DisableBalls(ListActiveBalls.Elements, BallClearDelay));
+        DisableBalls(ListActiveBalls.Elements);
         ListActiveBalls.Elements.Clear();
     }
 
@@ -280,10 +280,17 @@ public sealed partial class GameController : Component
         return started;
     }
 
-    /// <summary>Stops the collection's delayed steps and every routine of the run (the scene-start routine is not one).</summary>
+    /// <summary>
+    /// Stops the collection's and the stage clean-up's delayed steps and every routine of the run (the
+    /// scene-start routine is not one). Balls already on their way off the board still go.
+    /// </summary>
     private void CancelRunSteps()
     {
         CancelInvoke(nameof(TriggerBallCollectionOnCombo));
+        CancelInvoke(nameof(PopTrappedBalls));
+        trappedBalls.Clear();
+        CancelInvoke(nameof(AfterRemainingHealing));
+        CancelInvoke(nameof(FinishRoundCleaning));
         for (int i = runRoutines.Count - 1; i >= 0; i--) StopRoutine(runRoutines[i]);
         runRoutines.Clear();
     }

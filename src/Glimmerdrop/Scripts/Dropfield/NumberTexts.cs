@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Glimmerdrop.Scripts.Dropfield;
 
 /// <summary>
-/// The texts of the small numbers the board shows on every hit (a ball's value, "+3" over a pin), made
+/// The texts of the small numbers the board shows on every hit (a ball's value, "+3" over a pin, a combo's "x4"), made
 /// once per culture and kept, so a hit makes no garbage. Numbers outside the kept range are formatted
 /// afresh.
 /// </summary>
@@ -14,6 +14,7 @@ internal static class NumberTexts
     private static readonly string?[] plain = new string?[Kept];
     private static readonly string?[] plus = new string?[Kept];
     private static readonly string?[] minus = new string?[Kept];
+    private static readonly string?[] times = new string?[Kept];
     private static CultureInfo? culture;
 
     /// <summary>The number as the player's culture writes it ("{0}").</summary>
@@ -25,6 +26,9 @@ internal static class NumberTexts
     /// <summary>"-" and the number.</summary>
     public static string Minus(int value) => Get(minus, value, "-");
 
+    /// <summary>"x" and the number: a combo or a multiplier.</summary>
+    public static string Times(int value) => Get(times, value, "x");
+
     private static string Get(string?[] table, int value, string? prefix)
     {
         var current = CultureInfo.CurrentCulture;
@@ -33,6 +37,7 @@ internal static class NumberTexts
             Array.Clear(plain);
             Array.Clear(plus);
             Array.Clear(minus);
+            Array.Clear(times);
             culture = current;
         }
         if ((uint)value >= Kept) return prefix + value.ToString(current);

@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Device;
 using Engine.Motion;
 using Engine.Objects;
 using Engine.Physics;
-using Engine.Routines;
 using Glimmerdrop.Modules.Events;
 using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Scripts.Dropfield.VFX;
@@ -23,13 +21,25 @@ public sealed partial class PinController
     private Collider? pinCollider;
     private readonly List<Collider> electrocuted = new(8);
     private readonly HashSet<PinController> chainMembers = new();
+    // The balls swallowed and not yet put back, oldest first: each comes back the same time after its fall.
+    private readonly Queue<BallController> swallowed = new(2);
     private float textPeakScale;
     private float? textTurn;
-    private Action? showText;
-    private Action? growText;
-    private Action? settleText;
-    private Action? fadeText;
-    private Action? hideText;
+    // The text's steps, made with the pin (while the board is built), read the hit's numbers from fields.
+    private readonly Action showText;
+    private readonly Action growText;
+    private readonly Action settleText;
+    private readonly Action fadeText;
+    private readonly Action hideText;
+
+    public PinController()
+    {
+        showText = ShowText;
+        growText = GrowText;
+        settleText = SettleText;
+        fadeText = FadeText;
+        hideText = HideText;
+    }
 
     public PinGroup CurrentPinGroup { get; set; }
 
@@ -236,28 +246,37 @@ public sealed partial class PinController
         ball.Node.SetActive(false);
         BlackholePinTriggered?.Raise();
         // The ball stays among the active balls meanwhile, so the collection waits for its return.
-        StartRoutine(ReturnFromBlackHole(ball));
+        swallowed.Enqueue(ball);
+        Invoke(nameof(ReturnFromBlackHole), blackHoleReturnDelay);
+    }
+
+    /// <summary>Puts the oldest swallowed ball back at the top, a second after its fall.</summary>
+    private void ReturnFromBlackHole()
+    {
+        if (swallowed.Count == 0) return;
+        var ball = swallowed.Dequeue();
+        ball.SetHeldByBlackHole(false);
+        if (ball.IsDestroyed) return;
+        ball.Node.Position = blackHoleReturnPosition;
+        ball.Node.SetActive(true);
     }
 
     /// <summary>
-    /// Puts the swallowed ball back at the top a second later. Should the pin go before that (its board torn
-    /// down), the hold ends with the routine and the ball, still switched off, is free for the pool again.
+    /// Should the pin go or be switched off before its balls came back (its board torn down), the holds end
+    /// and the balls, still switched off, are free for the pool again.
     /// </summary>
-    private IEnumerator ReturnFromBlackHole(BallController ball)
+    private void LetGoOfSwallowedBalls()
     {
-        try
-        {
-            yield return new WaitForSeconds(blackHoleReturnDelay);
-            ball.SetHeldByBlackHole(false);
-            if (ball.IsDestroyed) yield break;
-            ball.Node.Position = blackHoleReturnPosition;
-            ball.Node.SetActive(true);
-        }
-        finally
-        {
-            ball.SetHeldByBlackHole(false);
-        }
+        CancelInvoke(nameof(ReturnFromBlackHole));
+        while (swallowed.Count > 0) swallowed.Dequeue().SetHeldByBlackHole(false);
     }
+
+    protected override void OnDisabled()
+    {
+        if (!Node.ActiveInHierarchy) LetGoOfSwallowedBalls();
+    }
+
+    protected override void OnDestroyed() => LetGoOfSwallowedBalls();
 
     private void Break()
     {
@@ -281,12 +300,6 @@ public sealed partial class PinController
         // A new hit restarts the text rather than fighting the previous timeline.
         Context.Tweens.Kill(this);
         text.KillTweens();
-        // The steps are made once per pin and read the hit's numbers from fields, so a hit makes no garbage.
-        showText ??= ShowText;
-        growText ??= GrowText;
-        settleText ??= SettleText;
-        fadeText ??= FadeText;
-        hideText ??= HideText;
         Context.Tweens.Sequence().WithTarget(this)
             .InsertCallback(0f, showText)
             .InsertCallback(0.1f, growText)

@@ -17,6 +17,10 @@ public sealed class SlotController : Component
     private static readonly int[] resultValues = { 0, 1, 2, 3 };
     private static readonly int[] resultWeights = { 4, 1, 3, 1 };
 
+    private readonly Action reveal;
+
+    public SlotController() => reveal = Reveal;
+
     public SpriteRenderer? SlotIcon { get; set; }
 
     /// <summary>The icon of each type, indexed by the type's number.</summary>
@@ -37,7 +41,7 @@ public sealed class SlotController : Component
             SlotIcon.Node.LocalScale = Vector3.Zero;
         }
         SlotAnimation?.SetActive(true);
-        Context.Tweens.Sequence().WithTarget(this).InsertCallback(spinDuration, Reveal);
+        Context.Tweens.Sequence().WithTarget(this).InsertCallback(spinDuration, reveal);
         return result;
     }
 

@@ -1,11 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Graphics;
 using Engine.Objects;
 using Engine.Physics;
-using Engine.Routines;
 using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Data.DesignTables;
@@ -30,7 +28,19 @@ public sealed class TapSpawner : Component
     private static readonly Vector2 splitVelocity = new(3f, 4f);
     private static readonly Vector2[] shatterVelocities = [new(-3f, 4f), new(3f, 4f), new(0f, 5f)];
 
-    private WaitForSeconds? spawnWait;
+    /// <summary>One drop's skill balls still to come: the skills as they stood at the release, and the next one.</summary>
+    private sealed class SpawnPhase
+    {
+        public readonly List<string> Skills = new(8);
+        public int Next;
+    }
+
+    // The drops whose next skill ball is due, oldest first: every step waits the same time, so the step
+    // that comes due is the oldest's. Ended phases are kept for the next drop.
+    private readonly Queue<SpawnPhase> spawnPhases = new();
+    private readonly Stack<SpawnPhase> sparePhases = new();
+
+    public TapSpawner() => sparePhases.Push(new SpawnPhase());
 
     /// <summary>Input is read only while this is false ...</summary>
     public BoolVariable? IsGameInputLocked { get; set; }
@@ -233,6 +243,7 @@ public sealed class TapSpawner : Component
     {
         ClearFollowingBalls();
         StopAllRoutines();
+        CancelSpawnPhases();
         isCursorDragEnabled = false;
         isInitialBallFollowingCursor = false;
         isPlayerSpawnedBalls = false;
@@ -323,7 +334,7 @@ public sealed class TapSpawner : Component
         }
         SetFollowingBallsToDynamic();
         ClearFollowingBalls();
-        StartRoutine(TriggerBallSpawnPhase());
+        TriggerBallSpawnPhase();
     }
 
     public void SetFollowingBallsToDynamic()
@@ -359,20 +370,53 @@ public sealed class TapSpawner : Component
     public void DecrementRound() => ObservePlayerAttackPhaseEnd();
 
     /// <summary>One ball (or pair, on a double-ball roll) per active ball skill, every 0.2 s of game time.</summary>
-    public IEnumerator TriggerBallSpawnPhase()
+    public void TriggerBallSpawnPhase()
     {
-        var wait = spawnWait ??= new WaitForSeconds(ballSpawnDelay);
-        var skills = Skills?.GetActiveBallSkills() ?? [];
-        for (int i = 0; i < skills.Count; i++)
+        var phase = sparePhases.Count > 0 ? sparePhases.Pop() : new SpawnPhase();
+        phase.Next = 0;
+        if (Skills != null) Skills.GetActiveBallSkills(phase.Skills);
+        else phase.Skills.Clear();
+        if (phase.Skills.Count == 0)
         {
-            yield return wait;
-            bool doubled = PlayerUnitDataContainer?.RollDoubleBallChance() ?? false;
-            var offset = doubled ? targetPositionOffset : Vector2.Zero;
-            Drop(AddBall(new Vector3(reservedBallSpawnPosition - offset, 0f), skills[i]));
-            PlayBallDropSfx();
-            if (doubled) Drop(AddBall(new Vector3(reservedBallSpawnPosition + offset, 0f), skills[i]));
+            sparePhases.Push(phase);
+            return;
         }
-        yield return wait;
+        spawnPhases.Enqueue(phase);
+        Invoke(nameof(SpawnNextSkillBall), ballSpawnDelay);
+    }
+
+    private void SpawnNextSkillBall()
+    {
+        if (spawnPhases.Count == 0) return;
+        var phase = spawnPhases.Dequeue();
+        string skill = phase.Skills[phase.Next++];
+        bool doubled = PlayerUnitDataContainer?.RollDoubleBallChance() ?? false;
+        var offset = doubled ? targetPositionOffset : Vector2.Zero;
+        Drop(AddBall(new Vector3(reservedBallSpawnPosition - offset, 0f), skill));
+        PlayBallDropSfx();
+        if (doubled) Drop(AddBall(new Vector3(reservedBallSpawnPosition + offset, 0f), skill));
+        if (phase.Next < phase.Skills.Count)
+        {
+            spawnPhases.Enqueue(phase);
+            Invoke(nameof(SpawnNextSkillBall), ballSpawnDelay);
+        }
+        else
+        {
+            sparePhases.Push(phase);
+        }
+    }
+
+    /// <summary>Calls off the skill balls still to come of every drop.</summary>
+    private void CancelSpawnPhases()
+    {
+        CancelInvoke(nameof(SpawnNextSkillBall));
+        while (spawnPhases.Count > 0) sparePhases.Push(spawnPhases.Dequeue());
+    }
+
+    /// <summary>As a routine of the launcher would, the skill balls to come stop when its node is switched off.</summary>
+    protected override void OnDisabled()
+    {
+        if (!Node.ActiveInHierarchy) CancelSpawnPhases();
     }
 
     // ---- aiming ----

@@ -236,4 +236,34 @@ public sealed class CollectionTests
         Assert.Single(run.Hits);
         Assert.InRange(run.TimeOf("DropfieldRoundEndOperationsComplete") - completed, 0.06 - 1e-6, 0.06 + 0.021);
     }
+
+    [Fact]
+    public void BallsTakenOffTwiceWithinAFifthOfASecondEachGoAFifthAfterTheirOwnTurnAndNoLater()
+    {
+        using var run = new RunFixture();
+        var inPlay = run.Assets.ListActiveBalls.Elements;
+        var first = run.Context.CreateNode("First");
+        var second = run.Context.CreateNode("Second");
+
+        inPlay.Add(first);
+        run.Controller.ClearActiveBallsList();
+        run.StepSeconds(0.1);
+        inPlay.Add(second);
+        run.Controller.ClearActiveBallsList();
+        Assert.Empty(inPlay);
+
+        run.StepSeconds(0.11);
+        Assert.Equal((false, true), (first.ActiveSelf, second.ActiveSelf));
+        run.StepSeconds(0.1);
+        Assert.False(second.ActiveSelf);
+
+        // A later turn takes only its own balls: those of the earlier turns, back in play, stay.
+        first.SetActive(true);
+        second.SetActive(true);
+        var third = run.Context.CreateNode("Third");
+        inPlay.Add(third);
+        run.Controller.ClearActiveBallsList();
+        run.StepSeconds(0.21);
+        Assert.Equal((true, true, false), (first.ActiveSelf, second.ActiveSelf, third.ActiveSelf));
+    }
 }

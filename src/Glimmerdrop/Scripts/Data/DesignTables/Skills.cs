@@ -53,9 +53,16 @@ public sealed partial class Skills : DataAsset
 
     public void AddActiveSkill(Skill skillId) => ActiveSkillsList.Add(skillId);
 
-    public List<string> GetActiveBallSkills() => ActiveIdsIn(BallSkillsDictionary);
+    public List<string> GetActiveBallSkills() => ActiveIdsIn(BallSkillsDictionary, new List<string>());
 
-    public List<string> GetActivePinSkills() => ActiveIdsIn(PinSkillsDictionary);
+    /// <summary>The active ball skills' ids into <paramref name="ids"/>, emptied first: the launcher asks on every drop.</summary>
+    public List<string> GetActiveBallSkills(List<string> ids)
+    {
+        ids.Clear();
+        return ActiveIdsIn(BallSkillsDictionary, ids);
+    }
+
+    public List<string> GetActivePinSkills() => ActiveIdsIn(PinSkillsDictionary, new List<string>());
 
     /// <summary>The latest choice; null (and the fault logged) before any choice was made.</summary>
     public Skill? GetLastAddedSkill()
@@ -132,9 +139,8 @@ public sealed partial class Skills : DataAsset
         }
     }
 
-    private List<string> ActiveIdsIn(GenericDictionary<string, Skill> kind)
+    private List<string> ActiveIdsIn(GenericDictionary<string, Skill> kind, List<string> ids)
     {
-        var ids = new List<string>();
         foreach (var skill in ActiveSkillsList)
             if (kind.ContainsKey(skill.Id)) ids.Add(skill.Id);
         return ids;

@@ -19,6 +19,28 @@ public sealed class VFXMissileContainer : Component
     private const int PathResolution = 20;
     private const int PathSubdivisions = 10;
 
+    /// <summary>
+    /// A flight's own state: its missile, its arc (read by the turn at each waypoint) and its steps, made
+    /// once. A flight is free again once its tween has ended, however it ended.
+    /// </summary>
+    private sealed class Flight
+    {
+        public Node Missile = null!;
+        public readonly List<Vector3> Path = new(PathResolution + 1);
+        public readonly Action Show;
+        public readonly Action<int> Face;
+        public Tween Tween;
+
+        public Flight()
+        {
+            Show = () => Missile.SetActive(true);
+            Face = i => FaceAlong(Missile, Path, i);
+        }
+    }
+
+    // One flight is made with the container, while the board is built; a second only for two in the air at once.
+    private readonly List<Flight> flights = new(2) { new Flight() };
+
     public GenericDictionary<string, Node?> MissileVfxMap = new();
 
     /// <summary>Time of flight, seconds of game time.</summary>
@@ -57,30 +79,50 @@ public sealed class VFXMissileContainer : Component
         missile.ScaleTo(scale, ScaleInDuration).WithEase(Ease.BackOut).WithDelay(ScaleInDelay);
         missile.ScaleTo(0f, ScaleOutDuration).WithEase(Ease.BackIn).WithDelay(PathDuration);
 
-        var path = CalculateParabolicPath(startPoint, endPoint, height, PathResolution);
-        var flight = missile.MoveAlongPath(path, PathDuration, PathSubdivisions)
+        var state = FreeFlight();
+        state.Missile = missile;
+        FillParabolicPath(startPoint, endPoint, height, PathResolution, state.Path);
+        var flight = missile.MoveAlongPath(state.Path, PathDuration, PathSubdivisions)
             .WithEase(PathEase)
             .WithDelay(FlightDelay)
-            .OnStart(() => missile.SetActive(true));
-        if (shouldRotate) flight.OnWaypoint(i => FaceAlong(missile, path, i));
+            .OnStart(state.Show);
+        if (shouldRotate) flight.OnWaypoint(state.Face);
         if (onCompleteAction != null) flight.OnComplete(onCompleteAction);
+        state.Tween = flight;
+    }
+
+    private Flight FreeFlight()
+    {
+        for (int i = 0; i < flights.Count; i++)
+            if (!flights[i].Tween.IsActive) return flights[i];
+        var flight = new Flight();
+        flights.Add(flight);
+        return flight;
     }
 
     /// <summary>An arc of <paramref name="resolution"/> + 1 points from start to end, peaking <paramref name="peakHeight"/>/2 above the higher end.</summary>
     public List<Vector3> CalculateParabolicPath(Vector3 start, Vector3 end, float peakHeight, int resolution)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(resolution, 1);
-        var control = new Vector3((start.X + end.X) / 2f, Math.Max(start.Y, end.Y) + peakHeight, (start.Z + end.Z) / 2f);
         var points = new List<Vector3>(resolution + 1);
-        for (int i = 0; i <= resolution; i++)
-        {
-            float t = (float)i / resolution;
-            points.Add(QuadraticBezier(start, control, end, t));
-        }
+        FillParabolicPath(start, end, peakHeight, resolution, points);
         return points;
     }
 
-    public Vector3 QuadraticBezier(Vector3 p0, Vector3 p1, Vector3 p2, float t)
+    private static void FillParabolicPath(Vector3 start, Vector3 end, float peakHeight, int resolution, List<Vector3> points)
+    {
+        var control = new Vector3((start.X + end.X) / 2f, Math.Max(start.Y, end.Y) + peakHeight, (start.Z + end.Z) / 2f);
+        points.Clear();
+        for (int i = 0; i <= resolution; i++)
+        {
+            float t = (float)i / resolution;
+            points.Add(Bezier(start, control, end, t));
+        }
+    }
+
+    public Vector3 QuadraticBezier(Vector3 p0, Vector3 p1, Vector3 p2, float t) => Bezier(p0, p1, p2, t);
+
+    private static Vector3 Bezier(Vector3 p0, Vector3 p1, Vector3 p2, float t)
     {
         float u = 1f - t;
         return u * u * p0 + 2f * u * t * p1 + t * t * p2;

@@ -22,8 +22,18 @@ public sealed class VFXTextContainer : Component
 
     public Color PinDoubleColor = Color.White;
 
-    private Func<float>? readAlpha;
-    private Action<float>? writeAlpha;
+    private readonly Func<float> readAlpha;
+    private readonly Action<float> writeAlpha;
+
+    public VFXTextContainer()
+    {
+        readAlpha = () => RequireText().Color.A;
+        writeAlpha = a =>
+        {
+            var renderer = RequireText();
+            renderer.Color = renderer.Color.WithAlpha(a);
+        };
+    }
 
     public void FadeIn(float duration)
     {
@@ -64,16 +74,10 @@ public sealed class VFXTextContainer : Component
 
     /// <summary>
     /// The text's alpha to <paramref name="alpha"/>, its hue kept, filed under the text renderer. The getter
-    /// and setter are made once per container: a pin's text fades twice on every hit.
+    /// and setter are made with the container, while the board is built: a pin's text fades twice on every hit.
     /// </summary>
     private Tween Fade(TextRenderer text, float alpha, float duration)
     {
-        readAlpha ??= () => RequireText().Color.A;
-        writeAlpha ??= a =>
-        {
-            var renderer = RequireText();
-            renderer.Color = renderer.Color.WithAlpha(a);
-        };
         return Context.Tweens.To(readAlpha, writeAlpha, alpha, duration).WithTarget(text);
     }
 

@@ -36,6 +36,23 @@ public sealed class RewardParticleController : Component
 
     private readonly List<string> namesWithoutGroup = new();
     private readonly Vector3[] pathPoints = new Vector3[3];
+    // A particle flies one flight at a time (it is taken from the free pool for it), so each keeps one
+    // landing step, made once, with the flight's reward in fields.
+    private readonly Dictionary<Node, Landing> landings = new();
+
+    private sealed class Landing
+    {
+        public readonly Action Land;
+        public string Name = string.Empty;
+        public bool First;
+        public bool Last;
+
+        public Landing(RewardParticleController owner, Node particle) => Land = () =>
+        {
+            owner.AddBackToPool(particle);
+            owner.Arrived(Name, First, Last);
+        };
+    }
 
     public SceneObjectLocator? LocatorGameStageEnemy { get; set; }
 
@@ -288,16 +305,15 @@ public sealed class RewardParticleController : Component
         pathPoints[1] = (burst + target) / 2 + new Vector3(0, group.curveHeight * Unit, 0);
         pathPoints[2] = target;
         float delay = SharedRandom.Range(0f, group.randomDelayBetweenParticles);
-        string name = group.rewardName;
+        if (!landings.TryGetValue(particle, out var landing)) landings[particle] = landing = new Landing(this, particle);
+        landing.Name = group.rewardName;
+        landing.First = first;
+        landing.Last = last;
         Context.Tweens.Sequence()
             .Append(particle.MoveTo(burst, explosionDuration).WithEase(Ease.QuadOut))
             .AppendInterval(delay)
             .Append(particle.MoveAlongPath(pathPoints, moveDuration, PathSubdivisions).WithEase(group.PathEase))
-            .AppendCallback(() =>
-            {
-                AddBackToPool(particle);
-                Arrived(name, first, last);
-            })
+            .AppendCallback(landing.Land)
             .WithTarget(particle);
     }
 

@@ -60,6 +60,11 @@ public sealed class ComboController : Component
 
     private int scrambleValue;
     private Action? showScramble;
+    private Func<int>? readScramble;
+    private Action<int>? writeScramble;
+    private Action? disableIntensityVfx;
+    // The effects' renderers and emitters, gathered once per effect: the effects are built with the display.
+    private readonly Dictionary<Node, (List<SpriteRenderer> Sprites, List<ParticleEmitter> Emitters)> tintTargets = new();
 
     /// <summary>The scale the number grows to for a run worth <paramref name="value"/>: from 0.5 towards 2.5.</summary>
     public static float ScaleFor(int value) => 2f * value / (value + 50f) + 0.5f;
@@ -97,8 +102,10 @@ public sealed class ComboController : Component
             number.Color = Color.White;
             scrambleValue = 0;
             showScramble ??= ShowScramble;
+            readScramble ??= () => scrambleValue;
+            writeScramble ??= v => scrambleValue = v;
             scrambleTween?.Kill();
-            scrambleTween = Context.Tweens.To(() => scrambleValue, v => scrambleValue = v, end, total)
+            scrambleTween = Context.Tweens.To(readScramble, writeScramble, end, total)
                 .WithEase(Ease.CubicOut).WithDelay(CountUpDelay).UseRealTime().OnUpdate(showScramble);
         }
 
@@ -129,7 +136,7 @@ public sealed class ComboController : Component
         if (CounterIntensityVfx.TryGetValue(currentIntensityVfxLevel, out var effect) && effect != null)
         {
             effect.KillTweens();
-            effect.ScaleTo(0f, 0.4f).WithEase(Ease.QuartOut).OnComplete(DisableIntensityVfx);
+            effect.ScaleTo(0f, 0.4f).WithEase(Ease.QuartOut).OnComplete(disableIntensityVfx ??= DisableIntensityVfx);
         }
         else
         {
@@ -143,7 +150,7 @@ public sealed class ComboController : Component
         var title = TextTitle?.Node;
         var number = TextComboAmount?.Node;
         if (combo > 1 && DamageDataContainer != null)
-            SetText(string.Format(CultureInfo.CurrentCulture, "x{0}", combo), DamageDataContainer.DamageType);
+            SetText(NumberTexts.Times(combo), DamageDataContainer.DamageType);
 
         if (combo < 2)
         {
@@ -251,9 +258,14 @@ public sealed class ComboController : Component
     }
 
     /// <summary>The effect's sprites and the start colour of each of its emitters take the type's colour.</summary>
-    private static void Tint(Node effect, Color colour)
+    private void Tint(Node effect, Color colour)
     {
-        foreach (var sprite in effect.GetComponentsInChildren<SpriteRenderer>(true)) sprite.Color = colour;
-        foreach (var emitter in effect.GetComponentsInChildren<ParticleEmitter>(true)) emitter.StartColor = colour;
+        if (!tintTargets.TryGetValue(effect, out var targets))
+        {
+            targets = (effect.GetComponentsInChildren<SpriteRenderer>(true), effect.GetComponentsInChildren<ParticleEmitter>(true));
+            tintTargets[effect] = targets;
+        }
+        foreach (var sprite in targets.Sprites) sprite.Color = colour;
+        foreach (var emitter in targets.Emitters) emitter.StartColor = colour;
     }
 }

@@ -85,8 +85,14 @@ public sealed class PanelHandlerCombat : Component
     private bool enemyBarDrawn;
     private string enemyTextAtEnd = string.Empty;
     private Action? showEnemyTextAtEnd;
+    private ImageFill? playerFill;
+    private ImageFill? enemyFill;
     private bool refreshPending;
     private bool arrivalPending;
+    // The stage lines made so far, for the culture they were made in: one is shown on every arrival, and a
+    // game has a few hundred of them at most.
+    private readonly Dictionary<(int World, int Stage, int Stages), string> stageTexts = new();
+    private CultureInfo? stageTextsCulture;
 
     // ---- handlers ----
 
@@ -155,7 +161,7 @@ public sealed class PanelHandlerCombat : Component
         if (PlayerFillBar != null)
         {
             Context.Tweens.Kill(PlayerFillBar);
-            PlayerFillBar.FillTo(ratio, duration).WithEase(Ease.QuadOut);
+            ImageFill.Of(PlayerFillBar, ref playerFill).To(ratio, duration).WithEase(Ease.QuadOut);
         }
         if (PlayerFillRatioText != null) PlayerFillRatioText.Text = text;
     }
@@ -169,7 +175,7 @@ public sealed class PanelHandlerCombat : Component
         if (wave.IsAllEnemiesAreDead())
         {
             KillSequence(complete: true);
-            EnemyFillBar?.FillTo(0f, duration);
+            if (EnemyFillBar != null) ImageFill.Of(EnemyFillBar, ref enemyFill).To(0f, duration);
             string last = wave.GetPreviousEnemyHealthRatioText();
             if (EnemyFillRatioText != null) EnemyFillRatioText.Text = last;
             currentEnemyHealthRatio = 0f;
@@ -193,10 +199,10 @@ public sealed class PanelHandlerCombat : Component
         if (enemyBarDrawn && currentEnemyIndex < wave.CurrentEnemyIndex)
         {
             // The enemy shown has died and the next one is the target now: drain, then fill.
-            if (bar != null) next.Append(bar.FillTo(0f, duration));
+            if (bar != null) next.Append(ImageFill.Of(bar, ref enemyFill).To(0f, duration));
             if (label != null) label.Text = wave.GetPreviousEnemyHealthRatioText();
         }
-        if (bar != null) next.Append(bar.FillTo(ratio, duration));
+        if (bar != null) next.Append(ImageFill.Of(bar, ref enemyFill).To(ratio, duration));
         else next.AppendInterval(duration);
         // Only one bar sequence runs at a time (the last one was completed above), so its text can wait in a field.
         enemyTextAtEnd = text;
@@ -216,7 +222,7 @@ public sealed class PanelHandlerCombat : Component
     {
         int alive = Wave.GetAliveEnemyCount();
         EnemyCountIndicatorBase?.SetActive(alive > 1);
-        if (EnemyCountIndicatorText != null) EnemyCountIndicatorText.Text = alive.ToString(CultureInfo.CurrentCulture);
+        if (EnemyCountIndicatorText != null) EnemyCountIndicatorText.Text = NumberTexts.Of(alive);
     }
 
     /// <summary>With no current enemy (the wave is beaten) the indicator stays as it was.</summary>
@@ -226,7 +232,7 @@ public sealed class PanelHandlerCombat : Component
         if (wave.CurrentEnemyIndex < 0 || wave.CurrentEnemyIndex >= wave.EnemyDataList.Count) return;
         int stacks = wave.GetCurrentEnemyData().GetPoisonStacks().Count;
         EnemyPoisonIndicatorBase?.SetActive(stacks > 0);
-        if (EnemyPoisonIndicatorText != null) EnemyPoisonIndicatorText.Text = stacks.ToString(CultureInfo.CurrentCulture);
+        if (EnemyPoisonIndicatorText != null) EnemyPoisonIndicatorText.Text = NumberTexts.Of(stacks);
     }
 
     protected override void OnLateUpdate()
@@ -270,8 +276,20 @@ public sealed class PanelHandlerCombat : Component
         int stage = CurrentStageIndex?.Value ?? 0;
         // Entry 0 of the stage list is the starting place and is never played.
         int stages = WorldData.GetWorldNumber(world)?.WorldConfig?.Stages is { Count: > 1 } list ? list.Count - 1 : 0;
-        StageText.Text = stages > 0 && stage > 0
-            ? string.Format(CultureInfo.CurrentCulture, "WORLD {0} · STAGE {1}/{2}", world, Math.Min(stage, stages), stages)
-            : string.Format(CultureInfo.CurrentCulture, "WORLD {0}", world);
+        var culture = CultureInfo.CurrentCulture;
+        if (!ReferenceEquals(culture, stageTextsCulture))
+        {
+            stageTexts.Clear();
+            stageTextsCulture = culture;
+        }
+        if (stages <= 0 || stage <= 0) stage = stages = 0;
+        if (!stageTexts.TryGetValue((world, stage, stages), out var text))
+        {
+            text = stages > 0
+                ? string.Format(culture, "WORLD {0} · STAGE {1}/{2}", world, Math.Min(stage, stages), stages)
+                : string.Format(culture, "WORLD {0}", world);
+            stageTexts[(world, stage, stages)] = text;
+        }
+        StageText.Text = text;
     }
 }
