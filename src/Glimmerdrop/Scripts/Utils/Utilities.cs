@@ -44,8 +44,12 @@ public static class Utilities
     public static (int index, int value) GetWeightedRandom(int[] values, int[] weights) =>
         GetWeightedRandom(values, weights, SharedRandom.Value);
 
+    /// <summary>The same pick over spans, so a caller drawing from kept lists makes no arrays.</summary>
+    public static (int index, int value) GetWeightedRandom(ReadOnlySpan<int> values, ReadOnlySpan<int> weights) =>
+        GetWeightedRandom(values, weights, SharedRandom.Value);
+
     /// <summary>The pick for a given draw from 0 to 1.</summary>
-    internal static (int index, int value) GetWeightedRandom(int[] values, int[] weights, float draw)
+    internal static (int index, int value) GetWeightedRandom(ReadOnlySpan<int> values, ReadOnlySpan<int> weights, float draw)
     {
         if (values.Length != weights.Length)
         {

@@ -27,7 +27,7 @@ public class WeightedPickTests
         int[] Draw(int seed)
         {
             using var _ = new SeededRandom(seed);
-            return Enumerable.Range(0, 4000).Select(_ => Utilities.GetWeightedRandom(Values, [1, 0, 3]).index).ToArray();
+            return Enumerable.Range(0, 4000).Select(_ => Utilities.GetWeightedRandom(Values, new[] { 1, 0, 3 }).index).ToArray();
         }
 
         var first = Draw(1055);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Glimmerdrop.Scripts.Utils;
 using Newtonsoft.Json;
 
@@ -44,8 +43,7 @@ public sealed partial class Skills
 
         public int GetWeight(int world, int stage)
         {
-            string key = string.Format(CultureInfo.InvariantCulture, "Weights_World_{0}_Stage_{1}", world, stage);
-            if (WeightAtWorldAndStageDictionary != null && WeightAtWorldAndStageDictionary.TryGetValue(key, out int weight)) return weight;
+            if (WeightAtWorldAndStageDictionary != null && WeightAtWorldAndStageDictionary.TryGetValue(WeightKeys.Of(world, stage), out int weight)) return weight;
             return (int)Weight;
         }
     }

@@ -3,6 +3,7 @@ using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Scripts.Utils;
 using Newtonsoft.Json;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Glimmerdrop.Scripts.Data.DesignTables;
 
@@ -16,6 +17,10 @@ public sealed partial class Skills : DataAsset
     public const int SkillOffers = 3;
     public const int PerkOffers = 2;
     private const string SkillsFilter = "Skills";
+
+    private readonly List<string> drawIds = new();
+    private readonly List<int> drawPositions = new();
+    private readonly List<int> drawWeights = new();
 
     public GenericDictionary<string, Skill> SkillsData { get; set; } = new();
 
@@ -78,13 +83,27 @@ public sealed partial class Skills : DataAsset
     /// </summary>
     public List<string> GetRandomSkill(bool isPerk)
     {
+        var picked = new List<string>(isPerk ? PerkOffers : SkillOffers);
+        GetRandomSkill(isPerk, picked);
+        return picked;
+    }
+
+    /// <summary>The same draw into the caller's list (emptied first), with the table's own working lists: a popup opens every few stages.</summary>
+    public void GetRandomSkill(bool isPerk, List<string> picked)
+    {
+        picked.Clear();
         int world = CurrentWorld?.Value ?? 0;
         int stage = CurrentStage?.Value ?? 0;
-        var ids = new List<string>();
-        var positions = new List<int>();
-        var weights = new List<int>();
-        foreach (var row in isPerk ? PerkList : SkillsList)
+        var ids = drawIds;
+        var positions = drawPositions;
+        var weights = drawWeights;
+        ids.Clear();
+        positions.Clear();
+        weights.Clear();
+        var rows = isPerk ? PerkList : SkillsList;
+        for (int i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             if (row.SkillConfig == null || row.SkillConfig.UnlockedAtLevel > world) continue;
             positions.Add(ids.Count);
             weights.Add(row.SkillConfig.GetWeight(world, stage));
@@ -92,17 +111,16 @@ public sealed partial class Skills : DataAsset
         }
 
         int offers = Math.Min(isPerk ? PerkOffers : SkillOffers, ids.Count);
-        var picked = new List<string>(offers);
         for (int n = 0; n < offers; n++)
         {
-            var pick = Utilities.GetWeightedRandom(positions.ToArray(), weights.ToArray());
+            var pick = Utilities.GetWeightedRandom(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(weights));
             if (DesignLog.IsEnabled(SkillsFilter))
                 DesignLog.Debug(SkillsFilter, string.Format(CultureInfo.InvariantCulture, "values: {0}, weights: {1}, selectedIndex: {2}", positions.Count, weights.Count, pick));
             picked.Add(ids[pick.value]);
             positions.RemoveAt(pick.index);
             weights.RemoveAt(pick.index);
         }
-        return picked;
+        ids.Clear();
     }
 
     /// <summary>

@@ -65,7 +65,7 @@ public abstract class PanelHandlerSkillChoicePopup : PanelHandler
 
     public void DetermineWhichSkillsToDisplay()
     {
-        randomizedSkillsList = Skills.GetRandomSkill(IsPerk);
+        Skills.GetRandomSkill(IsPerk, randomizedSkillsList);
         ReportOffers(randomizedSkillsList);
         if (SkillRoll != null) AudioSourceHolder?.PlaySFX(SkillRoll, 0f);
         for (int i = 0; i < randomizedSkillsList.Count; i++)
