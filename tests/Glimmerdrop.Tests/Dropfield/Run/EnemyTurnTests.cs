@@ -103,6 +103,33 @@ public sealed class EnemyTurnTests
     }
 
     [Fact]
+    public void ThePoisonNumbersHideWhenTheirFadeEndsAndServeTheNextTurnAgain()
+    {
+        using var run = AtCombat(100, 2);
+        var pool = run.Enemies.VFXTextContainerPool;
+        for (int turn = 0; turn < 2; turn++)
+        {
+            if (turn == 0)
+            {
+                run.Assets.EnemyUnitDataContainer.AddDamageToPoisonStack(8);
+                run.Assets.EnemyUnitDataContainer.AddDamageToPoisonStack(8);
+            }
+            else Assert.True(run.WaitForDrop());
+            run.Drop(AllHeal, (0, 1));
+            Assert.True(run.StepUntilEvent("PlayerAttackPhaseEnd", 10, times: turn + 1));
+            double start = run.TimeOf("PlayerAttackPhaseEnd", turn);
+            // The fade starts 0.3 s after the last tick's wait, 0.7 s in, and lasts 0.1 s.
+            Assert.True(run.StepUntil(() => run.Time >= start + 0.75, 1));
+            Assert.Equal(2, pool.Count);
+            Assert.All(pool, text => Assert.True(text.Node.ActiveSelf));
+            Assert.Equal([turn == 0 ? "-8" : "-6", turn == 0 ? "-8" : "-6"], pool.Select(text => text.Text!.Text));
+            Assert.True(run.StepUntil(() => run.Time >= start + 0.85, 1));
+            Assert.All(pool, text => Assert.False(text.Node.ActiveSelf));
+            Assert.True(run.StepUntilEvent("EnemyAttackPhaseEnd", 5, times: turn + 1));
+        }
+    }
+
+    [Fact]
     public void HitsWhoseShowsOverlapEachEndWithTheirOwnBlow()
     {
         using var run = AtCombat(10, 2);
