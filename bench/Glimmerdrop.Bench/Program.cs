@@ -23,6 +23,7 @@ public static class Program
         ["worlds"] = WorldsBenchmark.Run,
         ["tutorial"] = TutorialBenchmark.Run,
         ["game"] = GameBenchmark.Run,
+        ["wave"] = WaveBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -163,4 +163,41 @@ public sealed class RepeatedSaveTests
         asset.PendingChestRewards.FirstPendingChest()!.ContainedRewards.Clear();
         Assert.Equal(saved, JsonConvert.SerializeObject(record, SaveDataAsset.JsonSettings));
     }
+
+    [Fact]
+    public void SavesQueuedBehindASlowWriteEachReachTheFileWithTheirOwnText()
+    {
+        using var fixture = new PlayerFixture();
+        var asset = fixture.SaveAsset;
+        asset.Load();
+        fixture.Flush();
+        var received = new List<string>();
+        using var firstStarted = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        asset.WriteFile = (path, text) =>
+        {
+            lock (received) received.Add(text.ToString());
+            firstStarted.Set();
+            // The first write holds its buffer while the main thread goes on saving.
+            release.Wait(TimeSpan.FromSeconds(10));
+        };
+
+        var expected = new List<string>();
+        for (int gold = 1; gold <= 6; gold++)
+        {
+            fixture.Container.Gold = gold;
+            fixture.Container.Inventory = Enumerable.Range(0, gold % 3 * 40).Select(i => new RewardDataObject(PlayerFixture.Weapon, i)).ToList();
+            asset.SaveValuesFromDataContainer();
+            expected.Add(JsonConvert.SerializeObject(asset.SaveDataObject, SaveDataAsset.JsonSettings));
+            if (gold == 1) Assert.True(firstStarted.Wait(TimeSpan.FromSeconds(10)));
+        }
+        var pending = SaveDataAsset.WaitForPendingWrites();
+        Assert.False(pending.IsCompleted);
+        release.Set();
+        fixture.Flush();
+
+        Assert.True(pending.IsCompleted);
+        Assert.Equal(expected, received);
+        Assert.Equal(6, fixture.SavedCount - 1);
+    }
 }

@@ -6,6 +6,8 @@ public sealed class EnemyData
     internal const string StandardAttack = "standard_attack";
     internal const string HealAttack = "heal_attack";
 
+    private List<string>? ownPatterns;
+
     /// <summary>Health left; <see cref="EnemyUnitDataContainer.ApplyDamage"/> never takes it below 0.</summary>
     public int HealthCurrent { get; set; }
 
@@ -39,4 +41,30 @@ public sealed class EnemyData
     public List<PoisonStack> GetPoisonStacks() => PoisonStacks ??= new List<PoisonStack>();
 
     public void ResetPoisonStacks() => GetPoisonStacks().Clear();
+
+    /// <summary>
+    /// Makes this record a new enemy's: every field is written, the poison is gone and the pattern starts
+    /// over, so a record of an earlier wave can serve the next one. Without <paramref name="attackPatterns"/>
+    /// the enemy gets an empty list of its own.
+    /// </summary>
+    internal void Restart(int health, int damage, int healAmount, int experience, List<string>? attackPatterns, bool isBoss)
+    {
+        HealthCurrent = health;
+        HealthMax = health;
+        Damage = damage;
+        HealAmount = healAmount;
+        Experience = experience;
+        AttackPatterns = attackPatterns ?? NoPatterns();
+        CurrentAttackPatternIndex = 0;
+        IsBoss = isBoss;
+        ResetPoisonStacks();
+    }
+
+    // A list the design data does not own, so clearing it never touches a unit's patterns.
+    private List<string> NoPatterns()
+    {
+        ownPatterns ??= new List<string>();
+        ownPatterns.Clear();
+        return ownPatterns;
+    }
 }

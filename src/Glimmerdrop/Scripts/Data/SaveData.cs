@@ -67,7 +67,8 @@ public sealed class SaveData
     public CountdownDataObject? CountdownDataPlayerEnergy { get; set; } = new();
 
     // Members added later stay at the end, so the members before them keep their places; a file
-    // written before they existed reads them as their defaults.
+    // written before they existed reads them as their defaults. SaveRecordWriter writes each member
+    // by hand: a new one goes there too, in the same place.
 
     /// <summary>Chests drawn by a grant and not opened yet, oldest first, written in the grant's own save.</summary>
     public List<PendingChestRewards.ChestData>? PendingChestRewards { get; set; } = new();

@@ -12,9 +12,10 @@ namespace Glimmerdrop.Scripts.Data;
 /// <summary>
 /// Owns the save record and its file "SaveData_v1.json" in the persistent-data folder: reads it once
 /// when the game scene starts and applies it to the live state, and writes it after every change the
-/// game keeps. The JSON text is built on the calling (main) thread; only the file write runs on a
-/// worker, one write at a time in call order, through a temporary file renamed over the old one, so a
-/// crash mid-write leaves the previous save whole.
+/// game keeps. The JSON text is built on the calling (main) thread, into a kept buffer, allocating
+/// nothing once the buffers are there; only the file write runs on a worker, one write at a time in
+/// call order, through a temporary file renamed over the old one, so a crash mid-write leaves the
+/// previous save whole.
 /// </summary>
 public sealed class SaveDataAsset : DataAsset
 {
@@ -26,6 +27,7 @@ public sealed class SaveDataAsset : DataAsset
     private const int TransactionLevelKeys = 100;
     private const int MaxCurrentWorld = 21;
 
+    /// <summary>The file's form: the loader reads with these, and <see cref="SaveRecordWriter"/> writes the text the serializer gives with them.</summary>
     internal static readonly JsonSerializerSettings JsonSettings = new()
     {
         Formatting = Formatting.Indented,
@@ -34,7 +36,6 @@ public sealed class SaveDataAsset : DataAsset
         Culture = CultureInfo.InvariantCulture,
         // Texts that look like dates (item ids, dictionary keys) stay the texts they were.
         DateParseHandling = DateParseHandling.None,
-        ContractResolver = new BoxReusingContractResolver(),
     };
 
     // Reading keeps a number past its type's range as the range's end instead of failing the file.
@@ -65,6 +66,10 @@ public sealed class SaveDataAsset : DataAsset
     /// <see cref="Save"/> writes nothing.
     /// </summary>
     public string? SaveProblem { get; private set; }
+
+    private string? writerFolder;
+    private string? writerPath;
+    private SaveFileWriter? fileWriter;
 
     /// <summary>Replaces a file's content whole; the worker calls it with the path and the text.</summary>
     internal SaveFileWrite WriteFile { get; set; } = AtomicFile.WriteAllText;
@@ -233,8 +238,7 @@ public sealed class SaveDataAsset : DataAsset
     public void Save()
     {
         var log = EngineContext.Current.Log;
-        string path = FilePath;
-        var writer = SaveFileWriter.For(path);
+        var writer = FileWriter(out string path);
         if (writer.IsStopped)
         {
             if (writer.FirstRefusal()) log.Warning("Saving is stopped: the player's data was deleted; " + path + " is not written again.");
@@ -245,8 +249,7 @@ public sealed class SaveDataAsset : DataAsset
             if (SaveDataObject == null) throw new InvalidOperationException("There is no save record.");
             if (SaveProblem != null) throw new InvalidOperationException("Progress cannot be kept: " + SaveProblem + ".");
             var text = SaveText.Of(SaveDataObject, out int length);
-            var write = WriteFile;
-            writer.Enqueue(() => WriteNow(path, text, length, write, log));
+            writer.Enqueue(new SaveFileJob(path, text, length, WriteFile, log));
         }
         catch (Exception e)
         {
@@ -315,21 +318,18 @@ public sealed class SaveDataAsset : DataAsset
     /// </summary>
     private static void FinishQueuedWrites(string path) => SaveFileWriter.For(path).Pending.Wait();
 
-    private static void WriteNow(string path, char[] text, int length, SaveFileWrite write, LogStream log)
+    /// <summary>The save file of the running engine's data folder and its writer, looked up again only when the folder changes (saves come often).</summary>
+    private SaveFileWriter FileWriter(out string path)
     {
-        try
+        string folder = EngineContext.Current.DataDirectory;
+        if (!string.Equals(folder, writerFolder, StringComparison.Ordinal) || writerPath == null || fileWriter == null)
         {
-            write(path, text.AsSpan(0, length));
-            log.Log("Data saved to " + path);
+            writerPath = Path.Combine(folder, FileName);
+            fileWriter = SaveFileWriter.For(writerPath);
+            writerFolder = folder;
         }
-        catch (Exception e)
-        {
-            log.Error("Failed to save data: " + e.Message);
-        }
-        finally
-        {
-            SaveText.Return(text);
-        }
+        path = writerPath;
+        return fileWriter;
     }
 
     /// <summary>Moves an unreadable save beside itself under a time-stamped name, so no later failure overwrites it; false (with why) when it cannot be moved.</summary>

@@ -44,6 +44,15 @@ public sealed class EnemyBarController : Component
         FillBarHealth.LocalMoveXTo(x, duration);
     }
 
+    /// <summary>The fill back in the bar at once, as a new bar has it: a reused bar does not slide in from its last health.</summary>
+    public void ResetFill()
+    {
+        if (FillBarHealth == null) return;
+        FillBarHealth.KillTweens();
+        var p = FillBarHealth.LocalPosition;
+        FillBarHealth.LocalPosition = new Vector3(0f, p.Y, p.Z);
+    }
+
     public void SetStartPosition(TypeBar typeBar) => startPositionX = typeBar == TypeBar.Enemy ? EnemyStartX : -EnemyStartX;
 
     protected override void OnLateUpdate()

@@ -45,6 +45,13 @@ public sealed class EnemyController : Component
     /// <summary>The body's normal scale.</summary>
     public Vector3 UnitBaseLocalScale { get; set; } = Vector3.One;
 
+    private Vector3 summonedScale = Vector3.One;
+    private Action? showPuff;
+    private Action? appear;
+    private Action? hidePuff;
+    private Action? vanish;
+    private Action? gone;
+
     public void SetEnemyBar(int index, EnemyData enemyDataParam)
     {
         unitIndex = index;
@@ -68,13 +75,22 @@ public sealed class EnemyController : Component
         ShowHealth();
     }
 
+    /// <summary>
+    /// Puts the copy back as its template made it, for the wave that takes it next: nothing of its last
+    /// stage keeps running (tweens, the bar's hiding), the summoning puff is off, the animator is at rest
+    /// and the bar is shown full and scaled out.
+    /// </summary>
     public void ResetUnit()
     {
+        CancelInvoke();
+        Context.Tweens.KillUnder(Node);
+        SummonVfx?.SetActive(false);
         UnitAnimator?.Evaluate();
         UnitAnimator?.SetBool(IsDead, false);
         UnitAnimator?.ResetTrigger(Attack);
         UnitAnimator?.ResetTrigger(Damage);
         if (EnemyBarController == null) return;
+        EnemyBarController.ResetFill();
         var bar = EnemyBarController.Node;
         bar.SetActive(true);
         bar.LocalScale = Vector3.Zero;
@@ -82,48 +98,27 @@ public sealed class EnemyController : Component
 
     public void SummonUnit()
     {
-        var body = UnitBase;
         var bar = EnemyBarController?.Node;
         if (bar != null) bar.LocalScale = Vector3.Zero;
-        var target = UnitBaseLocalScale * (enemyData is { IsBoss: true } ? BossScale : 1f);
-        if (body != null)
+        summonedScale = UnitBaseLocalScale * (enemyData is { IsBoss: true } ? BossScale : 1f);
+        if (UnitBase is { } body)
         {
             body.SetActive(false);
             body.LocalScale = Vector3.Zero;
         }
         var timeline = Context.Tweens.Sequence().WithTarget(this);
-        timeline.InsertCallback(0f, () => SummonVfx?.SetActive(true));
-        timeline.InsertCallback(0.2f, () =>
-        {
-            if (body != null)
-            {
-                body.SetActive(true);
-                body.ScaleTo(target, 0.2f).WithEase(Ease.BackOut);
-            }
-            bar?.ScaleTo(Vector3.One, 0.1f).WithEase(Ease.BackIn);
-        });
-        timeline.InsertCallback(1f, () => SummonVfx?.SetActive(false));
+        timeline.InsertCallback(0f, showPuff ??= ShowPuff);
+        timeline.InsertCallback(0.2f, appear ??= Appear);
+        timeline.InsertCallback(1f, hidePuff ??= HidePuff);
     }
 
     public void UnsummonUnit()
     {
-        var body = UnitBase;
         EnemyBarController?.Node.ScaleTo(Vector3.Zero, 0.1f).WithEase(Ease.BackIn);
         var timeline = Context.Tweens.Sequence().WithTarget(this);
-        timeline.InsertCallback(0f, () => SummonVfx?.SetActive(true));
-        timeline.InsertCallback(0.1f, () =>
-        {
-            if (body == null) return;
-            body.SetActive(true);
-            body.ScaleTo(Vector3.Zero, 0.1f).WithEase(Ease.BackIn);
-        });
-        timeline.InsertCallback(0.7f, () =>
-        {
-            SummonVfx?.SetActive(false);
-            if (body == null) return;
-            body.SetActive(false);
-            body.LocalScale = UnitBaseLocalScale;
-        });
+        timeline.InsertCallback(0f, showPuff ??= ShowPuff);
+        timeline.InsertCallback(0.1f, vanish ??= Vanish);
+        timeline.InsertCallback(0.7f, gone ??= Gone);
     }
 
     public void TriggerAttackAnimation(bool isSpecialAttack)
@@ -158,6 +153,36 @@ public sealed class EnemyController : Component
     /// next wave even when no other stage comes between.
     /// </summary>
     public void ObserveAnimationEventDeathEnd() => Node.SetActive(false);
+
+    // The summoning's steps, made once per copy: a copy is summoned at every stage that takes it.
+    private void ShowPuff() => SummonVfx?.SetActive(true);
+
+    private void HidePuff() => SummonVfx?.SetActive(false);
+
+    private void Appear()
+    {
+        if (UnitBase is { } body)
+        {
+            body.SetActive(true);
+            body.ScaleTo(summonedScale, 0.2f).WithEase(Ease.BackOut);
+        }
+        EnemyBarController?.Node.ScaleTo(Vector3.One, 0.1f).WithEase(Ease.BackIn);
+    }
+
+    private void Vanish()
+    {
+        if (UnitBase is not { } body) return;
+        body.SetActive(true);
+        body.ScaleTo(Vector3.Zero, 0.1f).WithEase(Ease.BackIn);
+    }
+
+    private void Gone()
+    {
+        SummonVfx?.SetActive(false);
+        if (UnitBase is not { } body) return;
+        body.SetActive(false);
+        body.LocalScale = UnitBaseLocalScale;
+    }
 
     private void ShowHealth()
     {

@@ -14,10 +14,10 @@ public sealed partial class EnemyControllerBase
     private static readonly Vector3 StrikeOffset = new(1.65f, 0f, -1f);
 
     private readonly Stack<AttackMove> spareAttackMoves = new();
-    private readonly Stack<HitShow> spareHitShows = new();
+    private readonly Stack<HitMove> spareHits = new();
     private readonly Stack<PoisonPhase> sparePoisonPhases = new();
     private readonly Stack<NextAttack> spareNextAttacks = new();
-    private readonly Dictionary<VFXTextContainer, Action> hideFadedTexts = new();
+    private readonly Dictionary<VFXTextContainer, Action> hideFadedText = new();
     private TurnClock? turnClock;
 
     // ---- the hero's hits ----
@@ -83,7 +83,7 @@ public sealed partial class EnemyControllerBase
         bool dead = wave.IsCurrentEnemyDead();
         if (dead) IncrementPlayerEarnedExperienceWithCurrentEnemy();
 
-        var hit = spareHitShows.Count > 0 ? spareHitShows.Pop() : new HitShow(this);
+        var hit = spareHits.Count > 0 ? spareHits.Pop() : new HitMove(this);
         hit.Wave = wave;
         hit.Front = front;
         hit.Number = number;
@@ -91,12 +91,12 @@ public sealed partial class EnemyControllerBase
         hit.Dead = dead;
         hit.Poison = poison;
         var timeline = Context.Tweens.Sequence().WithTarget(this);
-        timeline.InsertCallback(0f, hit.Show);
+        timeline.InsertCallback(0f, hit.Land);
         timeline.InsertCallback(0.4f, hit.Fade);
         timeline.InsertCallback(0.6f, hit.End);
     }
 
-    private void ShowHit(HitShow hit)
+    private void LandHit(HitMove hit)
     {
         var front = hit.Front!;
         front.ResetToIdle();
@@ -110,21 +110,24 @@ public sealed partial class EnemyControllerBase
         number.Node.MoveYTo(position.Y + NumberRise, 0.3f).WithEase(Ease.QuadOut);
     }
 
-    private void EndHit(HitShow hit)
+    private static void FadeHitNumber(HitMove hit) => hit.Number?.FadeOut(0.1f, 0f, null);
+
+    private void EndHit(HitMove hit)
     {
         var wave = hit.Wave!;
         var number = hit.Number;
+        var position = hit.Position;
         bool dead = hit.Dead;
-        if (number != null)
-        {
-            number.Node.SetActive(false);
-            number.Node.Position = hit.Position;
-        }
-        // The show's last use: it goes back before the end is announced, which may start the next hit.
+        // The hit's last use: it goes back before the stage's end or the next phase is announced, which may start another.
         hit.Wave = null;
         hit.Front = null;
         hit.Number = null;
-        spareHitShows.Push(hit);
+        spareHits.Push(hit);
+        if (number != null)
+        {
+            number.Node.SetActive(false);
+            number.Node.Position = position;
+        }
         if (dead)
         {
             EnemyAudioManager?.PlayEnemyDie();
@@ -140,19 +143,19 @@ public sealed partial class EnemyControllerBase
     }
 
     /// <summary>
-    /// How one hit plays on its timeline, with its callbacks made once: each hit has its own (hits whose
-    /// shows overlap keep theirs), and it is reused once its timeline has called its end.
+    /// One hero's hit on its timeline, with its callbacks made once: each hit has its own (hits in flight
+    /// together keep theirs), and it is reused once its timeline has called its end.
     /// </summary>
-    private sealed class HitShow
+    private sealed class HitMove
     {
-        public HitShow(EnemyControllerBase owner)
+        public HitMove(EnemyControllerBase owner)
         {
-            Show = () => owner.ShowHit(this);
-            Fade = () => Number?.FadeOut(0.1f, 0f, null);
+            Land = () => owner.LandHit(this);
+            Fade = () => FadeHitNumber(this);
             End = () => owner.EndHit(this);
         }
 
-        public Action Show { get; }
+        public Action Land { get; }
 
         public Action Fade { get; }
 
@@ -296,13 +299,13 @@ public sealed partial class EnemyControllerBase
         (turnClock ??= new TurnClock(this)).Start(wait);
     }
 
-    /// <summary>Hides a faded poison number; one callback per pooled number, made the first time it fades.</summary>
+    /// <summary>What switches a poison number off once it has faded; made once per number, the numbers are pooled.</summary>
     private Action HideWhenFaded(VFXTextContainer text)
     {
-        if (!hideFadedTexts.TryGetValue(text, out var hide))
+        if (!hideFadedText.TryGetValue(text, out var hide))
         {
             hide = Hider(text);
-            hideFadedTexts[text] = hide;
+            hideFadedText[text] = hide;
         }
         return hide;
     }

@@ -99,6 +99,10 @@ public sealed partial class EnemyControllerBase : Component
 
     public Dictionary<string, Action>? attackActions { get; private set; }
 
+    // The enemy records handed to waves so far; the current wave holds the first enemyDataUsed of them.
+    private readonly List<EnemyData> enemyDataMade = new();
+    private int enemyDataUsed;
+
     // ---- handlers ----
 
     public void ObserveStartDropfieldGame()
@@ -190,6 +194,8 @@ public sealed partial class EnemyControllerBase : Component
         var wave = Wave;
         EnemyControllers.Clear();
         wave.EnemyDataList.Clear();
+        // The records of the wave before are out of the list now: the new wave refills them.
+        enemyDataUsed = 0;
         wave.CurrentEnemyIndex = 0;
         DisableAllTextInPool();
         var ids = WorldData?.GetCurrentStageContents() ?? new List<string>();
@@ -228,7 +234,9 @@ public sealed partial class EnemyControllerBase : Component
         if (config == null || stats == null || unit == null)
         {
             Context.Log.Error($"EnemyControllerBase: there is no world or unit record for the enemy '{type}'.");
-            wave.EnemyDataList.Add(new EnemyData { HealthCurrent = 1, HealthMax = 1, IsBoss = type.Contains("Boss", StringComparison.Ordinal) });
+            var stand = NextEnemyData();
+            stand.Restart(1, 0, 0, 0, null, IsBossId(type));
+            wave.EnemyDataList.Add(stand);
             return;
         }
 
@@ -251,19 +259,14 @@ public sealed partial class EnemyControllerBase : Component
             stageXp += 0.1f * e;
         }
 
-        int health = Up(stageHp * (stats.StatHealth * worldHp));
-        var data = new EnemyData
-        {
-            HealthCurrent = health,
-            HealthMax = health,
-            Damage = Up(stageDamage * (stats.StatDamage * worldDamage)),
-            HealAmount = Up(stageDamage * (worldDamage * stats.StatHealAmount)),
-            Experience = Up(stageXp * (worldXp * stats.StatXp)),
-            AttackPatterns = unit.AttackPatterns?.Patterns ?? new List<string>(),
-            CurrentAttackPatternIndex = 0,
-            IsBoss = type.Contains("Boss", StringComparison.Ordinal),
-        };
-        data.ResetPoisonStacks();
+        var data = NextEnemyData();
+        data.Restart(
+            health: Up(stageHp * (stats.StatHealth * worldHp)),
+            damage: Up(stageDamage * (stats.StatDamage * worldDamage)),
+            healAmount: Up(stageDamage * (worldDamage * stats.StatHealAmount)),
+            experience: Up(stageXp * (worldXp * stats.StatXp)),
+            attackPatterns: unit.AttackPatterns?.Patterns,
+            isBoss: IsBossId(type));
         wave.EnemyDataList.Add(data);
     }
 
@@ -359,6 +362,18 @@ public sealed partial class EnemyControllerBase : Component
     public void StandardAttack() { }
 
     // ---- helpers ----
+
+    /// <summary>
+    /// The next of the records this wave has not used yet; one more is made only when a wave is larger than
+    /// every wave before it.
+    /// </summary>
+    private EnemyData NextEnemyData()
+    {
+        if (enemyDataUsed == enemyDataMade.Count) enemyDataMade.Add(new EnemyData());
+        return enemyDataMade[enemyDataUsed++];
+    }
+
+    private static bool IsBossId(string type) => type.Contains("Boss", StringComparison.Ordinal);
 
     private EnemyUnitDataContainer Wave =>
         EnemyUnitDataContainer ?? throw new InvalidOperationException("EnemyControllerBase has no enemy wave data.");

@@ -90,6 +90,13 @@ public sealed class HeroController : Component
     /// <summary>The number is showing a heal.</summary>
     public bool isVfxTriggered { get; private set; }
 
+    // Every timeline keeps its values in one of these, made once with its steps and lent from a pool:
+    // an attack allocates nothing, and two timelines in flight keep their own values. A timeline
+    // gives its state back after its last step that reads it.
+    private readonly Stack<Strike> strikes = new();
+    private readonly Stack<Recovery> recoveries = new();
+    private readonly Stack<Blow> blows = new();
+
     private PlayerUnitDataContainer Player =>
         PlayerUnitDataContainer ?? throw new InvalidOperationException("HeroController has no player state.");
 
@@ -145,39 +152,15 @@ public sealed class HeroController : Component
         VFXContainer?.TriggerDamageType(type);
 
         SpellAnimators.TryGetValue(type, out var spell);
-        bool hasSpell = spell != null;
+        var strike = strikes.Count > 0 ? strikes.Pop() : new Strike(this);
+        strike.Spell = spell;
+        strike.Applied = applied;
+        strike.Type = type;
+        strike.Number = number;
         var timeline = Context.Tweens.Sequence().WithTarget(this);
-        timeline.InsertCallback(0f, () =>
-        {
-            if (spell != null)
-            {
-                spell.Play("Idle");
-                spell.Evaluate();
-                spell.SetInteger(SpellDamage, applied);
-                spell.SetTrigger(SpellAttack);
-            }
-            HeroAnimator?.SetTrigger(type == DamageDataContainer.DamageTypes.Heal ? Buff : Attack);
-        });
-        timeline.InsertCallback(0.4f, () =>
-        {
-            if (number != null && number.Node.ActiveSelf && isVfxTriggered) number.FadeOut(0.1f, 0f, null);
-            if (type != DamageDataContainer.DamageTypes.Heal)
-            {
-                PlayerAudioManager?.PlayPlayerDamageDealRandom();
-                DamageGiven?.ApplyChange(applied);
-            }
-            UpdatePlayerHealth();
-            if (!hasSpell) PlayerAttackEnd?.Raise();
-        });
-        timeline.InsertCallback(0.6f, () =>
-        {
-            if (number != null && number.Node.ActiveSelf && isVfxTriggered)
-            {
-                number.Node.SetActive(false);
-                number.Node.LocalPosition = vfxTextBasePosition;
-            }
-            if (!hasSpell) VFXContainer?.DisableAll();
-        });
+        timeline.InsertCallback(0f, strike.Begin);
+        timeline.InsertCallback(0.4f, strike.Land);
+        timeline.InsertCallback(0.6f, strike.Settle);
         timeline.InsertCallback(1f, static () => { });
         timeline.InsertCallback(1.5f, static () => { });
         timeline.InsertCallback(2.2f, static () => { });
@@ -200,24 +183,16 @@ public sealed class HeroController : Component
         var damage = DamageRecord;
         var type = damage.DamageType;
         if (type is not (DamageDataContainer.DamageTypes.Heal or DamageDataContainer.DamageTypes.Vampiric)) return;
-        int applied = GetDamageApplied();
-        var number = VFXTextContainer;
+        var recovery = recoveries.Count > 0 ? recoveries.Pop() : new Recovery(this);
+        recovery.Applied = GetDamageApplied();
+        recovery.Type = type;
+        recovery.Number = VFXTextContainer;
         var timeline = Context.Tweens.Sequence().WithTarget(this);
-        timeline.InsertCallback(0f, () =>
-        {
-            TriggerHealing(applied, type);
-            if (type == DamageDataContainer.DamageTypes.Heal) HeroAnimator?.SetTrigger(Buff);
-        });
-        timeline.InsertCallback(0.4f, () =>
-        {
-            if (isVfxTriggered) number?.FadeOut(0.1f, 0f, null);
-        });
-        timeline.InsertCallback(0.5f, () => TriggerVampiricHealing(applied, type));
+        timeline.InsertCallback(0f, recovery.Begin);
+        timeline.InsertCallback(0.4f, recovery.FadeNumber);
+        timeline.InsertCallback(0.5f, recovery.Drain);
         timeline.InsertCallback(0.6f, static () => { });
-        timeline.InsertCallback(1f, () =>
-        {
-            if (isVfxTriggered) number?.FadeOut(0.1f, 0f, null);
-        });
+        timeline.InsertCallback(1f, recovery.End);
     }
 
     public void TriggerHealing(int damageApplied) => TriggerHealing(damageApplied, DamageRecord.DamageType);
@@ -244,48 +219,15 @@ public sealed class HeroController : Component
         player.ApplyDamage(value);
         DamageTaken?.ApplyChange(value);
         UpdatePlayerHealth();
-        bool dead = player.IsDead();
 
+        var blow = blows.Count > 0 ? blows.Pop() : new Blow(this);
+        blow.Player = player;
+        blow.Number = number;
+        blow.Dead = player.IsDead();
         var timeline = Context.Tweens.Sequence().WithTarget(this);
-        timeline.InsertCallback(0f, () =>
-        {
-            PlayerAudioManager?.PlayPlayerDamageTakeRandom();
-            if (number != null) ShowNumber(number);
-            HeroAnimator?.SetTrigger(dead ? Death : Damage);
-        });
-        timeline.InsertCallback(0.4f, () =>
-        {
-            if (number != null && number.Node.ActiveSelf) number.FadeOut(0.1f, 0f, null);
-        });
-        timeline.InsertCallback(1f, () =>
-        {
-            if (number != null && number.Node.ActiveSelf)
-            {
-                number.Node.SetActive(false);
-                number.Node.LocalPosition = vfxTextBasePosition;
-            }
-            PlayerGetDamagePhaseEnd?.Raise();
-            if (!dead) return;
-            if (isResurrected)
-            {
-                PlayerAudioManager?.PlayPlayerDie();
-                ShowPopupWorldFailed?.Raise();
-            }
-            else if (player.ReviveHp > 0)
-            {
-                isResurrected = true;
-                player.ResetToResurrectionHealth();
-                UpdatePlayerHealth();
-                PlayerAudioManager?.PlayPlayerDie();
-                HeroAnimator?.SetTrigger(Resurrect);
-                PlayerGetDamagePhaseEnd?.Raise();
-            }
-            else
-            {
-                PlayerAudioManager?.PlayPlayerDie();
-                ShowPopupWorldFailed?.Raise();
-            }
-        });
+        timeline.InsertCallback(0f, blow.Begin);
+        timeline.InsertCallback(0.4f, blow.FadeNumber);
+        timeline.InsertCallback(1f, blow.End);
     }
 
     // ---- the heal skill ----
@@ -364,5 +306,186 @@ public sealed class HeroController : Component
     {
         var debug = Context.Debug;
         if (debug.IsEnabled(DebugFilter)) debug.Log(DebugFilter, string.Format(CultureInfo.InvariantCulture, format, value));
+    }
+
+    // ---- the timelines' states ----
+
+    /// <summary>A bucket run: the attack or heal animation, the landing, the number put away.</summary>
+    private sealed class Strike
+    {
+        private readonly HeroController hero;
+
+        public Strike(HeroController hero)
+        {
+            this.hero = hero;
+            Begin = OnBegin;
+            Land = OnLand;
+            Settle = OnSettle;
+        }
+
+        public Animator? Spell;
+        public int Applied;
+        public DamageDataContainer.DamageTypes Type;
+        public VFXTextContainer? Number;
+
+        public Action Begin { get; }
+        public Action Land { get; }
+        public Action Settle { get; }
+
+        private void OnBegin()
+        {
+            if (Spell is { } spell)
+            {
+                spell.Play("Idle");
+                spell.Evaluate();
+                spell.SetInteger(SpellDamage, Applied);
+                spell.SetTrigger(SpellAttack);
+            }
+            hero.HeroAnimator?.SetTrigger(Type == DamageDataContainer.DamageTypes.Heal ? Buff : Attack);
+        }
+
+        private void OnLand()
+        {
+            if (Number is { } number && number.Node.ActiveSelf && hero.isVfxTriggered) number.FadeOut(0.1f, 0f, null);
+            if (Type != DamageDataContainer.DamageTypes.Heal)
+            {
+                hero.PlayerAudioManager?.PlayPlayerDamageDealRandom();
+                hero.DamageGiven?.ApplyChange(Applied);
+            }
+            hero.UpdatePlayerHealth();
+            if (Spell == null) hero.PlayerAttackEnd?.Raise();
+        }
+
+        private void OnSettle()
+        {
+            if (Number is { } number && number.Node.ActiveSelf && hero.isVfxTriggered)
+            {
+                number.Node.SetActive(false);
+                number.Node.LocalPosition = hero.vfxTextBasePosition;
+            }
+            if (Spell == null) hero.VFXContainer?.DisableAll();
+            Spell = null;
+            Number = null;
+            hero.strikes.Push(this);
+        }
+    }
+
+    /// <summary>The end of a heal or drain run: the hero regains health and the number fades.</summary>
+    private sealed class Recovery
+    {
+        private readonly HeroController hero;
+
+        public Recovery(HeroController hero)
+        {
+            this.hero = hero;
+            Begin = OnBegin;
+            FadeNumber = OnFadeNumber;
+            Drain = OnDrain;
+            End = OnEnd;
+        }
+
+        public int Applied;
+        public DamageDataContainer.DamageTypes Type;
+        public VFXTextContainer? Number;
+
+        public Action Begin { get; }
+        public Action FadeNumber { get; }
+        public Action Drain { get; }
+        public Action End { get; }
+
+        private void OnBegin()
+        {
+            hero.TriggerHealing(Applied, Type);
+            if (Type == DamageDataContainer.DamageTypes.Heal) hero.HeroAnimator?.SetTrigger(Buff);
+        }
+
+        private void OnFadeNumber()
+        {
+            if (hero.isVfxTriggered) Number?.FadeOut(0.1f, 0f, null);
+        }
+
+        private void OnDrain() => hero.TriggerVampiricHealing(Applied, Type);
+
+        private void OnEnd()
+        {
+            OnFadeNumber();
+            Number = null;
+            hero.recoveries.Push(this);
+        }
+    }
+
+    /// <summary>An enemy's damaging attack: the hit, the number, then death, the revive or the phase's end.</summary>
+    private sealed class Blow
+    {
+        private readonly HeroController hero;
+
+        public Blow(HeroController hero)
+        {
+            this.hero = hero;
+            Begin = OnBegin;
+            FadeNumber = OnFadeNumber;
+            End = OnEnd;
+        }
+
+        public PlayerUnitDataContainer? Player;
+        public VFXTextContainer? Number;
+        public bool Dead;
+
+        public Action Begin { get; }
+        public Action FadeNumber { get; }
+        public Action End { get; }
+
+        private void OnBegin()
+        {
+            hero.PlayerAudioManager?.PlayPlayerDamageTakeRandom();
+            if (Number != null) hero.ShowNumber(Number);
+            hero.HeroAnimator?.SetTrigger(Dead ? Death : Damage);
+        }
+
+        private void OnFadeNumber()
+        {
+            if (Number is { } number && number.Node.ActiveSelf) number.FadeOut(0.1f, 0f, null);
+        }
+
+        private void OnEnd()
+        {
+            if (Number is { } number && number.Node.ActiveSelf)
+            {
+                number.Node.SetActive(false);
+                number.Node.LocalPosition = hero.vfxTextBasePosition;
+            }
+            var player = Player!;
+            bool dead = Dead;
+            Player = null;
+            Number = null;
+            // Given back before the events: what they start may take it again.
+            hero.blows.Push(this);
+            hero.EndBlow(player, dead);
+        }
+    }
+
+    private void EndBlow(PlayerUnitDataContainer player, bool dead)
+    {
+        PlayerGetDamagePhaseEnd?.Raise();
+        if (!dead) return;
+        if (isResurrected)
+        {
+            PlayerAudioManager?.PlayPlayerDie();
+            ShowPopupWorldFailed?.Raise();
+        }
+        else if (player.ReviveHp > 0)
+        {
+            isResurrected = true;
+            player.ResetToResurrectionHealth();
+            UpdatePlayerHealth();
+            PlayerAudioManager?.PlayPlayerDie();
+            HeroAnimator?.SetTrigger(Resurrect);
+            PlayerGetDamagePhaseEnd?.Raise();
+        }
+        else
+        {
+            PlayerAudioManager?.PlayPlayerDie();
+            ShowPopupWorldFailed?.Raise();
+        }
     }
 }

@@ -17,6 +17,10 @@ public sealed partial class WorldController
     // Buckets a missile is flying to: the trap or barrier lands only on arrival, and a second attack
     // in the same enemy phase must not pick the same bucket meanwhile.
     private readonly List<BucketController> targetedBuckets = new(6);
+    // The missiles' landings, made once and lent per missile: several fly at once in an enemy phase.
+    private readonly Stack<BucketLanding> bucketLandings = new();
+    private readonly Stack<PinLanding> pinLandings = new();
+    private Action? noBounceLanded;
 
     // ---- references ----
 
@@ -160,7 +164,7 @@ public sealed partial class WorldController
             NoTarget();
             return;
         }
-        FireAtBucket(bucket, bucket.EnablePlantTrap);
+        FireAtBucket(bucket, block: false);
     }
 
     public void BlockBucketAttack()
@@ -172,25 +176,26 @@ public sealed partial class WorldController
             return;
         }
         remainingBlockedBucketRoundCount = 1;
-        FireAtBucket(bucket, bucket.EnableBlock);
+        FireAtBucket(bucket, block: true);
     }
 
     /// <summary>Keeps the bucket out of further picks until the missile has landed its effect on it.</summary>
-    private void FireAtBucket(BucketController bucket, Action effect)
+    private void FireAtBucket(BucketController bucket, bool block)
     {
         targetedBuckets.Add(bucket);
+        var landing = bucketLandings.Count > 0 ? bucketLandings.Pop() : new BucketLanding(this);
+        landing.Bucket = bucket;
+        landing.Block = block;
         try
         {
-            Fire(bucket.Node.Position, BucketMissileScale, () =>
-            {
-                targetedBuckets.Remove(bucket);
-                effect();
-            });
+            Fire(bucket.Node.Position, BucketMissileScale, landing.Land);
         }
         catch
         {
             // No missile took off: nothing will land, so the bucket stays open to later attacks.
             targetedBuckets.Remove(bucket);
+            landing.Bucket = null;
+            bucketLandings.Push(landing);
             throw;
         }
     }
@@ -198,9 +203,10 @@ public sealed partial class WorldController
     public void RemoveBounceAttack()
     {
         remainingNoBounceRoundCount = 1;
-        var shown = NoBounceVFX;
-        Fire(Vector3.Zero, BounceMissileScale, () => shown?.SetActive(true));
+        Fire(Vector3.Zero, BounceMissileScale, noBounceLanded ??= ShowNoBounce);
     }
+
+    private void ShowNoBounce() => NoBounceVFX?.SetActive(true);
 
     public void PoisonPinAttack() => PinAttack(PoisonMissileScale, PinController.PinType.Poison);
 
@@ -216,11 +222,10 @@ public sealed partial class WorldController
             NoTarget();
             return;
         }
-        Fire(pin.Node.Position, scale, () =>
-        {
-            pin.SetToPinType(type);
-            pin.TriggerFXOnEnemyAttack();
-        });
+        var landing = pinLandings.Count > 0 ? pinLandings.Pop() : new PinLanding(this);
+        landing.Pin = pin;
+        landing.Type = type;
+        Fire(pin.Node.Position, scale, landing.Land);
     }
 
     /// <summary>Flies the current attack's missile from the front of the wave to <paramref name="target"/>; the effect lands with it.</summary>
@@ -269,4 +274,61 @@ public sealed partial class WorldController
     private int ModifierValue => lastAddedSkill?.SkillConfig?.ModifierValue ?? 0;
 
     private void AddPin(PinController.PinType type) => GetEmptyPinFromGroup(ModifierValue)?.SetToPinType(type);
+
+    // ---- the missiles' landings ----
+
+    /// <summary>A missile's landing on a bucket: the trap or the barrier, and the bucket open to picks again.</summary>
+    private sealed class BucketLanding
+    {
+        private readonly WorldController world;
+
+        public BucketLanding(WorldController world)
+        {
+            this.world = world;
+            Land = OnLand;
+        }
+
+        public BucketController? Bucket;
+        public bool Block;
+
+        public Action Land { get; }
+
+        private void OnLand()
+        {
+            var bucket = Bucket!;
+            bool block = Block;
+            Bucket = null;
+            world.bucketLandings.Push(this);
+            world.targetedBuckets.Remove(bucket);
+            if (block) bucket.EnableBlock();
+            else bucket.EnablePlantTrap();
+        }
+    }
+
+    /// <summary>A missile's landing on a pin: the pin turns to the attack's kind.</summary>
+    private sealed class PinLanding
+    {
+        private readonly WorldController world;
+
+        public PinLanding(WorldController world)
+        {
+            this.world = world;
+            Land = OnLand;
+        }
+
+        public PinController? Pin;
+        public PinController.PinType Type;
+
+        public Action Land { get; }
+
+        private void OnLand()
+        {
+            var pin = Pin!;
+            var type = Type;
+            Pin = null;
+            world.pinLandings.Push(this);
+            pin.SetToPinType(type);
+            pin.TriggerFXOnEnemyAttack();
+        }
+    }
 }

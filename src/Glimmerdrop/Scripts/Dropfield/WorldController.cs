@@ -32,6 +32,7 @@ public sealed partial class WorldController : Component
     private const float ChestCollectedAt = 0.7f;
     private const float ChestMoveAt = 1.7f;
     private const float PopupAt = 1f;
+    private const float BlackholeFlashDuration = 1.166f;
 
     /// <summary>How long the walk rests at a checkpoint or camp before it goes on.</summary>
     public const float PassThroughDelay = 1f;
@@ -61,6 +62,19 @@ public sealed partial class WorldController : Component
     // no closure. The walk starts a move only after the previous one has arrived.
     private int sceneryTargetStage;
     private Action? sceneryArrived;
+
+    // A stage's set piece and popup, and the steps of its timeline, made once: one stage's timeline
+    // plays at a time, as the next stage is reached only after it.
+    private Animator? unlockingPiece;
+    private GameEvent? selectionPopup;
+    private Action? unlockPiece;
+    private Action? raiseChestCollected;
+    private Action? raiseSelectionPopup;
+    private Action? moveToNextArea;
+
+    // The wave sliding out; always the run's one wave, so one step made once serves every stage.
+    private EnemyControllerBase? leavingWave;
+    private Action? waveLeft;
 
     public BaseObjectID BaseObjectID { get; set; } = new("WorldController");
 
@@ -350,9 +364,10 @@ public sealed partial class WorldController : Component
     {
         if (BlackholeVFX == null) return;
         BlackholeVFX.SetActive(true);
-        var flash = BlackholeVFX;
-        Utilities.Invoke(this, () => flash.SetActive(false), 1.166f);
+        Invoke(nameof(HideBlackholeFlash), BlackholeFlashDuration);
     }
+
+    private void HideBlackholeFlash() => BlackholeVFX?.SetActive(false);
 
     /// <summary>Gives back every lock this controller holds.</summary>
     public void TriggerBallDrop() => RestoreLocks();
@@ -394,12 +409,17 @@ public sealed partial class WorldController : Component
         if (enemies == null) return;
         var node = enemies.Node;
         node.Position = Vector3.Zero;
-        node.MoveXTo(backgroundDiffX * 2, movementDuration * 2).OnComplete(() =>
-        {
-            enemies.ResetUnits();
-            node.SetActive(false);
-            node.Position = Vector3.Zero;
-        });
+        leavingWave = enemies;
+        node.MoveXTo(backgroundDiffX * 2, movementDuration * 2).OnComplete(waveLeft ??= OnWaveLeft);
+    }
+
+    private void OnWaveLeft()
+    {
+        if (leavingWave is not { } enemies) return;
+        enemies.ResetUnits();
+        var node = enemies.Node;
+        node.SetActive(false);
+        node.Position = Vector3.Zero;
     }
 
     private void MoveScenery(int index)
@@ -487,11 +507,11 @@ public sealed partial class WorldController : Component
             Context.Log.Error($"WorldController: world {CurrentWorldNumber?.Value} has a chest stage but no treasure entry.");
         }
 
-        var piece = CurrentPieceAnimator();
+        unlockingPiece = CurrentPieceAnimator();
         var timeline = Context.Tweens.Sequence().WithTarget(this);
-        timeline.InsertCallback(0f, () => piece?.SetTrigger(Unlock));
-        timeline.InsertCallback(ChestCollectedAt, () => ChestCollected?.Raise());
-        timeline.InsertCallback(ChestMoveAt, MoveToNextArea);
+        timeline.InsertCallback(0f, unlockPiece ??= UnlockPiece);
+        timeline.InsertCallback(ChestCollectedAt, raiseChestCollected ??= RaiseChestCollected);
+        timeline.InsertCallback(ChestMoveAt, moveToNextArea ??= MoveToNextArea);
         chestIndex++;
     }
 
@@ -513,11 +533,18 @@ public sealed partial class WorldController : Component
     {
         TakeGameplayLock();
         isWaitingForSelectionPopupClosed = true;
-        var piece = CurrentPieceAnimator();
+        unlockingPiece = CurrentPieceAnimator();
+        selectionPopup = popup;
         var timeline = Context.Tweens.Sequence().WithTarget(this);
-        timeline.InsertCallback(0f, () => piece?.SetTrigger(Unlock));
-        timeline.InsertCallback(PopupAt, () => popup?.Raise());
+        timeline.InsertCallback(0f, unlockPiece ??= UnlockPiece);
+        timeline.InsertCallback(PopupAt, raiseSelectionPopup ??= RaiseSelectionPopup);
     }
+
+    private void UnlockPiece() => unlockingPiece?.SetTrigger(Unlock);
+
+    private void RaiseChestCollected() => ChestCollected?.Raise();
+
+    private void RaiseSelectionPopup() => selectionPopup?.Raise();
 
     private Animator? CurrentPieceAnimator() =>
         SegmentTypeMap.TryGetValue(currentSegmentState, out var piece) ? piece?.GetComponent<Animator>() : null;

@@ -4,10 +4,10 @@ using Newtonsoft.Json;
 namespace Glimmerdrop.Scripts.Utils;
 
 /// <summary>
-/// Writes one key or value of a stored map. The plain types the save holds by the hundred (levels,
-/// counts, amounts, flags, ids) go straight to the writer, which puts down the very text the serializer
-/// would, without the box and the serializer pass per entry that made every save costly; anything
-/// else goes through the serializer.
+/// Writes one key or value of a stored map when the serializer writes the map (the save file itself has
+/// its own writer). The plain types maps hold by the hundred (levels, counts, amounts, flags, ids) go
+/// straight to the writer, which puts down the very text the serializer would, without a box and a
+/// serializer pass per entry; anything else goes through the serializer.
 /// </summary>
 internal static class StoredValueWriter<T>
 {

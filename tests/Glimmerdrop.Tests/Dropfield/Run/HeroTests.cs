@@ -125,4 +125,73 @@ public sealed class HeroTests
         Assert.InRange(run.TimeOf("ShowPopupWorldFailed") - run.TimeOf("EnemyAttackEnd"), 1 - 1e-6, 1.011);
         Assert.Equal(200, run.Assets.DamageTaken.Value);
     }
+
+    private static void Strike(RunFixture run, T type, int value)
+    {
+        var damage = run.Hero.DamageDataContainer!;
+        (damage.DamageType, damage.DamageValue) = (type, value);
+        run.Hero.ObserveBallDamageTriggered();
+    }
+
+    private static void Blow(RunFixture run, int value)
+    {
+        var damage = run.Hero.DamageDataContainer!;
+        (damage.DamageType, damage.DamageValue) = (T.Attack, value);
+        run.Hero.ObserveEnemyAttackEnd();
+    }
+
+    [Theory]
+    [InlineData(T.Attack, 3, T.Poison, 8, 3, 11)]
+    [InlineData(T.Heal, 5, T.Attack, 3, 0, 3)]
+    [InlineData(T.Attack, 3, T.Heal, 5, 3, 3)]
+    public void StrikesInFlightTogetherLandTheirOwnValuesAndALaterStrikeLandsItsOwn(T first, int firstValue, T second, int secondValue,
+        int givenAfterFirst, int givenAfterSecond)
+    {
+        using var run = CollectionTests.AtCombat();
+        var given = run.Assets.DamageGiven;
+        Strike(run, first, firstValue);
+        run.StepSeconds(0.2);
+        Strike(run, second, secondValue);
+        // The first lands 0.4 s after its start, the second 0.2 s later.
+        run.StepSeconds(0.25);
+        Assert.Equal(givenAfterFirst, given.Value);
+        run.StepSeconds(0.2);
+        Assert.Equal(givenAfterSecond, given.Value);
+
+        // Both timelines are done with their values: a new strike lands only its own.
+        run.StepSeconds(0.5);
+        Strike(run, T.Attack, 2);
+        run.StepSeconds(0.45);
+        Assert.Equal(givenAfterSecond + 2, given.Value);
+    }
+
+    [Fact]
+    public void BlowsInFlightTogetherEndTheirOwnWayAndALaterBlowEndsItsOwn()
+    {
+        using var run = CollectionTests.AtCombat();
+        var player = run.Assets.PlayerUnitDataContainer;
+        (player.HealthMax, player.HealthCurrent, player.ReviveHp) = (100, 100, 0.25f);
+
+        Blow(run, 40);
+        double survived = run.Time;
+        run.StepSeconds(0.3);
+        Blow(run, 60);
+        double fatal = run.Time;
+        run.StepSeconds(1.1);
+        // The survived blow ends the phase alone; the fatal one a second after its hit, with the revive.
+        Assert.Equal(3, run.Count("PlayerGetDamagePhaseEnd"));
+        Assert.InRange(run.TimeOf("PlayerGetDamagePhaseEnd", 0) - survived, 1 - 1e-6, 1.011);
+        Assert.InRange(run.TimeOf("PlayerGetDamagePhaseEnd", 1) - fatal, 1 - 1e-6, 1.011);
+        Assert.Equal(run.TimeOf("PlayerGetDamagePhaseEnd", 1), run.TimeOf("PlayerGetDamagePhaseEnd", 2));
+        Assert.True(run.Hero.isResurrected);
+        Assert.Equal(25, player.HealthCurrent);
+        Assert.Equal(0, run.Count("ShowPopupWorldFailed"));
+
+        // A blow after both ended is fatal on its own terms, whatever the earlier blows were.
+        Blow(run, 30);
+        double last = run.Time;
+        Assert.True(run.StepUntilEvent("ShowPopupWorldFailed", 2));
+        Assert.InRange(run.TimeOf("ShowPopupWorldFailed") - last, 1 - 1e-6, 1.011);
+        Assert.Equal(4, run.Count("PlayerGetDamagePhaseEnd"));
+    }
 }

@@ -124,4 +124,40 @@ public sealed class ChoicePopupTests
         Assert.Equal(0, run.Count("SelectionPopupClosed"));
         Assert.Empty(run.Assets.LockStateController.LockingObjectIDsList);
     }
+
+    [Fact]
+    public void ASecondOpeningOfThePopupShowsRollsAndReportsItsOwnOffers()
+    {
+        using var run = SkillRun("skill_selection", "checkpoint", "skill_selection");
+        var screens = run.Screens!;
+        var popup = screens.SkillPopup;
+        Assert.True(run.StepUntil(() => IsOpen(popup), 10));
+        var firstOffers = popup.randomizedSkillsList.ToList();
+        screens.SkillCardButtons[0].Clicked.Invoke();
+        Assert.True(run.StepUntil(() => !IsOpen(popup), 2));
+
+        Assert.True(run.StepUntil(() => IsOpen(popup), 10));
+        var offers = popup.randomizedSkillsList.ToList();
+        Assert.False(popup.isSkillCardSelected);
+        for (int i = 0; i < offers.Count; i++)
+        {
+            var card = popup.SkillCardList[i];
+            Assert.Equal(run.Assets.Skills.SkillsData[offers[i]].Info!.Name, card.SkillName!.Text);
+            Assert.True(card.SkillRollBase!.ActiveSelf);
+        }
+        run.StepSeconds(0.65);
+        Assert.All(popup.SkillCardList, card => Assert.True(card.SkillRollBase!.ActiveSelf));
+        run.StepSeconds(0.1);
+        Assert.All(popup.SkillCardList, card => Assert.False(card.SkillRollBase!.ActiveSelf));
+
+        screens.SkillCardButtons[2].Clicked.Invoke();
+        Assert.Equal([firstOffers[0], offers[2]], run.Assets.Skills.ActiveSkillsList.Select(s => s.Id));
+        var reports = run.Analytics.Events.Where(e => e.Name == "select_skill").ToList();
+        Assert.Equal(2, reports.Count);
+        Assert.Equal(offers[2], reports[1].Data["skill_id"]);
+        Assert.Equal(new JArray(offers[0], offers[1]).ToString(Newtonsoft.Json.Formatting.None),
+            JArray.Parse((string)reports[1].Data["other_skills"]!).ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal(new JArray(firstOffers[1], firstOffers[2]).ToString(Newtonsoft.Json.Formatting.None),
+            JArray.Parse((string)reports[0].Data["other_skills"]!).ToString(Newtonsoft.Json.Formatting.None));
+    }
 }

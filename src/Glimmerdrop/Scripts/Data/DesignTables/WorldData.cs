@@ -27,7 +27,15 @@ public sealed partial class WorldData : DataAsset
     /// <summary>The design file's text; not part of the table's content.</summary>
     [JsonIgnore] public string? SourceJson { get; set; }
 
-    public static string WorldKey(int worldNumber) => string.Format(CultureInfo.InvariantCulture, "world_{0}", worldNumber);
+    // Every stage looks its world up, once per enemy: the keys of the usual world numbers are made once.
+    private const int KeptKeys = 64;
+    private static readonly string?[] worldKeys = new string?[KeptKeys];
+
+    public static string WorldKey(int worldNumber)
+    {
+        if ((uint)worldNumber >= KeptKeys) return string.Format(CultureInfo.InvariantCulture, "world_{0}", worldNumber);
+        return worldKeys[worldNumber] ??= string.Format(CultureInfo.InvariantCulture, "world_{0}", worldNumber);
+    }
 
     public World? GetCurrentWorld()
     {

@@ -29,7 +29,8 @@ public sealed class PanelHandlerSkillCard : Component
 
     public void SetSkill(string name, string description, Sprite picture)
     {
-        Context.Debug.Log(DebugFilter, "SetSkill " + name);
+        var debug = Context.Debug;
+        if (debug.IsEnabled(DebugFilter)) debug.Log(DebugFilter, "SetSkill " + name);
         if (SkillName != null) SkillName.Text = name;
         if (SkillDescription != null) SkillDescription.Text = description;
         if (SkillIcon != null) SkillIcon.Sprite = picture;
@@ -37,10 +38,13 @@ public sealed class PanelHandlerSkillCard : Component
 
     public void EnableSkillRoll() => SkillRollBase?.SetActive(true);
 
+    /// <summary>Uncovers the card.</summary>
+    public void DisableSkillRoll() => SkillRollBase?.SetActive(false);
+
     /// <summary>Waits <paramref name="waitDuration"/> seconds of game time, then uncovers the card.</summary>
     public IEnumerator DisplayResult(float waitDuration)
     {
         yield return new WaitForSeconds(waitDuration);
-        SkillRollBase?.SetActive(false);
+        DisableSkillRoll();
     }
 }

@@ -19,6 +19,9 @@ public abstract class PanelHandlerSkillChoicePopup : PanelHandler
 {
     public const float RollDuration = 0.7f;
 
+    // The offers not taken, handed to the report; it reads them at once, so one list serves every pick.
+    private readonly List<string> otherOffers = new();
+
     protected PanelHandlerSkillChoicePopup() => isBackButtonFunctional = false;
 
     public SkillTable Skills { get; set; } = new();
@@ -70,8 +73,9 @@ public abstract class PanelHandlerSkillChoicePopup : PanelHandler
             var card = SkillCardList[i];
             card.SetSkill(Skills.SkillsData[randomizedSkillsList[i]]);
             card.EnableSkillRoll();
-            StartRoutine(card.DisplayResult(RollDuration));
         }
+        // The cards uncover together: one delayed call on the popup, not a routine per card and opening.
+        Invoke(nameof(UncoverCards), RollDuration);
         // Cards beyond the offers of this opening stay out of sight.
         for (int i = randomizedSkillsList.Count; i < SkillCardList.Count; i++) SkillCardList[i].Node.SetActive(false);
         for (int i = 0; i < randomizedSkillsList.Count && i < SkillCardList.Count; i++) SkillCardList[i].Node.SetActive(true);
@@ -85,10 +89,17 @@ public abstract class PanelHandlerSkillChoicePopup : PanelHandler
         isSkillCardSelected = true;
         string chosen = randomizedSkillsList[index];
         Skills.AddActiveSkill(Skills.SkillsData[chosen]);
-        var others = new List<string>(randomizedSkillsList);
-        others.Remove(chosen);
-        AnalyticsWrapper.Instance?.SelectSkill(chosen, others);
+        otherOffers.Clear();
+        otherOffers.AddRange(randomizedSkillsList);
+        otherOffers.Remove(chosen);
+        AnalyticsWrapper.Instance?.SelectSkill(chosen, otherOffers);
         HidePanel();
+    }
+
+    /// <summary>The roll is over: the cards of the current offers show their faces.</summary>
+    private void UncoverCards()
+    {
+        for (int i = 0; i < randomizedSkillsList.Count && i < SkillCardList.Count; i++) SkillCardList[i].DisableSkillRoll();
     }
 
     /// <summary>The debug lines of a drawing, where the popup writes any.</summary>
