@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Engine.Motion;
 using Engine.Routines;
+using Engine.Timing;
+using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Dropfield.VFX;
 
 namespace Glimmerdrop.Scripts.Dropfield;
@@ -11,12 +13,12 @@ public sealed partial class EnemyControllerBase
     private const float NumberRise = 0.75f;
     private static readonly Vector3 StrikeOffset = new(1.65f, 0f, -1f);
 
-    private WaitForSeconds? tickWait;
-    private WaitForSeconds? phaseWait;
-    private WaitForSeconds? nextAttackWait;
     private readonly Stack<AttackMove> spareAttackMoves = new();
     private readonly Stack<HitMove> spareHits = new();
+    private readonly Stack<PoisonPhase> sparePoisonPhases = new();
+    private readonly Stack<NextAttack> spareNextAttacks = new();
     private readonly Dictionary<VFXTextContainer, Action> hideFadedText = new();
+    private TurnClock? turnClock;
 
     // ---- the hero's hits ----
 
@@ -159,7 +161,7 @@ public sealed partial class EnemyControllerBase
 
         public Action End { get; }
 
-        public Data.EnemyUnitDataContainer? Wave;
+        public EnemyUnitDataContainer? Wave;
         public EnemyController? Front;
         public VFXTextContainer? Number;
         public Vector3 Position;
@@ -178,65 +180,15 @@ public sealed partial class EnemyControllerBase
             // The wave has left the stage already: there is nothing to tick and nobody to attack.
             return;
         }
-        StartRoutine(TriggerStatusEffectPhase());
+        TriggerStatusEffectPhase();
     }
 
-    public IEnumerator TriggerStatusEffectPhase()
+    /// <summary>Starts the poison phase; its first step is taken now, the rest on the turn clock.</summary>
+    public void TriggerStatusEffectPhase()
     {
-        Debug("TriggerStatusEffectPhase:");
-        var wave = Wave;
-        var ticks = wave.CalculatePoisonDamageList();
-        shownVFX.Clear();
-        if (wave.IsAllEnemiesAreDead()) yield break;
-        int remaining = wave.GetCurrentEnemyData().GetPoisonStacks().Count;
-        bool dead = false;
-        tickWait ??= new WaitForSeconds(0.2f);
-        phaseWait ??= new WaitForSeconds(0.3f);
-        for (int i = 0; i < ticks.Count; i++)
-        {
-            int tick = ticks[i];
-            int index = wave.CurrentEnemyIndex;
-            var front = EnemyControllers[index];
-            wave.ApplyDamage(tick);
-            dead = wave.IsCurrentEnemyDead();
-            front.ResetToIdle();
-            front.TriggerDamageAnimation(dead);
-            front.SetEnemyBar(index);
-            ShowPoisonTextVFX(tick);
-            EnemyAudioManager?.PlayEnemyDamageTakeRandom();
-            EnemyStatusEffectApplied?.Raise();
-            yield return tickWait;
-            if (!dead) continue;
-            EnemyAudioManager?.PlayEnemyDie();
-            IncrementPlayerEarnedExperienceWithCurrentEnemy();
-            break;
-        }
-        if (ticks.Count > 0) yield return phaseWait;
-
-        foreach (var text in shownVFX) text.FadeOut(0.1f, 0f, HideWhenFaded(text));
-        if (dead || remaining == 0) PoisonVFX?.SetActive(false);
-        if (dead) wave.IncrementEnemyIndex();
-
-        yield return phaseWait;
-        if (!wave.IsAllEnemiesAreDead())
-        {
-            wave.CurrentlyAttackingEnemyIndex = wave.CurrentEnemyIndex;
-            TriggerCurrentEnemyAttack();
-            yield break;
-        }
-        RestoreLocks();
-        DropfieldStageCompleted?.Raise();
-    }
-
-    /// <summary>What switches a poison number off once it has faded; made once per number, the numbers are pooled.</summary>
-    private Action HideWhenFaded(VFXTextContainer text)
-    {
-        if (!hideFadedText.TryGetValue(text, out var hide))
-        {
-            hide = () => text.Node.SetActive(false);
-            hideFadedText[text] = hide;
-        }
-        return hide;
+        var phase = sparePoisonPhases.Count > 0 ? sparePoisonPhases.Pop() : new PoisonPhase(this);
+        phase.Restart();
+        (turnClock ??= new TurnClock(this)).Start(phase);
     }
 
     /// <summary>The enemy whose turn it is attacks; after the last one the turn goes back to the player.</summary>
@@ -336,16 +288,343 @@ public sealed partial class EnemyControllerBase
     public void ObserveEnemyAttackEnd()
     {
         if (!Node.ActiveInHierarchy) return;
-        StartRoutine(PrepareNextEnemyAttack());
+        PrepareNextEnemyAttack();
     }
 
-    public IEnumerator PrepareNextEnemyAttack()
+    /// <summary>Starts the wait for the next enemy's attack on the turn clock.</summary>
+    public void PrepareNextEnemyAttack()
     {
-        yield return nextAttackWait ??= new WaitForSeconds(0.1f);
-        var wave = Wave;
-        int a = wave.CurrentlyAttackingEnemyIndex;
-        if ((uint)a < (uint)wave.EnemyDataList.Count) wave.EnemyDataList[a].IncrementPatternIndex();
-        wave.IncrementCurrentlyAttackingEnemyIndex();
-        TriggerCurrentEnemyAttack();
+        var wait = spareNextAttacks.Count > 0 ? spareNextAttacks.Pop() : new NextAttack(this);
+        wait.Restart();
+        (turnClock ??= new TurnClock(this)).Start(wait);
+    }
+
+    /// <summary>What switches a poison number off once it has faded; made once per number, the numbers are pooled.</summary>
+    private Action HideWhenFaded(VFXTextContainer text)
+    {
+        if (!hideFadedText.TryGetValue(text, out var hide))
+        {
+            hide = Hider(text);
+            hideFadedText[text] = hide;
+        }
+        return hide;
+    }
+
+    // Made apart from the look-up: a lambda over the parameter would have its closure made on every call, found or not.
+    private static Action Hider(VFXTextContainer text) => () => text.Node.SetActive(false);
+
+    /// <summary>
+    /// The poison phase at the start of the enemies' turn: every stack of the front enemy ticks 0.2 s
+    /// apart until one kills it, the numbers fade 0.3 s after the last tick, and 0.3 s later the living
+    /// enemies attack, or the stage is over.
+    /// </summary>
+    private sealed class PoisonPhase(EnemyControllerBase owner) : TurnSteps
+    {
+        private const float TickWait = 0.2f;
+        private const float PhaseWait = 0.3f;
+
+        private enum Stage { Start, Ticked, TicksShown, Faded }
+
+        private Stage stage;
+        private EnemyUnitDataContainer? wave;
+        private List<int>? ticks;
+        private int tick;
+        private int remaining;
+        private bool dead;
+
+        public void Restart() => stage = Stage.Start;
+
+        public override float Next()
+        {
+            switch (stage)
+            {
+                case Stage.Start:
+                    owner.Debug("TriggerStatusEffectPhase:");
+                    wave = owner.Wave;
+                    ticks = wave.CalculatePoisonDamageList();
+                    owner.shownVFX.Clear();
+                    if (wave.IsAllEnemiesAreDead()) return Finished;
+                    remaining = wave.GetCurrentEnemyData().GetPoisonStacks().Count;
+                    dead = false;
+                    tick = 0;
+                    return Tick();
+                case Stage.Ticked:
+                    if (!dead)
+                    {
+                        tick++;
+                        return Tick();
+                    }
+                    owner.EnemyAudioManager?.PlayEnemyDie();
+                    owner.IncrementPlayerEarnedExperienceWithCurrentEnemy();
+                    return AfterTicks();
+                case Stage.TicksShown:
+                    return Fade();
+                default:
+                    return Attack();
+            }
+        }
+
+        public override void Release()
+        {
+            wave = null;
+            ticks = null;
+            owner.sparePoisonPhases.Push(this);
+        }
+
+        private float Tick()
+        {
+            var list = ticks!;
+            if (tick >= list.Count) return AfterTicks();
+            var w = wave!;
+            int damage = list[tick];
+            int index = w.CurrentEnemyIndex;
+            var front = owner.EnemyControllers[index];
+            w.ApplyDamage(damage);
+            dead = w.IsCurrentEnemyDead();
+            front.ResetToIdle();
+            front.TriggerDamageAnimation(dead);
+            front.SetEnemyBar(index);
+            owner.ShowPoisonTextVFX(damage);
+            owner.EnemyAudioManager?.PlayEnemyDamageTakeRandom();
+            stage = Stage.Ticked;
+            owner.EnemyStatusEffectApplied?.Raise();
+            return TickWait;
+        }
+
+        private float AfterTicks()
+        {
+            if (ticks!.Count == 0) return Fade();
+            stage = Stage.TicksShown;
+            return PhaseWait;
+        }
+
+        private float Fade()
+        {
+            var shown = owner.shownVFX;
+            for (int i = 0; i < shown.Count; i++) shown[i].FadeOut(0.1f, 0f, owner.HideWhenFaded(shown[i]));
+            if (dead || remaining == 0) owner.PoisonVFX?.SetActive(false);
+            if (dead) wave!.IncrementEnemyIndex();
+            stage = Stage.Faded;
+            return PhaseWait;
+        }
+
+        private float Attack()
+        {
+            var w = wave!;
+            if (!w.IsAllEnemiesAreDead())
+            {
+                w.CurrentlyAttackingEnemyIndex = w.CurrentEnemyIndex;
+                owner.TriggerCurrentEnemyAttack();
+                return Finished;
+            }
+            owner.RestoreLocks();
+            owner.DropfieldStageCompleted?.Raise();
+            return Finished;
+        }
+    }
+
+    /// <summary>The wait between two enemies' attacks: 0.1 s after one ends, the next enemy attacks.</summary>
+    private sealed class NextAttack(EnemyControllerBase owner) : TurnSteps
+    {
+        private const float Wait = 0.1f;
+
+        private bool waited;
+
+        public void Restart() => waited = false;
+
+        public override float Next()
+        {
+            if (!waited)
+            {
+                waited = true;
+                return Wait;
+            }
+            var wave = owner.Wave;
+            int a = wave.CurrentlyAttackingEnemyIndex;
+            if ((uint)a < (uint)wave.EnemyDataList.Count) wave.EnemyDataList[a].IncrementPatternIndex();
+            wave.IncrementCurrentlyAttackingEnemyIndex();
+            owner.TriggerCurrentEnemyAttack();
+            return Finished;
+        }
+
+        public override void Release() => owner.spareNextAttacks.Push(this);
+    }
+
+    /// <summary>
+    /// A timed run of steps on the turn clock, written out as a routine's body would be: each step answers
+    /// the seconds until the next one, or <see cref="Finished"/>.
+    /// </summary>
+    private abstract class TurnSteps
+    {
+        public const float Finished = -1f;
+
+        /// <summary>When the next step is due, as a routine's wait would end.</summary>
+        public double ResumeAt;
+
+        /// <summary>Ended, failed or stopped with the clock; it goes back to its pool once no step of it runs.</summary>
+        public bool Dropped;
+
+        public bool Running;
+
+        public abstract float Next();
+
+        /// <summary>Lets go of what the run held and goes back to its pool.</summary>
+        public abstract void Release();
+    }
+
+    /// <summary>
+    /// The routine of the enemies' timed turns, kept while the wave is switched on. A routine started per
+    /// poison phase and per attack would be new garbage every turn; this one steps each pending run of
+    /// steps when its wait is over, in the order the runs began, as their own routines would, and a run's
+    /// first step is taken in the call that begins it. Whatever stops the routine (the wave switched
+    /// off, the run left) drops every pending run with it, as it would stop theirs.
+    /// </summary>
+    private sealed class TurnClock : IEnumerator, IDisposable
+    {
+        private readonly EnemyControllerBase owner;
+        private readonly TimeState time;
+        private readonly Engine.Device.LogStream log;
+        private readonly List<TurnSteps> pending = new();
+        private readonly Due due;
+        private Routine? routine;
+        // Steps and passes under way: the pending list is only compacted when none is.
+        private int depth;
+
+        public TurnClock(EnemyControllerBase owner)
+        {
+            this.owner = owner;
+            time = owner.Context.Time;
+            log = owner.Context.Log;
+            due = new Due(this);
+        }
+
+        public object Current => due;
+
+        private bool AnyDue
+        {
+            get
+            {
+                double now = time.Time + TimeState.Tolerance;
+                for (int i = 0; i < pending.Count; i++)
+                {
+                    var steps = pending[i];
+                    if (!steps.Dropped && !steps.Running && steps.ResumeAt <= now) return true;
+                }
+                return false;
+            }
+        }
+
+        /// <summary>Takes the run's first step now and the later ones when they are due.</summary>
+        public void Start(TurnSteps steps)
+        {
+            if (routine is not { IsRunning: true })
+            {
+                // What was pending went when the last routine stopped. The handle is cleared first: the new
+                // routine's first pass runs before it is known and must not take the old one's end for its own.
+                DropAll();
+                routine = null;
+                routine = owner.StartRoutine(this);
+                if (!routine.IsRunning)
+                {
+                    // The wave is off or gone; the engine has said so.
+                    Sweep();
+                    steps.Release();
+                    return;
+                }
+            }
+            steps.Dropped = false;
+            pending.Add(steps);
+            Run(steps);
+            Sweep();
+        }
+
+        public bool MoveNext()
+        {
+            depth++;
+            try
+            {
+                double now = time.Time + TimeState.Tolerance;
+                // Runs begun during this pass wait for a later frame, as routines started meanwhile do.
+                int count = pending.Count;
+                for (int i = 0; i < count; i++)
+                {
+                    // A step stopped the routine: the other runs were stopped with it.
+                    if (routine is { IsRunning: false }) break;
+                    var steps = pending[i];
+                    if (steps.Dropped || steps.Running || steps.ResumeAt > now) continue;
+                    Run(steps);
+                }
+            }
+            finally
+            {
+                depth--;
+            }
+            Sweep();
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        /// <summary>The routine has ended: stopped, or its owner gone.</summary>
+        public void Dispose()
+        {
+            // A later routine already runs this clock: the end is an earlier one's, whose runs went at the restart.
+            if (routine is { IsRunning: true }) return;
+            DropAll();
+            Sweep();
+        }
+
+        private void Run(TurnSteps steps)
+        {
+            float wait;
+            depth++;
+            steps.Running = true;
+            try
+            {
+                wait = steps.Next();
+            }
+            catch (Exception e)
+            {
+                // As a failing routine: logged, and the run ends there.
+                log.Exception(e);
+                wait = TurnSteps.Finished;
+            }
+            finally
+            {
+                steps.Running = false;
+                depth--;
+            }
+            if (steps.Dropped) return;
+            if (wait < 0f) steps.Dropped = true;
+            else steps.ResumeAt = time.Time + wait;
+        }
+
+        private void DropAll()
+        {
+            for (int i = 0; i < pending.Count; i++) pending[i].Dropped = true;
+        }
+
+        private void Sweep()
+        {
+            if (depth > 0) return;
+            int kept = 0;
+            for (int i = 0; i < pending.Count; i++)
+            {
+                var steps = pending[i];
+                if (steps.Dropped && !steps.Running)
+                {
+                    steps.Release();
+                    continue;
+                }
+                pending[kept++] = steps;
+            }
+            pending.RemoveRange(kept, pending.Count - kept);
+        }
+
+        /// <summary>What the clock's routine yields: it waits until a pending run's step is due.</summary>
+        private sealed class Due(TurnClock clock) : IRoutineWait
+        {
+            public bool KeepWaiting => !clock.AnyDue;
+        }
     }
 }
