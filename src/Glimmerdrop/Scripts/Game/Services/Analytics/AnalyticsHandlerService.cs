@@ -31,6 +31,7 @@ public class AnalyticsHandlerService : AbstractService
     private readonly JsonSerializer serializer = JsonSerializer.CreateDefault(JsonSettings);
     private readonly StringBuilder jsonText = new(256);
     private readonly StringWriter jsonOutput;
+    private readonly Dictionary<string, (string Open, string Close)> popupEventNames = new(StringComparer.Ordinal);
 
     public AnalyticsHandlerService(IAnalyticsService analyticsService)
     {
@@ -197,10 +198,19 @@ public class AnalyticsHandlerService : AbstractService
     }
 
     public void SendShowPopupEvent(string popupId, OrderedDictionary<string, object>? standardParameters) =>
-        SendFTUEEvent(popupId + "_open", standardParameters);
+        SendFTUEEvent(PopupEventNames(popupId).Open, standardParameters);
 
     public void SendHidePopupEvent(string popupId, OrderedDictionary<string, object>? standardParameters) =>
-        SendFTUEEvent(popupId + "_close", standardParameters);
+        SendFTUEEvent(PopupEventNames(popupId).Close, standardParameters);
+
+    // Every show and hide of a popup reports; its two names are made once per popup.
+    private (string Open, string Close) PopupEventNames(string popupId)
+    {
+        string id = popupId ?? string.Empty;
+        if (!popupEventNames.TryGetValue(id, out var names))
+            popupEventNames[id] = names = (id + "_open", id + "_close");
+        return names;
+    }
 
     /// <summary>
     /// The map as "{%Q%key%Q%:value,...}": "%Q%" stands where a quotation mark is meant and is written as
