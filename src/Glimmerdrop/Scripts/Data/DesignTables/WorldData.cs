@@ -27,15 +27,7 @@ public sealed partial class WorldData : DataAsset
     /// <summary>The design file's text; not part of the table's content.</summary>
     [JsonIgnore] public string? SourceJson { get; set; }
 
-    // Worlds are looked up by key at every stage, refill and popup; the keys of the usual numbers are made once.
-    private static readonly string?[] WorldKeys = new string?[64];
-
-    public static string WorldKey(int worldNumber) =>
-        (uint)worldNumber < (uint)WorldKeys.Length
-            ? WorldKeys[worldNumber] ??= FormatWorldKey(worldNumber)
-            : FormatWorldKey(worldNumber);
-
-    private static string FormatWorldKey(int worldNumber) => string.Format(CultureInfo.InvariantCulture, "world_{0}", worldNumber);
+    public static string WorldKey(int worldNumber) => string.Format(CultureInfo.InvariantCulture, "world_{0}", worldNumber);
 
     public World? GetCurrentWorld()
     {
