@@ -267,6 +267,24 @@ public class LifecycleTests
         Assert.Equal(["built", "ball:created", "ball:enabled", "glow:created", "glow:enabled"], log.Lines);
     }
 
+    [Theory]
+    [InlineData("", "Top")]
+    [InlineData("Container", "Container")]
+    [InlineData("Container/BG1", "BG1")]
+    [InlineData("/Container//BG1/", "BG1")]
+    [InlineData("Container/BG", null)]
+    [InlineData("Container/BG10", null)]
+    [InlineData("BG1", null)]
+    [InlineData("Container/BG1/Deeper", null)]
+    public void PathLookupsGoOnePartPerLevelAndIgnoreEmptyParts(string path, string? found)
+    {
+        using var host = new HeadlessHost();
+        var root = host.Context.CreateNode("Top");
+        root.AddChild("Container").AddChild("BG1");
+
+        Assert.Equal(found, root.Find(path)?.Name);
+    }
+
     [Fact]
     public void LookupsFollowHierarchyOrderAndSkipInactive()
     {

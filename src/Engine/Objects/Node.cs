@@ -189,13 +189,19 @@ public sealed class Node
     /// <summary>Finds a descendant by a slash-separated path of child names ("TopBackground/Container/BG1").</summary>
     public Node? Find(string path)
     {
+        // Walked part by part over the text itself: animators look their tracks' nodes up at every clip they enter.
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            if (part.IsEmpty) continue;
             Node? next = null;
             foreach (var child in current.children)
             {
-                if (child.Name == part)
+                if (part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;

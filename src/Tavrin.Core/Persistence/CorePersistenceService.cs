@@ -14,6 +14,9 @@ public class CorePersistenceService : AbstractService, ICorePersistenceService
 
     private readonly IPersistenceService persistenceService;
     private readonly Dictionary<string, string> corePersistenceDictionary;
+    // Plain values last read, with the text they were read from: the analytics payload reads counters
+    // at every event, and reading one anew costs the JSON reader. A text replaced since is read again.
+    private readonly Dictionary<string, (string Text, object? Value)> readValues = new();
 
     public CorePersistenceService(IPersistenceService persistenceService)
     {
@@ -39,9 +42,14 @@ public class CorePersistenceService : AbstractService, ICorePersistenceService
     public virtual T Get<T>(string key, T initial)
     {
         if (!corePersistenceDictionary.ContainsKey(key)) Set(key, initial);
+        string text = corePersistenceDictionary[key];
+        if (IsPlain<T>() && readValues.TryGetValue(key, out var kept) && ReferenceEquals(kept.Text, text) && kept.Value is T keptValue)
+            return keptValue;
         try
         {
-            return JsonText.Read<T>(corePersistenceDictionary[key])!;
+            var value = JsonText.Read<T>(text)!;
+            if (IsPlain<T>()) readValues[key] = (text, value);
+            return value;
         }
         catch (JsonException e)
         {
@@ -54,9 +62,17 @@ public class CorePersistenceService : AbstractService, ICorePersistenceService
 
     public virtual void Set<T>(string key, T value) => corePersistenceDictionary[key] = JsonText.Write(value);
 
-    public virtual void Remove(string key) => corePersistenceDictionary.Remove(key);
+    public virtual void Remove(string key)
+    {
+        corePersistenceDictionary.Remove(key);
+        readValues.Remove(key);
+    }
 
     public virtual bool Save(bool flush) => persistenceService.Set(PERSISTENCE_KEY, corePersistenceDictionary, flush);
+
+    // Values that cannot be changed through the answer, so one read can be handed out again.
+    private static bool IsPlain<T>() =>
+        typeof(T).IsPrimitive || typeof(T).IsEnum || typeof(T) == typeof(string) || typeof(T) == typeof(decimal) || typeof(T) == typeof(DateTime);
 
     // An unreadable item must not stop every later launch: it is reported and replaced by an empty one.
     private static Dictionary<string, string> ReadStored(IPersistenceService store)

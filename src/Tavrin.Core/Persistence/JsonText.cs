@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json;
 
 namespace Tavrin.Core.Persistence;
@@ -12,7 +13,16 @@ internal static class JsonText
 {
     private static readonly JsonSerializerSettings Settings = new() { DateParseHandling = DateParseHandling.None };
 
-    public static string Write<T>(T value) => JsonConvert.SerializeObject(value, Settings);
+    /// <summary>
+    /// Whole numbers are written as the writer would write them, without a writer: counters (the
+    /// analytics event index, one write per event) are stored far more often than anything else.
+    /// </summary>
+    public static string Write<T>(T value)
+    {
+        if (typeof(T) == typeof(int)) return ((int)(object)value!).ToString(CultureInfo.InvariantCulture);
+        if (typeof(T) == typeof(long)) return ((long)(object)value!).ToString(CultureInfo.InvariantCulture);
+        return JsonConvert.SerializeObject(value, Settings);
+    }
 
     public static T? Read<T>(string? text) => JsonConvert.DeserializeObject<T>(text ?? string.Empty, Settings);
 

@@ -202,7 +202,14 @@ public class AnalyticsService : AbstractService, IAnalyticsService
         AddToAppPayload(AppPayloadKeys.BuildNumber, () => buildNumber);
         AddToAppPayload(AppPayloadKeys.Platform, () => platform);
         AddToAppPayload(AppPayloadKeys.IsProd, () => isProd);
-        AddToAppPayload(AppPayloadKeys.AttStatus, () => attService.GetAuthorizationTrackingStatus().ToString());
+        // Every event carries the status; its name is made again only when the status changes.
+        var shownStatus = (Status: (AttStatus?)null, Text: string.Empty);
+        AddToAppPayload(AppPayloadKeys.AttStatus, () =>
+        {
+            var status = attService.GetAuthorizationTrackingStatus();
+            if (shownStatus.Status != status) shownStatus = (status, status.ToString());
+            return shownStatus.Text;
+        });
         AddToAppPayload(AppPayloadKeys.LocalTimestamp, () => clock.GetLocalNow().DateTime);
         AddToAppPayload(AppPayloadKeys.UtcTimestamp, () => clock.GetUtcNow().UtcDateTime);
         AddToAppPayload(AppPayloadKeys.UserTimezone, () => EngineLog.Engine?.Device.TimeZoneName ?? TimeZoneInfo.Local.DisplayName);

@@ -206,7 +206,8 @@ public class IAPVerifierService : AbstractService
     {
         int count;
         lock (queueLock) count = queue.Count;
-        Step(new Pass(count));
+        // The pass every 300 s mostly finds the queue empty: that pass changes nothing, so it is shared.
+        Step(count == 0 ? Pass.Empty : new Pass(count));
     }
 
     /// <summary>Per-frame: a pass after more than 300 s of game time since the last step.</summary>
@@ -215,7 +216,8 @@ public class IAPVerifierService : AbstractService
         passedTimeSinceLastDequeue += context.Time.DeltaTime;
         if (passedTimeSinceLastDequeue > PeriodicPassSeconds)
         {
-            Dbg.Log(string.Format(CultureInfo.InvariantCulture, "[IAPVerifier] {0} seconds passed, executing periodic dequeue", passedTimeSinceLastDequeue));
+            if (Dbg.isLoggable)
+                Dbg.Log(string.Format(CultureInfo.InvariantCulture, "[IAPVerifier] {0} seconds passed, executing periodic dequeue", passedTimeSinceLastDequeue));
             ProcessNextIAPRequest();
         }
     }
@@ -267,7 +269,8 @@ public class IAPVerifierService : AbstractService
 
     private void Step(Pass pass)
     {
-        Dbg.Log(string.Format(CultureInfo.InvariantCulture, "[IAPVerifier] SendVerifyIAPRequestsFromQueue. PassedTimeSinceLastQueue: {0}", passedTimeSinceLastDequeue));
+        if (Dbg.isLoggable)
+            Dbg.Log(string.Format(CultureInfo.InvariantCulture, "[IAPVerifier] SendVerifyIAPRequestsFromQueue. PassedTimeSinceLastQueue: {0}", passedTimeSinceLastDequeue));
         passedTimeSinceLastDequeue = 0f;
         // A pass over an empty queue sends nothing, so it spares the operating system's costly look at the network.
         if (pass.Limit > 0 && !NetworkReachability.IsReachable())
@@ -359,6 +362,8 @@ public class IAPVerifierService : AbstractService
     /// <summary>One pass: how many requests it may send, and which it has tried.</summary>
     private sealed class Pass(int limit)
     {
+        public static readonly Pass Empty = new(0);
+
         public int Limit { get; } = limit;
 
         public int Sent { get; set; }

@@ -48,6 +48,29 @@ public sealed class CorePersistenceServiceTests : IDisposable
     }
 
     [Fact]
+    public void RepeatedReadsOfAPlainValueAnswerTheLatestWriteWhateverTheTypeAskedFor()
+    {
+        var answers = new List<object>
+        {
+            core.Get("n_trx", 0),
+        };
+        core.Set("n_trx", 5);
+        answers.Add(core.Get("n_trx", 0));
+        answers.Add(core.Get("n_trx", 0));
+        answers.Add(core.Get("n_trx", 0f));
+        core.Set("n_trx", 6);
+        answers.Add(core.Get("n_trx", 0));
+        core.Remove("n_trx");
+        answers.Add(core.Get("n_trx", 3));
+        core.Set("local_currency", "EUR");
+        answers.Add(core.Get("local_currency", string.Empty));
+        core.Set("local_currency", "mixed");
+        answers.Add(core.Get("local_currency", string.Empty));
+
+        Assert.Equal([0, 5, 5, 5f, 6, 3, "EUR", "mixed"], answers);
+    }
+
+    [Fact]
     public void GetOfAReferenceTypeAnswersAnEqualCopyNeverTheInitialItself()
     {
         var initial = new List<string> { "a" };

@@ -1,3 +1,4 @@
+using Newtonsoft.Json;
 using Tavrin.Core.Persistence;
 using Tavrin.Core.Utils;
 
@@ -24,6 +25,26 @@ public sealed class StoredTextTests : IDisposable
         Assert.Equal(DateLike, back["since"]);
         Assert.Equal(5L, back["gold"]);
         Assert.Equal([DateLike], core.Get<List<object>>("list", null!));
+    }
+
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(-1L)]
+    [InlineData(7L)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    [InlineData(long.MinValue)]
+    [InlineData(long.MaxValue)]
+    public void WholeNumbersAreStoredAsTheJsonWriterWritesThemAndComeBack(long number)
+    {
+        var core = new CorePersistenceService(new PersistenceService(engine.Context.Preferences));
+        core.Set("long", number);
+        Assert.Equal(JsonConvert.SerializeObject(number), JsonText.Write(number));
+        Assert.Equal(number, core.Get("long", 0L));
+        if (number is < int.MinValue or > int.MaxValue) return;
+        core.Set("int", (int)number);
+        Assert.Equal(JsonConvert.SerializeObject((int)number), JsonText.Write((int)number));
+        Assert.Equal((int)number, core.Get("int", 0));
     }
 
     [Fact]

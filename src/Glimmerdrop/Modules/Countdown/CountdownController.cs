@@ -23,11 +23,18 @@ public sealed class CountdownController : Component
     private const long EnergyRefillAfterOneHourSeconds = 3600;
 
     private static readonly WaitForSecondsRealtime OneRealSecond = new(1f);
-    private static readonly WaitForSeconds OneGameSecond = new(1f);
+    private const double OneGameSecond = 1f;
 
+    // End events waiting for their second of game time, in the order they were scheduled (so by due
+    // time). One routine raises them for the life of the node, so an ending countdown starts nothing.
+    private readonly List<(GameEvent Event, double Due)> pendingEndEvents = new();
+    private readonly WaitWhile untilAnEndEventIsDue;
+    private Routine? endEventRaiser;
     private Routine? countdownRoutine;
     private bool isCountdownRoutineStarted;
     private double lastTime;
+
+    public CountdownController() => untilAnEndEventIsDue = new WaitWhile(NoEndEventDue);
 
     /// <summary>The clock, Unix seconds; the same asset the player state reads.</summary>
     public LongVariable ServerTime { get; set; } = new() { Name = "ServerTime" };
@@ -110,7 +117,7 @@ public sealed class CountdownController : Component
         {
             if (endEvent == null || CountdownEndEventsCheckList.Contains(endEvent)) continue;
             CountdownEndEventsCheckList.Add(endEvent);
-            StartRoutine(RaiseAfterOneSecond(endEvent));
+            RaiseAfterOneSecond(endEvent);
             var debug = Context.Debug;
             if (debug.IsEnabled(DebugFilter))
                 debug.Log(DebugFilter, string.Format(CultureInfo.InvariantCulture, "Adding {0} to Events List, new count: {1}",
@@ -178,9 +185,44 @@ public sealed class CountdownController : Component
         TriggerCountdownEvents(countdown);
     }
 
-    private static IEnumerator RaiseAfterOneSecond(GameEvent endEvent)
+    private void RaiseAfterOneSecond(GameEvent endEvent)
     {
-        yield return OneGameSecond;
-        endEvent.Raise();
+        // A raiser stopped with the node took its waiting events with it, as their own routines would have gone.
+        if (endEventRaiser is not { IsRunning: true })
+        {
+            endEventRaiser = null;
+            pendingEndEvents.Clear();
+        }
+        pendingEndEvents.Add((endEvent, Time.Time + OneGameSecond));
+        if (endEventRaiser != null) return;
+        var raiser = StartRoutine(RaiseEndEventsWhenDue());
+        if (raiser.IsRunning) endEventRaiser = raiser;
+        else pendingEndEvents.Clear();
+    }
+
+    private bool NoEndEventDue() => pendingEndEvents.Count == 0 || Time.Time + TimeState.Tolerance < pendingEndEvents[0].Due;
+
+    private IEnumerator RaiseEndEventsWhenDue()
+    {
+        while (true)
+        {
+            yield return untilAnEndEventIsDue;
+            while (!NoEndEventDue())
+            {
+                var endEvent = pendingEndEvents[0].Event;
+                pendingEndEvents.RemoveAt(0);
+                try
+                {
+                    endEvent.Raise();
+                }
+                catch (Exception e)
+                {
+                    // One failing listener costs its own event only, as a routine of its own would.
+                    Context.Log.Exception(e);
+                }
+                // A listener that switched the clock's node off stopped the events still waiting, too.
+                if (endEventRaiser is not { IsRunning: true }) yield break;
+            }
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.UI.Controls;
 using Glimmerdrop.Modules.UI.Scripts;
 using Glimmerdrop.Scripts.Data;
+using Glimmerdrop.Scripts.UI.Panels;
 using Glimmerdrop.Scripts.UI.Popups;
 using Glimmerdrop.Tests.Services;
 
@@ -48,6 +49,28 @@ public sealed class HomePageTests
             Assert.False(game.Menu.Home.isGameStarted);
             Assert.Equal(PanelHandler.PanelStatus.Visible, game.Rewards.OutOfEnergyPopup.currentPanelStatus);
         }
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void TheWorldNameAndPlayTextsFollowEachSettingOfThePage()
+    {
+        using var world = new MenuWorld();
+        var home = world.Game.Menu.Home;
+        var shown = new List<string>();
+        var expected = new List<string>();
+
+        foreach (var (number, energy) in new[] { (2, 9), (3, 9), (3, 0), (2, 0), (2, 9) })
+        {
+            world.Board.CurrentWorldNumber.Value = number;
+            world.Player.EnergyCurrent = energy;
+            world.Assets.Rewards.UpdateMainScreen.Raise();
+            shown.Add(home.WorldNameText!.Text + " | " + home.PlayText!.Text);
+            expected.Add(PanelHandlerMainScreen.WorldName(home.WorldData, number) + " | " + PanelHandlerMainScreen.PlayLabel(5, energy >= 5));
+        }
+
+        Assert.Equal(expected, shown);
+        Assert.Equal(4, expected.Distinct().Count());
         Assert.Empty(world.Errors);
     }
 

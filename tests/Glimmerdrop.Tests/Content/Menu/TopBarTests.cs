@@ -174,6 +174,36 @@ public sealed class TopBarTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheStripAndTheEnergyBarShowEachNewValueNotTheOneShownBefore()
+    {
+        using var meta = new MetaWorld(folder.Path);
+        var world = meta.World;
+        var bar = meta.TopBar.TopBar;
+        world.Assets.CurrentWorldNumber.Value = 1;
+        world.Assets.StartDropfieldGame.Raise();
+        world.StepSeconds(0.2);
+        var strip = new List<string>();
+        foreach (int index in new[] { 3, 10, 3 })
+        {
+            meta.Variable<IntVariable>("CurrentStageIndex").Value = index;
+            meta.Event("WorldMovementStarted").Raise();
+            var visible = bar.StageMovingText.Where((_, slot) => bar.StageMovingImages[slot]!.Node.ActiveSelf).Select(t => t!.Text);
+            strip.Add(bar.TotalStages!.Text + " " + bar.CurrentStageText!.Text + " " + string.Join(",", visible));
+        }
+        var energy = new List<string>();
+        world.Player.EnergyMax = 20;
+        foreach (long current in new long[] { 14, 15, 14 })
+        {
+            world.Player.EnergyCurrent = current;
+            world.Assets.UpdateEnergyUI.Raise();
+            energy.Add(bar.FillViewHandlerEnergy!.ValueText!.Text);
+        }
+
+        Assert.Equal(["3/11 3 1,2,3,4", "10/11 10 8,9,10", "3/11 3 1,2,3,4"], strip);
+        Assert.Equal(["14/20", "15/20", "14/20"], energy);
+    }
+
     [Theory]
     [InlineData(14, 20, "14/20", 0.7f)]
     [InlineData(25, 20, "25/20", 1f)]

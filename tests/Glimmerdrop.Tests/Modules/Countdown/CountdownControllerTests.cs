@@ -113,6 +113,30 @@ public class CountdownControllerTests
     }
 
     [Fact]
+    public void EndEventsWaitingTogetherKeepTheirOwnSecondAndThoseWaitingWhenTheClockIsSwitchedOffAreDropped()
+    {
+        using var scene = new ClockScene();
+        var first = scene.AddCountdown("First");
+        var second = scene.AddCountdown("Second");
+        var dropped = scene.AddCountdown("Dropped");
+        var later = scene.AddCountdown("Later");
+        scene.Clock.StartCounters();
+        first.SetEndTime(T, T + 3, 3);
+        second.SetEndTime(T, T + 4, 4);
+        dropped.SetEndTime(T, T + 10, 10);
+
+        scene.Host.StepSeconds(10.5);
+        scene.Clock.Node.SetActive(false);
+        scene.Host.StepSeconds(2);
+        scene.Clock.Node.SetActive(true);
+        scene.Clock.RestartCountdowns();
+        later.SetEndTime(T, T + 20, 20);
+        scene.Host.StepSeconds(15);
+
+        Assert.Equal([("First", T + 4), ("Second", T + 5), ("Later", T + 21)], scene.Raised);
+    }
+
+    [Fact]
     public void OnlyACountdownStillRunningWhenItsEndPassedRaisesItsEvents()
     {
         using var scene = new ClockScene();

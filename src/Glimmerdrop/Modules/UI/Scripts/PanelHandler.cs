@@ -174,7 +174,7 @@ public class PanelHandler : Component
         TakeLock();
         PanelPreOpenEvent.Invoke();
         UIButtonClick?.Raise();
-        Context.Debug.Log(PanelFilter, "ShowPanel " + Node.Name);
+        if (Context.Debug.IsEnabled(PanelFilter)) Context.Debug.Log(PanelFilter, "ShowPanel " + Node.Name);
 
         if (panelBase != null && !panelBase.ActiveSelf)
         {

@@ -2,6 +2,7 @@ using Engine.Motion;
 using Engine.Objects;
 using Engine.UI;
 using Glimmerdrop.Scripts.Data;
+using Glimmerdrop.Scripts.Utils;
 
 namespace Glimmerdrop.Scripts.UI.Panels;
 
@@ -12,6 +13,7 @@ namespace Glimmerdrop.Scripts.UI.Panels;
 public sealed class FillViewHandlerEnergy : Component
 {
     private readonly Action fillEnded;
+    private readonly RatioText ratioText = new();
 
     public FillViewHandlerEnergy() => fillEnded = FillEnded;
 
@@ -34,7 +36,7 @@ public sealed class FillViewHandlerEnergy : Component
         if (PlayerUnitDataContainer is not { } player) return;
         currentRatio = FillRatio.Of(player.EnergyCurrent, player.EnergyMax);
         currentEnergy = player.EnergyCurrent;
-        if (ValueText != null) ValueText.Text = player.GetEnergyRatioText();
+        if (ValueText != null) ValueText.Text = ratioText.Of(player.EnergyCurrent, player.EnergyMax);
         if (FillImage == null) return;
         // Setting at once supersedes a fill in progress, whose end would otherwise never come.
         Context.Tweens.Kill(FillImage);
@@ -59,6 +61,6 @@ public sealed class FillViewHandlerEnergy : Component
     private void FillEnded()
     {
         isAnimationRunning = false;
-        if (ValueText != null && PlayerUnitDataContainer != null) ValueText.Text = PlayerUnitDataContainer.GetEnergyRatioText();
+        if (ValueText != null && PlayerUnitDataContainer is { } player) ValueText.Text = ratioText.Of(player.EnergyCurrent, player.EnergyMax);
     }
 }

@@ -24,6 +24,12 @@ public sealed class PanelHandlerMainScreen : Component
     public const string EndlessName = "Endless Dimensions";
     private const string WatchFilter = "Watch";
 
+    // The page is set again at every energy refill and reward; its texts are made anew only when what they say changes.
+    private readonly Dictionary<(string, long), int> mergeCounts = new();
+    private (int Count, CultureInfo? Culture, string? Text) shownEndlessCount;
+    private (int World, string Name, CultureInfo? Culture, string? Text) shownWorldName;
+    private (int Cost, bool Affordable, CultureInfo? Culture, string? Text) shownPlayLabel;
+
     public PlayerUnitDataContainer PlayerUnitDataContainer { get; set; } = new();
 
     public WorldData WorldData { get; set; } = new();
@@ -146,11 +152,11 @@ public sealed class PanelHandlerMainScreen : Component
         {
             EndlessWorldCountText.Node.SetActive(IsEndless(n));
             if (IsEndless(n))
-                EndlessWorldCountText.Text = string.Format(CultureInfo.CurrentCulture, "{0} Worlds Completed", EndlessModeCompleteCount.Value);
+                EndlessWorldCountText.Text = EndlessCountOf(EndlessModeCompleteCount.Value);
         }
-        if (WorldNameText != null) WorldNameText.Text = WorldName(WorldData, n);
+        if (WorldNameText != null) WorldNameText.Text = WorldNameOf(n);
         WorldContainerBase?.SetPanel(n, false);
-        if (PlayText != null) PlayText.Text = PlayLabel(requiredEnergyForRound, PlayerUnitDataContainer.EnergyCurrent >= requiredEnergyForRound);
+        if (PlayText != null) PlayText.Text = PlayLabelOf(requiredEnergyForRound, PlayerUnitDataContainer.EnergyCurrent >= requiredEnergyForRound);
         SetNotificationStatusAfkRewards();
         SetNotificationStatusStageRewards();
         SetNotificationStatusInventory();
@@ -170,6 +176,38 @@ public sealed class PanelHandlerMainScreen : Component
     }
 
     private bool IsEndless(int world) => world == 0 || world == WorldCount + 1;
+
+    private string EndlessCountOf(int count)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        if (shownEndlessCount is { Text: { } kept } && shownEndlessCount.Count == count && ReferenceEquals(shownEndlessCount.Culture, culture)) return kept;
+        string text = string.Format(culture, "{0} Worlds Completed", count);
+        shownEndlessCount = (count, culture, text);
+        return text;
+    }
+
+    private string WorldNameOf(int n)
+    {
+        // The same text as WorldName, from one lookup of the world.
+        if (n > WorldCount || n == 0) return EndlessName;
+        var culture = CultureInfo.CurrentCulture;
+        string name = WorldData.GetWorldNumber(n)?.Info?.Name ?? string.Empty;
+        if (shownWorldName is { Text: { } kept } && shownWorldName.World == n && ReferenceEquals(shownWorldName.Name, name)
+            && ReferenceEquals(shownWorldName.Culture, culture)) return kept;
+        string text = string.Format(culture, "{0}. {1}", n, name);
+        shownWorldName = (n, name, culture, text);
+        return text;
+    }
+
+    private string PlayLabelOf(int cost, bool affordable)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        if (shownPlayLabel is { Text: { } kept } && shownPlayLabel.Cost == cost && shownPlayLabel.Affordable == affordable
+            && ReferenceEquals(shownPlayLabel.Culture, culture)) return kept;
+        string text = PlayLabel(cost, affordable);
+        shownPlayLabel = (cost, affordable, culture, text);
+        return text;
+    }
 
     // ---- red dots ----
 
@@ -232,10 +270,12 @@ public sealed class PanelHandlerMainScreen : Component
     /// <summary>Three or more of one item at one rarity below Epic, the inventory and the equipped items together.</summary>
     private bool HasMergeableGroup()
     {
-        var counts = new Dictionary<(string, long), int>();
+        var counts = mergeCounts;
+        counts.Clear();
         var player = PlayerUnitDataContainer;
         foreach (var item in player.Inventory) Count(counts, item);
-        foreach (var item in player.GetEquippedItems()) Count(counts, item);
+        foreach (var (_, slot) in player.EquipmentSlots)
+            if (slot?.EquippedItem is { } item && !string.IsNullOrEmpty(item.Name)) Count(counts, item);
         foreach (var ((_, rarity), count) in counts)
             if (rarity < 3 && count >= 3) return true;
         return false;

@@ -76,6 +76,11 @@ public sealed class PanelHandlerTopBar : Component
 
     public GameState currentGameState { get; private set; } = GameState.Meta;
 
+    // The strip is redrawn at every stage: its numbers are made once per culture and kept.
+    private readonly Dictionary<int, string> stageNumbers = new();
+    private readonly Dictionary<(int, int), string> stageCounts = new();
+    private CultureInfo? stageTextsCulture;
+
     public void SetInitialData()
     {
         SetTopBarMeta();
@@ -156,7 +161,7 @@ public sealed class PanelHandlerTopBar : Component
         }
         if (i >= 0 && i < n) ShowStage(2, stages, i);
         if (i + 1 >= 0 && i + 1 < n) ShowStage(3, stages, i + 1);
-        if (TotalStages != null) TotalStages.Text = string.Format(CultureInfo.CurrentCulture, "{0}/{1}", i, n);
+        if (TotalStages != null) TotalStages.Text = StageCount(i, n);
     }
 
     public void ObserveWorldMovementEnded() { }
@@ -173,5 +178,28 @@ public sealed class PanelHandlerTopBar : Component
 
     private Sprite? StageSprite(string stageType) => StageTypeSprites.Elements.TryGetValue(stageType, out var sprite) ? sprite : null;
 
-    private static string Number(int value) => value.ToString(CultureInfo.CurrentCulture);
+    private string Number(int value)
+    {
+        var culture = StageTextsCulture();
+        if (!stageNumbers.TryGetValue(value, out var text)) stageNumbers[value] = text = value.ToString(culture);
+        return text;
+    }
+
+    private string StageCount(int stage, int stages)
+    {
+        var culture = StageTextsCulture();
+        if (!stageCounts.TryGetValue((stage, stages), out var text))
+            stageCounts[(stage, stages)] = text = string.Format(culture, "{0}/{1}", stage, stages);
+        return text;
+    }
+
+    private CultureInfo StageTextsCulture()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        if (ReferenceEquals(culture, stageTextsCulture)) return culture;
+        stageNumbers.Clear();
+        stageCounts.Clear();
+        stageTextsCulture = culture;
+        return culture;
+    }
 }

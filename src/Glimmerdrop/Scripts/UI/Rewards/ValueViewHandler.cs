@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Motion;
 using Engine.Objects;
 using Engine.UI;
@@ -14,11 +15,17 @@ public sealed class ValueViewHandler : Component
     private const float QueuedIncrementDuration = 0.4f;
 
     private readonly Queue<long> currencyUpdateQueue = new();
+    private readonly Func<long> shownValue;
     private readonly Action<long> showValue;
     private readonly Action countEnded;
+    // A count sets the label every frame, mostly to the number it already shows.
+    private long textValue;
+    private CultureInfo? textCulture;
+    private string? text;
 
     public ValueViewHandler()
     {
+        shownValue = () => oldCurrencyAmountForAnimation;
         showValue = ShowValue;
         countEnded = CountEnded;
     }
@@ -63,7 +70,7 @@ public sealed class ValueViewHandler : Component
         if (isScrambleAnimationRunning || currencyUpdateQueue.Count == 0) return;
         targetCurrencyAmountForAnimation = currencyUpdateQueue.Dequeue();
         isScrambleAnimationRunning = true;
-        Context.Tweens.To(() => oldCurrencyAmountForAnimation, showValue, targetCurrencyAmountForAnimation, IncrementAnimationDuration)
+        Context.Tweens.To(shownValue, showValue, targetCurrencyAmountForAnimation, IncrementAnimationDuration)
             .WithEase(Ease.Linear)
             .WithTarget(this)
             .OnComplete(countEnded);
@@ -72,7 +79,16 @@ public sealed class ValueViewHandler : Component
     private void ShowValue(long value)
     {
         oldCurrencyAmountForAnimation = value;
-        if (ValueText != null) ValueText.Text = Utilities.ToPrice(value, true);
+        if (ValueText != null) ValueText.Text = PriceText(value);
+    }
+
+    private string PriceText(long value)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        if (text != null && value == textValue && ReferenceEquals(culture, textCulture)) return text;
+        textValue = value;
+        textCulture = culture;
+        return text = Utilities.ToPrice(value, true);
     }
 
     private void CountEnded()

@@ -63,7 +63,8 @@ public class AttributionAnalyticsAdapter : AbstractAnalyticsAdapter
     public override void TrackCustomEvent(string eventName, Dictionary<string, object?> eventData, OrderedDictionary<string, Func<object?>> appPayloadData,
         OrderedDictionary<string, Func<object?>> gamePayloadData)
     {
-        var values = new Dictionary<string, string>();
+        // Sized for every key at once: an event carries some thirty, and growing to them made most of its garbage.
+        var values = new Dictionary<string, string>(eventData.Count + gamePayloadData.Count + appPayloadData.Count);
         foreach (var (key, value) in eventData) ConvertAndAddValue(values, key, value);
         foreach (var (key, provider) in gamePayloadData) ConvertAndAddValue(values, key, provider());
         foreach (var (key, provider) in appPayloadData) ConvertAndAddValue(values, key, provider());

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Glimmerdrop.Modules.Rewards.Scripts.PendingReward;
 using Glimmerdrop.Scripts.Data;
 using Newtonsoft.Json;
@@ -22,11 +23,20 @@ public class AnalyticsHandlerService : AbstractService
         Culture = CultureInfo.InvariantCulture,
     };
 
+    // Room for an event's own keys and the seven standard ones, so filling a map never grows it.
+    private const int EventRoom = 16;
+
     private readonly IAnalyticsService analyticsService;
+    // One serializer for every event's nested lists and maps, instead of one made per text.
+    private readonly JsonSerializer serializer = JsonSerializer.CreateDefault(JsonSettings);
+    private readonly StringBuilder jsonText = new(256);
+    private readonly StringWriter jsonOutput;
+    private readonly Dictionary<string, (string Open, string Close)> popupEventNames = new(StringComparer.Ordinal);
 
     public AnalyticsHandlerService(IAnalyticsService analyticsService)
     {
         this.analyticsService = analyticsService;
+        jsonOutput = new StringWriter(jsonText, CultureInfo.InvariantCulture);
     }
 
     public override void OnInit() => Status = ServiceStatus.INITIALIZED;
@@ -42,14 +52,14 @@ public class AnalyticsHandlerService : AbstractService
 
     public void SendUIClickEvent(string type)
     {
-        var data = new Dictionary<string, object?> { ["type"] = type };
+        var data = new Dictionary<string, object?>(EventRoom) { ["type"] = type };
         TrackEvent(AnalyticsNames.UI_CLICK, data, AnalyticsEventType.Standard);
     }
 
     /// <summary>Gear actions (equip, unequip, merge, collect) go out under the slot-upgrade event's name.</summary>
     public void SendGearSystemEvent(string actionType, List<RewardDataObject>? items, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>
+        var data = new Dictionary<string, object?>(EventRoom)
         {
             ["type"] = actionType,
             ["items"] = Json(items),
@@ -59,7 +69,7 @@ public class AnalyticsHandlerService : AbstractService
 
     public void SendSelectSkillEvent(string selectedSkillId, List<string>? otherSkills, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>
+        var data = new Dictionary<string, object?>(EventRoom)
         {
             ["skill_id"] = selectedSkillId,
             ["other_skills"] = Json(otherSkills),
@@ -70,7 +80,7 @@ public class AnalyticsHandlerService : AbstractService
     /// <summary>A tutorial step goes out as "tutorial_complete"; the step is a number, the tutorial's index a text.</summary>
     public void SendTutorialStep(string tutorialId, int tutorialIndex, int tutorialStepIndex, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>
+        var data = new Dictionary<string, object?>(EventRoom)
         {
             ["tutorial_flow_id"] = tutorialId,
             ["tutorial_step_id"] = tutorialStepIndex,
@@ -91,18 +101,18 @@ public class AnalyticsHandlerService : AbstractService
 
     /// <summary>No parameters of its own: the standard "p_level" carries the level.</summary>
     public void SendLevelUp(int currentLevel, OrderedDictionary<string, object> standardParameters) =>
-        Send(AnalyticsNames.LEVEL_UP, new Dictionary<string, object?>(), standardParameters);
+        Send(AnalyticsNames.LEVEL_UP, new Dictionary<string, object?>(EventRoom), standardParameters);
 
     public void SendWorldStart(int worldNumber, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?> { ["selected_world"] = worldNumber };
+        var data = new Dictionary<string, object?>(EventRoom) { ["selected_world"] = worldNumber };
         Send(AnalyticsNames.EVENT_WORLD_START, data, standardParameters);
     }
 
     public void SendWorldComplete(string gameEndType, int worldNumber, int damageTaken, int damageGiven, int totalHeal, int totalBalls,
         List<string>? skillPl, float duration, bool isEndless, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>
+        var data = new Dictionary<string, object?>(EventRoom)
         {
             ["type"] = gameEndType,
             ["selected_world"] = worldNumber,
@@ -120,7 +130,7 @@ public class AnalyticsHandlerService : AbstractService
     /// <summary>A slot upgrade goes out under the same name as the gear actions, with its own keys.</summary>
     public void SendUpgradeSlot(string slotName, int slotLevel, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>
+        var data = new Dictionary<string, object?>(EventRoom)
         {
             ["entity_id"] = slotName,
             ["level"] = slotLevel,
@@ -132,7 +142,7 @@ public class AnalyticsHandlerService : AbstractService
     public void SendIAPFunnelEvent(int shopIndex, string? shopSource, string stepType, string? itemId, List<RewardDataObject>? rewardData,
         float duration, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>
+        var data = new Dictionary<string, object?>(EventRoom)
         {
             ["shop_index"] = shopIndex,
             ["source"] = shopSource ?? string.Empty,
@@ -146,13 +156,13 @@ public class AnalyticsHandlerService : AbstractService
 
     public void SendStageCompleteEvent(string type, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?> { ["type"] = type };
+        var data = new Dictionary<string, object?>(EventRoom) { ["type"] = type };
         Send(AnalyticsNames.EVENT_STAGE_COMPLETE, data, standardParameters);
     }
 
     public void SendBoxOpenEvent(string boxId, string type, OrderedDictionary<string, long> rewards, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>
+        var data = new Dictionary<string, object?>(EventRoom)
         {
             ["box_id"] = boxId,
             ["type"] = type,
@@ -171,7 +181,7 @@ public class AnalyticsHandlerService : AbstractService
 
     public void SendDailyRewardEvent(int day, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?> { ["reward_id"] = day };
+        var data = new Dictionary<string, object?>(EventRoom) { ["reward_id"] = day };
         Send(AnalyticsNames.DAILY_REWARD, data, standardParameters);
     }
 
@@ -182,16 +192,25 @@ public class AnalyticsHandlerService : AbstractService
     public void SendFTUEEvent(string screen, OrderedDictionary<string, object>? standardParameters)
     {
         if (analyticsService.GetSessionIndex() != 1) return;
-        var data = new Dictionary<string, object?> { ["type"] = screen };
+        var data = new Dictionary<string, object?>(EventRoom) { ["type"] = screen };
         if (standardParameters != null) AddStandard(data, standardParameters);
         TrackEvent(AnalyticsNames.FTUE, data, AnalyticsEventType.Basic);
     }
 
     public void SendShowPopupEvent(string popupId, OrderedDictionary<string, object>? standardParameters) =>
-        SendFTUEEvent(popupId + "_open", standardParameters);
+        SendFTUEEvent(PopupEventNames(popupId).Open, standardParameters);
 
     public void SendHidePopupEvent(string popupId, OrderedDictionary<string, object>? standardParameters) =>
-        SendFTUEEvent(popupId + "_close", standardParameters);
+        SendFTUEEvent(PopupEventNames(popupId).Close, standardParameters);
+
+    // Every show and hide of a popup reports; its two names are made once per popup.
+    private (string Open, string Close) PopupEventNames(string popupId)
+    {
+        string id = popupId ?? string.Empty;
+        if (!popupEventNames.TryGetValue(id, out var names))
+            popupEventNames[id] = names = (id + "_open", id + "_close");
+        return names;
+    }
 
     /// <summary>
     /// The map as "{%Q%key%Q%:value,...}": "%Q%" stands where a quotation mark is meant and is written as
@@ -210,7 +229,7 @@ public class AnalyticsHandlerService : AbstractService
         return text.Append('}').ToString();
     }
 
-    private static Dictionary<string, object?> Economy(string currency, string type, long amount, string? itemId) => new()
+    private static Dictionary<string, object?> Economy(string currency, string type, long amount, string? itemId) => new(EventRoom)
     {
         ["currency"] = currency,
         ["type"] = type,
@@ -231,5 +250,12 @@ public class AnalyticsHandlerService : AbstractService
         foreach (var (key, value) in standardParameters) data.Add(key, value);
     }
 
-    private static string Json(object? value) => JsonConvert.SerializeObject(value, JsonSettings);
+    /// <summary>The value's JSON text, as <see cref="JsonConvert.SerializeObject(object?, JsonSerializerSettings?)"/> writes it with the same settings.</summary>
+    private string Json(object? value)
+    {
+        jsonText.Clear();
+        using (var writer = new JsonTextWriter(jsonOutput) { Formatting = serializer.Formatting, CloseOutput = false })
+            serializer.Serialize(writer, value);
+        return jsonText.ToString();
+    }
 }
