@@ -40,7 +40,47 @@ public sealed class EnemyData
 
     public List<PoisonStack> GetPoisonStacks() => PoisonStacks ??= new List<PoisonStack>();
 
-    public void ResetPoisonStacks() => GetPoisonStacks().Clear();
+    public void ResetPoisonStacks()
+    {
+        var stacks = GetPoisonStacks();
+        Spare.AddRange(stacks);
+        stacks.Clear();
+    }
+
+    /// <summary>A new poison effect, oldest last; a stack this record dropped earlier is used again (a poison hit comes every few balls).</summary>
+    internal void AddPoisonStack(int damage, int turns)
+    {
+        var spare = Spare;
+        PoisonStack stack;
+        if (spare.Count > 0)
+        {
+            stack = spare[^1];
+            spare.RemoveAt(spare.Count - 1);
+            stack.CurrentDamage = damage;
+            stack.CurrentTurn = turns;
+        }
+        else
+        {
+            stack = new PoisonStack(damage, turns);
+        }
+        GetPoisonStacks().Add(stack);
+    }
+
+    /// <summary>Drops the stacks out of turns or damage, keeping the order of the rest.</summary>
+    internal void DropSpentPoisonStacks()
+    {
+        var stacks = GetPoisonStacks();
+        int kept = 0;
+        for (int i = 0; i < stacks.Count; i++)
+        {
+            var stack = stacks[i];
+            if (stack.CurrentTurn == 0 || stack.CurrentDamage <= 0) Spare.Add(stack);
+            else stacks[kept++] = stack;
+        }
+        stacks.RemoveRange(kept, stacks.Count - kept);
+    }
+
+    private List<PoisonStack> Spare => spareStacks ??= new List<PoisonStack>();
 
     /// <summary>
     /// Makes this record a new enemy's: every field is written, the poison is gone and the pattern starts
@@ -59,6 +99,8 @@ public sealed class EnemyData
         IsBoss = isBoss;
         ResetPoisonStacks();
     }
+
+    private List<PoisonStack>? spareStacks;
 
     // A list the design data does not own, so clearing it never touches a unit's patterns.
     private List<string> NoPatterns()

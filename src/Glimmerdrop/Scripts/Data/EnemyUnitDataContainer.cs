@@ -77,7 +77,7 @@ public sealed class EnemyUnitDataContainer : DataAsset
         if (enemy.HealthCurrent < 0) enemy.HealthCurrent = 0;
     }
 
-    public void AddDamageToPoisonStack(int damage) => GetCurrentEnemyData().GetPoisonStacks().Add(new PoisonStack(damage, PoisonTurns));
+    public void AddDamageToPoisonStack(int damage) => GetCurrentEnemyData().AddPoisonStack(damage, PoisonTurns);
 
     /// <summary>
     /// One poison tick of the current enemy: the damage of every stack, oldest first. Each stack then
@@ -86,8 +86,17 @@ public sealed class EnemyUnitDataContainer : DataAsset
     public List<int> CalculatePoisonDamageList()
     {
         var damages = new List<int>();
-        if (IsAllEnemiesAreDead()) return damages;
-        var stacks = GetCurrentEnemyData().GetPoisonStacks();
+        CalculatePoisonDamageList(damages);
+        return damages;
+    }
+
+    /// <summary>The same tick into the caller's list (emptied first), for a caller that keeps one.</summary>
+    public void CalculatePoisonDamageList(List<int> damages)
+    {
+        damages.Clear();
+        if (IsAllEnemiesAreDead()) return;
+        var enemy = GetCurrentEnemyData();
+        var stacks = enemy.GetPoisonStacks();
         for (int i = 0; i < stacks.Count; i++)
         {
             var stack = stacks[i];
@@ -95,8 +104,7 @@ public sealed class EnemyUnitDataContainer : DataAsset
             stack.CurrentDamage = stack.CurrentDamage / stack.CurrentTurn * (stack.CurrentTurn - 1);
             stack.CurrentTurn--;
         }
-        stacks.RemoveAll(stack => stack.CurrentTurn == 0 || stack.CurrentDamage <= 0);
-        return damages;
+        enemy.DropSpentPoisonStacks();
     }
 
     public void IncrementEnemyIndex() => CurrentEnemyIndex++;

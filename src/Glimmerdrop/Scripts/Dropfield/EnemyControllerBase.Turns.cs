@@ -327,6 +327,7 @@ public sealed partial class EnemyControllerBase
 
         private Stage stage;
         private EnemyUnitDataContainer? wave;
+        private readonly List<int> ownTicks = new();
         private List<int>? ticks;
         private int tick;
         private int remaining;
@@ -341,7 +342,8 @@ public sealed partial class EnemyControllerBase
                 case Stage.Start:
                     owner.Debug("TriggerStatusEffectPhase:");
                     wave = owner.Wave;
-                    ticks = wave.CalculatePoisonDamageList();
+                    wave.CalculatePoisonDamageList(ownTicks);
+                    ticks = ownTicks;
                     owner.shownVFX.Clear();
                     if (wave.IsAllEnemiesAreDead()) return Finished;
                     remaining = wave.GetCurrentEnemyData().GetPoisonStacks().Count;

@@ -47,6 +47,28 @@ public class EnemyUnitDataContainerTests
     }
 
     [Fact]
+    public void AStackUsedAgainAfterItRanOutOrTheRecordRestartedTicksOnlyItsNewPoison()
+    {
+        var wave = Wave(100);
+        wave.AddDamageToPoisonStack(3);
+        wave.AddDamageToPoisonStack(20);
+        // The 3 is spent after its first tick, ahead of the 20, which keeps its own count.
+        Assert.Equal([3, 20], wave.CalculatePoisonDamageList());
+        Assert.Equal([15], wave.CalculatePoisonDamageList());
+        wave.AddDamageToPoisonStack(8);
+        Assert.Equal([10, 8], wave.CalculatePoisonDamageList());
+        Assert.Equal([5, 6], wave.CalculatePoisonDamageList());
+
+        var enemy = wave.GetCurrentEnemyData();
+        enemy.ResetPoisonStacks();
+        wave.AddDamageToPoisonStack(12);
+        var into = new List<int> { 99 };
+        wave.CalculatePoisonDamageList(into);
+        Assert.Equal([12], into);
+        Assert.Equal([9, 6, 3], TickUntilClean(wave));
+    }
+
+    [Fact]
     public void PastTheLastEnemyTheReadersAnswerNeutralValues()
     {
         var wave = Wave(10);
