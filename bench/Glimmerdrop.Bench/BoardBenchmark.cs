@@ -17,7 +17,8 @@ namespace Glimmerdrop.Bench;
 /// a second. 100 balls are dropped from the top and timed while they fall through the pins into the
 /// buckets. For 1,000 balls the same drop falls while 900 more lie at rest in buckets beside the board
 /// (the board's own six buckets hold far fewer). The allocation figure is a second drop of the same
-/// balls, the pool and the effects already sized by the first, less what Aether allocates itself.
+/// balls, the pool and the effects already sized by the first, less what Aether allocates itself (printed
+/// apart).
 /// </summary>
 public static class BoardBenchmark
 {
@@ -35,7 +36,9 @@ public static class BoardBenchmark
         }
         report.Print("board.frame_100_balls_ms", MeasureFrames(100, resting: 0), "ms");
         report.Print("board.frame_1000_balls_ms", MeasureFrames(100, resting: 900), "ms");
-        report.Print("board.steady_alloc_bytes_per_frame", MeasureAllocation(), "bytes");
+        var (ours, physics) = MeasureAllocation();
+        report.Print("board.steady_alloc_bytes_per_frame", ours, "bytes");
+        report.Print("board.steady_alloc_physics_bytes_per_frame", physics, "bytes");
     }
 
     private static double MeasureFrames(int falling, int resting)
@@ -54,7 +57,7 @@ public static class BoardBenchmark
         return times[blocks / 2];
     }
 
-    private static double MeasureAllocation()
+    private static (double Ours, double Physics) MeasureAllocation()
     {
         using var board = new Board(0);
         board.Drop(100);
@@ -67,7 +70,7 @@ public static class BoardBenchmark
         board.Frames(DropFrames);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         long aether = board.Physics.AetherAllocatedBytes - aetherBefore;
-        return (allocated - aether) / (double)DropFrames;
+        return ((allocated - aether) / (double)DropFrames, aether / (double)DropFrames);
     }
 
     /// <summary>The last world's board with the launcher and its pool, its buckets typed, its pins standing and the run on.</summary>
