@@ -28,8 +28,18 @@ namespace Glimmerdrop.Bench.Player;
 /// </summary>
 public sealed class ScriptedPlayer : IDisposable
 {
-    /// <summary>Game seconds a run may last before the player gives up on it as stuck.</summary>
-    public const double RunLimitSeconds = 1800;
+    /// <summary>
+    /// Game seconds a run may last before the player gives up on it as stuck. A won run of the last
+    /// world, all 23 stages with a hero just strong enough, takes 1,500 to 2,100 s; the limit stands well
+    /// above that, as the last word on a run whose drops go on but never end it.
+    /// </summary>
+    public const double RunLimitSeconds = 7200;
+
+    /// <summary>
+    /// Game seconds the board may keep the player waiting (no drop, no choice, no world's end) before the
+    /// run counts as stuck; between two drops of a run are a few seconds up to a minute.
+    /// </summary>
+    public const double WaitLimitSeconds = 300;
 
     private readonly Random random;
     private readonly string dataDirectory;
@@ -248,9 +258,15 @@ public sealed class ScriptedPlayer : IDisposable
             Hands.Tap(tile.Node);
             var detail = Game.Gear.ItemDetail;
             if (!Hands.StepUntil(() => PlayerHands.IsOpen(detail), 3)) throw new ScriptedPlayerStuckException("A tap on an item opened no item detail." + Opened());
-            int count = Player.Inventory.Count;
+            // A filled slot swaps: the inventory keeps its size, the slot's old item goes to its end, and
+            // another upgrade may move up to this index. What tells is the slot and the picked item's copies.
+            var picked = Player.Inventory[index];
+            string name = picked.Name ?? string.Empty;
+            long rarity = picked.Value;
+            int copies = Copies(name, rarity);
             Hands.Tap(detail.ButtonEquip!);
-            if (Player.Inventory.Count == count && BestUpgradeIndex() == index) throw new ScriptedPlayerStuckException("Equip equipped nothing.");
+            if (Player.GetItemOnEquipmentSlot(SlotOf(name)) is not { } held || held.Name != name || held.Value != rarity || Copies(name, rarity) != copies - 1)
+                throw new ScriptedPlayerStuckException($"Equip equipped nothing: {name} of rarity {rarity}, item {index} of the inventory.");
             ItemsEquipped++;
             SettleAtHome();
         }
@@ -324,6 +340,8 @@ public sealed class ScriptedPlayer : IDisposable
         return best;
     }
 
+    private int Copies(string name, long rarity) => Player.Inventory.Count(i => i.Name == name && i.Value == rarity);
+
     private static string SlotOf(string? itemId)
     {
         var parts = (itemId ?? string.Empty).Split('_');
@@ -373,23 +391,32 @@ public sealed class ScriptedPlayer : IDisposable
         Runs++;
         var end = Game.Rewards.WorldEndPopup;
         bool measuring = false;
-        if (!Hands.StepUntil(() =>
+        double lastMove = Hands.SimulatedSeconds;
+        bool ended = Hands.StepUntil(() =>
         {
             if (end.currentPanelStatus != PanelHandler.PanelStatus.Hidden)
             {
                 if (measuring) Hands.Measure(measuring = false);
+                lastMove = Hands.SimulatedSeconds;
             }
             else if (ChooseFirstOffer() || TapIntroductionOk())
             {
+                lastMove = Hands.SimulatedSeconds;
             }
             else if (CanDrop())
             {
                 // The measure covers the run's play: from its first drop to its end.
                 if (MeasureRuns && !measuring) Hands.Measure(measuring = true);
                 Drop();
+                lastMove = Hands.SimulatedSeconds;
             }
-            return PlayerHands.IsOpen(end);
-        }, RunLimitSeconds)) throw new ScriptedPlayerStuckException($"Run {Runs} of world {world} did not end within {RunLimitSeconds} s; " + RunState() + Opened());
+            return PlayerHands.IsOpen(end) || Hands.SimulatedSeconds - lastMove > WaitLimitSeconds;
+        }, RunLimitSeconds);
+        if (!PlayerHands.IsOpen(end))
+        {
+            string why = ended ? $"gave the player nothing to do for {WaitLimitSeconds} s" : $"did not end within {RunLimitSeconds} s";
+            throw new ScriptedPlayerStuckException($"Run {Runs} of world {world} {why}; " + RunState() + Opened());
+        }
         bool won = end.isWorldCompleted;
         Hands.StepSeconds(0.5);
         Hands.Tap(end.Node.Find("Base/Window/CloseButton")!);

@@ -97,6 +97,50 @@ public sealed class FreshInstallPlayTests : IDisposable
         Assert.Empty(player.Errors);
     }
 
+    [Fact]
+    public void TheGearPageSwapsBetterItemsIntoFilledSlotsEvenWhenTheNextUpgradeMovesUpToTheSameTile()
+    {
+        using var player = Start();
+        Assert.True(player.PlayRun());
+        var p = player.Player;
+        p.PlayerLevel.Value = Math.Max(p.PlayerLevel.Value, 2);
+        p.Inventory.Clear();
+        // The hat and the ring slots hold Common items.
+        foreach (var id in new[] { "item_hat_leafcap", "item_ring_copperband" })
+        {
+            p.Inventory.Add(new Glimmerdrop.Scripts.Data.RewardDataObject(id, 0));
+            p.EquipItem(0);
+        }
+        // Equipping the first swaps the Common hat to the end of the inventory, so the ring comes to the
+        // first tile: the page shows another upgrade at the tile just tapped.
+        p.Inventory.Add(new Glimmerdrop.Scripts.Data.RewardDataObject("item_hat_leafcap", 1));
+        p.Inventory.Add(new Glimmerdrop.Scripts.Data.RewardDataObject("item_ring_copperband", 1));
+        player.Game.Assets.Rewards.UpdateMainScreen.Raise();
+        player.SettleAtHome();
+
+        player.HomeChores();
+
+        Assert.Equal(1, p.GetItemOnEquipmentSlot("hat")!.Value);
+        Assert.Equal(1, p.GetItemOnEquipmentSlot("ring")!.Value);
+        Assert.Equal(["item_hat_leafcap:0", "item_ring_copperband:0"], p.Inventory.Select(i => i.Name + ":" + i.Value).Order());
+        Assert.Equal(2, player.ItemsEquipped);
+        Assert.Empty(player.Errors);
+    }
+
+    [Fact]
+    public void ARunThatHoldsThePlayerWithoutADropIsReportedStuckAfterFiveMinutes()
+    {
+        using var player = Start();
+        // Game time stands still: the drop laid never falls and nothing comes back to the player.
+        player.Context.Time.TimeScale = 0f;
+        double before = player.Hands.SimulatedSeconds;
+
+        var stuck = Assert.Throws<ScriptedPlayerStuckException>(() => player.PlayRun());
+
+        Assert.Contains("gave the player nothing to do for 300 s", stuck.Message);
+        Assert.InRange(player.Hands.SimulatedSeconds - before, ScriptedPlayer.WaitLimitSeconds, ScriptedPlayer.WaitLimitSeconds + 30);
+    }
+
     private static (long, long, long, int, int, int) Wallet(ScriptedPlayer player)
     {
         var p = player.Player;
