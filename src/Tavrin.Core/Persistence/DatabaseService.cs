@@ -12,7 +12,8 @@ namespace Tavrin.Core.Persistence;
 /// <summary>
 /// The framework's item store: named JSON values in the SQLite file "gameDB" in the persistent-data
 /// folder, mirrored whole in memory. Reads never touch the file after construction; writes reach it
-/// only on a flush, every item in one transaction. A refused flush raises <see cref="FailedToSaveGame"/>.
+/// only on a flush, every item changed since the last one in one transaction. A refused flush raises
+/// <see cref="FailedToSaveGame"/>.
 /// A file that cannot be read is moved aside under a time-stamped name and the store starts empty;
 /// removals change memory only once the file has agreed; a stored item that cannot be read answers
 /// the caller's initial value. Every such failure is logged with the item's key.
@@ -118,7 +119,7 @@ public class DatabaseService : AbstractService, IPersistenceService, IJsonItemSt
         return true;
     }
 
-    /// <summary>Replaces the item in memory: a new JSON text, the current local time and one more set.</summary>
+    /// <summary>Sets the item in memory: a new JSON text, the current local time and one more set.</summary>
     public void SetToDict<T>(string key, T value) => SetTextToDict(key, JsonText.Write(value));
 
     // The item is changed in place: the periodic save sets the same few items again and again.
@@ -135,8 +136,8 @@ public class DatabaseService : AbstractService, IPersistenceService, IJsonItemSt
     }
 
     /// <summary>
-    /// Writes every item in one transaction. True when it was committed whole; false when the database
-    /// refused it, in which case the file keeps its previous content, memory keeps every value and
+    /// Writes every item set or changed since the last committed flush in one transaction. True when it
+    /// was committed whole; false when the database refused it, in which case the file keeps its previous content, memory keeps every value and
     /// <see cref="FailedToSaveGame"/> is raised. An item too long for the database (it would be written
     /// as no data) is left out: the others are written, its previous row stays, its key is logged and
     /// the flush answers false with <see cref="FailedToSaveGame"/> raised for it.

@@ -21,7 +21,7 @@ internal sealed class MetaRecordText
 
     public string Write(string? appVersion, DateTime date)
     {
-        if (prefix.Length == 0 || !ReferenceEquals(prefixVersion, appVersion))
+        if (prefix.Length == 0 || !string.Equals(prefixVersion, appVersion, StringComparison.Ordinal))
         {
             prefixVersion = appVersion;
             prefix = "{\"currencies\":[],\"purchasedProducts\":null,\"appVersion\":"
