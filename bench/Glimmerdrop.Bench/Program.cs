@@ -12,6 +12,7 @@ public static class Program
         ["tables"] = TablesBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
+        ["periodic"] = PeriodicSaveBenchmark.Run,
         ["ui"] = UiBenchmark.Run,
         ["backend"] = BackendBenchmark.Run,
         ["board"] = BoardBenchmark.Run,

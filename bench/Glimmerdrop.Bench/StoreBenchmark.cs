@@ -23,6 +23,16 @@ public static class StoreBenchmark
         double flush = BenchReport.MedianSeconds(() => store.Flush(), runs: 9);
         report.Print("store.flush_1000_items_ms", flush * 1000, "ms");
 
+        // Only rows changed since the last flush are written: a flush after setting every item again.
+        int round = 0;
+        double changedFlush = BenchReport.MedianSeconds(() =>
+        {
+            round++;
+            for (int i = 0; i < keys.Length; i++) store.Set(keys[i], entry with { Count = i + round }, false);
+            store.Flush();
+        }, runs: 9);
+        report.Print("store.set_and_flush_1000_changed_items_ms", changedFlush * 1000, "ms");
+
         double get = BenchReport.MedianSeconds(() =>
         {
             for (int i = 0; i < 10_000; i++) store.Get<Entry>(keys[i % keys.Length], null!);

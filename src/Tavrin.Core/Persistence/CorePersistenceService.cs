@@ -17,6 +17,10 @@ public class CorePersistenceService : AbstractService, ICorePersistenceService
     // Plain values last read, with the text they were read from: the analytics payload reads counters
     // at every event, and reading one anew costs the JSON reader. A text replaced since is read again.
     private readonly Dictionary<string, (string Text, object? Value)> readValues = new();
+    // The dictionary's JSON text as last written; null once a value is set or removed, so a save with
+    // nothing changed hands the store the same text again.
+    private string? dictionaryText;
+    private readonly StringMapJson dictionaryJson = new();
 
     public CorePersistenceService(IPersistenceService persistenceService)
     {
@@ -60,15 +64,25 @@ public class CorePersistenceService : AbstractService, ICorePersistenceService
         }
     }
 
-    public virtual void Set<T>(string key, T value) => corePersistenceDictionary[key] = JsonText.Write(value);
+    public virtual void Set<T>(string key, T value)
+    {
+        string text = JsonText.Write(value);
+        if (corePersistenceDictionary.TryGetValue(key, out var stored) && stored == text) return;
+        corePersistenceDictionary[key] = text;
+        dictionaryText = null;
+    }
 
     public virtual void Remove(string key)
     {
-        corePersistenceDictionary.Remove(key);
+        if (corePersistenceDictionary.Remove(key)) dictionaryText = null;
         readValues.Remove(key);
     }
 
-    public virtual bool Save(bool flush) => persistenceService.Set(PERSISTENCE_KEY, corePersistenceDictionary, flush);
+    public virtual bool Save(bool flush)
+    {
+        if (persistenceService is not IJsonItemStore texts) return persistenceService.Set(PERSISTENCE_KEY, corePersistenceDictionary, flush);
+        return texts.SetJson(PERSISTENCE_KEY, dictionaryText ??= dictionaryJson.Write(corePersistenceDictionary), flush);
+    }
 
     // Values that cannot be changed through the answer, so one read can be handed out again.
     private static bool IsPlain<T>() =>

@@ -12,12 +12,13 @@ namespace Tavrin.Core.Persistence;
 /// <summary>
 /// The framework's item store: named JSON values in the SQLite file "gameDB" in the persistent-data
 /// folder, mirrored whole in memory. Reads never touch the file after construction; writes reach it
-/// only on a flush, every item in one transaction. A refused flush raises <see cref="FailedToSaveGame"/>.
+/// only on a flush, every item changed since the last one in one transaction. A refused flush raises
+/// <see cref="FailedToSaveGame"/>.
 /// A file that cannot be read is moved aside under a time-stamped name and the store starts empty;
 /// removals change memory only once the file has agreed; a stored item that cannot be read answers
 /// the caller's initial value. Every such failure is logged with the item's key.
 /// </summary>
-public class DatabaseService : AbstractService, IPersistenceService
+public class DatabaseService : AbstractService, IPersistenceService, IJsonItemStore
 {
     public const string AppVersionKey = "app_version";
     public const string FileName = "gameDB";
@@ -35,6 +36,12 @@ public class DatabaseService : AbstractService, IPersistenceService
     private readonly string appVersion;
     private readonly string path;
     private Dictionary<string, DatabaseItem> dbDict = new(StringComparer.Ordinal);
+    // What the file holds of each item since its last committed write; an item matching it is not
+    // written again. Empty at start, so the first flush rewrites every row it read.
+    private readonly Dictionary<string, WrittenRow> written = new(StringComparer.Ordinal);
+    private readonly List<DatabaseItem> writing = new();
+    private ItemRowWriter? rowWriter;
+    private string? appVersionText;
     private bool writesStopped;
 
     /// <summary>Opens the store in the persistent-data folder of the calling thread's engine.</summary>
@@ -94,28 +101,43 @@ public class DatabaseService : AbstractService, IPersistenceService
     public virtual bool Set<T>(string key, T value, bool flush)
     {
         SetToDict(key, value);
+        return Flushed(flush);
+    }
+
+    /// <summary>Stores a value already written as its JSON text, exactly as <see cref="Set{T}"/> stores the value.</summary>
+    public virtual bool SetJson(string key, string json, bool flush)
+    {
+        SetTextToDict(key, json);
+        return Flushed(flush);
+    }
+
+    private bool Flushed(bool flush)
+    {
         if (!flush) return true;
         if (!Flush()) return false;
         SetValue?.Invoke(dbDict);
         return true;
     }
 
-    /// <summary>Replaces the item in memory: a new JSON text, the current local time and one more set.</summary>
-    public void SetToDict<T>(string key, T value)
+    /// <summary>Sets the item in memory: a new JSON text, the current local time and one more set.</summary>
+    public void SetToDict<T>(string key, T value) => SetTextToDict(key, JsonText.Write(value));
+
+    // The item is changed in place: the periodic save sets the same few items again and again.
+    private void SetTextToDict(string key, string json)
     {
-        int version = dbDict.TryGetValue(key, out var previous) ? previous.Version + 1 : 1;
-        dbDict[key] = new DatabaseItem
+        if (dbDict.TryGetValue(key, out var item))
         {
-            Key = key,
-            Data = JsonText.Write(value),
-            Date = DateTime.Now,
-            Version = version,
-        };
+            item.Data = json;
+            item.Date = DateTime.Now;
+            item.Version++;
+            return;
+        }
+        dbDict[key] = new DatabaseItem { Key = key, Data = json, Date = DateTime.Now, Version = 1 };
     }
 
     /// <summary>
-    /// Writes every item in one transaction. True when it was committed whole; false when the database
-    /// refused it, in which case the file keeps its previous content, memory keeps every value and
+    /// Writes every item set or changed since the last committed flush in one transaction. True when it
+    /// was committed whole; false when the database refused it, in which case the file keeps its previous content, memory keeps every value and
     /// <see cref="FailedToSaveGame"/> is raised. An item too long for the database (it would be written
     /// as no data) is left out: the others are written, its previous row stays, its key is logged and
     /// the flush answers false with <see cref="FailedToSaveGame"/> raised for it.
@@ -126,12 +148,15 @@ public class DatabaseService : AbstractService, IPersistenceService
         Dbg.Log("Flush", LogColor.DEEP_SKY_BLUE);
         SetAppVersion();
         List<string>? tooLong = null;
+        writing.Clear();
         try
         {
             long limit = SQLitePCL.raw.sqlite3_limit(connection.Handle, LengthLimit, -1);
-            connection.BeginTransaction();
+            rowWriter ??= new ItemRowWriter(connection.Handle);
+            rowWriter.Begin();
             foreach (var item in dbDict.Values)
             {
+                if (written.TryGetValue(item.Key, out var row) && row.Matches(item)) continue;
                 long length = Encoding.UTF8.GetByteCount(item.Key) + Encoding.UTF8.GetByteCount(item.Data ?? string.Empty) + RowOverhead;
                 if (length > limit)
                 {
@@ -140,9 +165,10 @@ public class DatabaseService : AbstractService, IPersistenceService
                         + limit + "; the file keeps its previous value");
                     continue;
                 }
-                connection.InsertOrReplace(item);
+                rowWriter.Write(item);
+                writing.Add(item);
             }
-            connection.Commit();
+            rowWriter.Commit();
         }
         catch (SQLiteException e)
         {
@@ -157,6 +183,8 @@ public class DatabaseService : AbstractService, IPersistenceService
             RollBack();
             throw;
         }
+        foreach (var item in writing) written[item.Key] = WrittenRow.Of(item);
+        writing.Clear();
         if (tooLong == null) return true;
         var error = SQLiteException.New(SQLite3.Result.TooBig, "Too long to store: " + string.Join(", ", tooLong));
         ReportRefusedFlush(error, (int)SQLite3.Result.TooBig);
@@ -166,7 +194,7 @@ public class DatabaseService : AbstractService, IPersistenceService
     public void SetAppVersion()
     {
         Dbg.Log("SetAppVersion", LogColor.DEEP_SKY_BLUE);
-        SetToDict(AppVersionKey, appVersion);
+        SetTextToDict(AppVersionKey, appVersionText ??= JsonText.Write(appVersion));
     }
 
     /// <summary>
@@ -191,6 +219,7 @@ public class DatabaseService : AbstractService, IPersistenceService
             throw Refused(e, "Removing the stored item \"" + key + "\" failed");
         }
         dbDict.Remove(key);
+        written.Remove(key);
     }
 
     /// <summary>
@@ -217,6 +246,7 @@ public class DatabaseService : AbstractService, IPersistenceService
             throw Refused(e, "Removing every stored item failed");
         }
         dbDict = new Dictionary<string, DatabaseItem>(StringComparer.Ordinal);
+        written.Clear();
     }
 
     public Dictionary<string, DatabaseItem> GetAll() => dbDict;
@@ -233,6 +263,8 @@ public class DatabaseService : AbstractService, IPersistenceService
     {
         if (writesStopped) return;
         writesStopped = true;
+        rowWriter?.Dispose();
+        rowWriter = null;
         connection.Dispose();
     }
 
@@ -382,7 +414,7 @@ public class DatabaseService : AbstractService, IPersistenceService
     {
         try
         {
-            connection.Rollback();
+            rowWriter?.Rollback();
         }
         catch (SQLiteException) { }
     }

@@ -6,7 +6,7 @@ using Tavrin.Core.Utils;
 namespace Tavrin.Core.Persistence;
 
 /// <summary>An item store over the key-value preference store: each value is a JSON text under its key.</summary>
-public class PersistenceService : AbstractService, IPersistenceService
+public class PersistenceService : AbstractService, IPersistenceService, IJsonItemStore
 {
     private readonly PreferenceStore preferences;
 
@@ -30,9 +30,11 @@ public class PersistenceService : AbstractService, IPersistenceService
 
     public virtual T Get<T>(string key, T initial) => preferences.HasKey(key) ? JsonText.Read<T>(preferences.GetString(key))! : initial;
 
-    public virtual bool Set<T>(string key, T value, bool flush)
+    public virtual bool Set<T>(string key, T value, bool flush) => SetJson(key, JsonText.Write(value), flush);
+
+    public virtual bool SetJson(string key, string json, bool flush)
     {
-        preferences.SetString(key, JsonText.Write(value));
+        preferences.SetString(key, json);
         return !flush || preferences.Save();
     }
 

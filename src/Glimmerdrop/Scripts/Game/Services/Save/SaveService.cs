@@ -28,6 +28,7 @@ public class SaveService : AbstractService
     private readonly ITimeService timeService;
     private readonly EngineContext context;
     private readonly PlayerDataDeletion? deletion;
+    private readonly MetaRecordText metaText = new();
     private float passedTimeSinceLastSave;
     private bool isGameLaunched;
     private bool isDeleted;
@@ -81,13 +82,17 @@ public class SaveService : AbstractService
         passedTimeSinceLastSave = 0f;
         if (!isGameLaunched || IsDeleted) return;
         bool coreWritten = corePersistenceService.Save(true);
-        bool metaWritten = Store(MetaDataKey, NewMeta(), true);
+        bool metaWritten = StoreMeta(true);
         // A refused write is reported by the item store; it must not read as saved here.
         if (coreWritten && metaWritten) Dbg.Log("All data is saved ", LogColor.DEEP_PINK);
         else Dbg.LogWarning("Not all data could be saved");
     }
 
-    public void SaveMeta(bool flush) => Save(MetaDataKey, NewMeta(), flush);
+    public void SaveMeta(bool flush)
+    {
+        if (!isGameLaunched || IsDeleted) return;
+        StoreMeta(flush);
+    }
 
     /// <summary>The meta record is written but never read.</summary>
     public MetaSaveData? LoadMeta() => null;
@@ -122,6 +127,13 @@ public class SaveService : AbstractService
         return persistenceService.Set(id, data, flush);
     }
 
+    // The meta record is the same but for its stamps, so its text is built without the serializer when the store takes texts.
+    private bool StoreMeta(bool flush)
+    {
+        if (persistenceService is not IJsonItemStore texts) return Store(MetaDataKey, NewMeta(), flush);
+        return texts.SetJson(MetaDataKey, metaText.Write(context.Application.Version, timeService.Now), flush);
+    }
+
     private MetaSaveData NewMeta() => new()
     {
         currencies = new List<Dictionary<string, object>>(),
@@ -135,7 +147,8 @@ public class SaveService : AbstractService
         passedTimeSinceLastSave += timeService.DeltaTime;
         if (passedTimeSinceLastSave > PeriodicSaveSeconds)
         {
-            Dbg.Log(passedTimeSinceLastSave.ToString(CultureInfo.InvariantCulture) + " seconds passed, executing periodic save", LogColor.PINK);
+            if (Dbg.isLoggable)
+                Dbg.Log(passedTimeSinceLastSave.ToString(CultureInfo.InvariantCulture) + " seconds passed, executing periodic save", LogColor.PINK);
             SaveAll();
         }
     }
