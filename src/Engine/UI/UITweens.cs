@@ -8,8 +8,8 @@ namespace Engine.UI;
 /// Tweens of UI values on the engine's tween library: fades of graphics (images, labels) and canvas
 /// groups, a graphic's colour, an image's fill amount and a rectangle's anchored position. Each reads
 /// its start value when it starts, is filed under the component it moves (for per-target kill and
-/// complete) and ends quietly when that component is destroyed. Fades, fills and anchored moves read and
-/// write through delegates their component makes once, so starting one allocates nothing beyond the pooled tween.
+/// complete) and ends quietly when that component is destroyed. Fades, fills and anchored moves go
+/// through a getter and setter their component makes once, so starting one allocates no delegates.
 /// </summary>
 public static class UITweens
 {
