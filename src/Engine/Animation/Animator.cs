@@ -144,6 +144,7 @@ public sealed class Animator : Component, IAnimated
             values = [];
             return;
         }
+        runner.BindAll(graph);
         var parameters = graph.Parameters;
         if (values.Length != parameters.Count) values = new int[parameters.Count];
         for (int i = 0; i < parameters.Count; i++) values[i] = parameters[i].DefaultValue;

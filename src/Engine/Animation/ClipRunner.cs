@@ -6,7 +6,8 @@ namespace Engine.Animation;
 /// <summary>
 /// Plays one clip at a time on a component's node: keeps the play time, writes the sampled pose to
 /// the bound nodes and fires the events passed since the last advance (the start time included).
-/// Nodes are found by path when a clip is entered and kept, so sampling does not search.
+/// Nodes are found by path when the animator starts (those still missing again when their clip is
+/// entered) and kept, so sampling does not search.
 /// </summary>
 internal sealed class ClipRunner
 {
@@ -41,6 +42,14 @@ internal sealed class ClipRunner
         eventsAfter = Time - 2 * TimeState.Tolerance;
         Version++;
         if (clip != null) Bind(clip);
+    }
+
+    /// <summary>Finds the nodes of every clip of <paramref name="graph"/> now, so entering a state for the first time mid-play allocates nothing.</summary>
+    public void BindAll(AnimatorGraph graph)
+    {
+        var states = graph.States;
+        for (int i = 0; i < states.Count; i++)
+            if (states[i].Clip is { } clip) Bind(clip);
     }
 
     public void Clear()

@@ -12,12 +12,19 @@ namespace Engine.UI;
 public sealed class CanvasGroup : Component, IRaycastFilter
 {
     private float alpha = 1f;
+    private Func<float>? alphaReader;
+    private Action<float>? alphaWriter;
 
     public float Alpha
     {
         get => alpha;
         set => alpha = Math.Clamp(value, 0f, 1f);
     }
+
+    // Made once per group, so a fade costs no delegates.
+    internal Func<float> AlphaReader => alphaReader ??= () => Alpha;
+
+    internal Action<float> AlphaWriter => alphaWriter ??= a => Alpha = a;
 
     public bool Interactable { get; set; } = true;
 

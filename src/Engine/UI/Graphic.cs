@@ -18,6 +18,14 @@ public abstract class Graphic : Component
 
     public Color Color { get; set; } = Graphics.Color.White;
 
+    // Made once per graphic, so a fade costs no delegates (fades run on every hit and count-up).
+    private Func<float>? alphaReader;
+    private Action<float>? alphaWriter;
+
+    internal Func<float> AlphaReader => alphaReader ??= () => Color.A;
+
+    internal Action<float> AlphaWriter => alphaWriter ??= a => Color = Color.WithAlpha(a);
+
     /// <summary>Whether the pointer can hit this graphic (otherwise it passes through).</summary>
     public bool RaycastTarget { get; set; } = true;
 

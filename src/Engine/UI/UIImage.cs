@@ -15,6 +15,8 @@ namespace Engine.UI;
 public sealed class UIImage : Graphic
 {
     private float fillAmount = 1f;
+    private Func<float>? fillReader;
+    private Action<float>? fillWriter;
 
     public Sprite? Sprite { get; set; }
 
@@ -33,6 +35,11 @@ public sealed class UIImage : Graphic
         get => fillAmount;
         set => fillAmount = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
     }
+
+    // Made once per image, so a fill tween costs no delegates (bars fill on every change).
+    internal Func<float> FillReader => fillReader ??= () => FillAmount;
+
+    internal Action<float> FillWriter => fillWriter ??= f => FillAmount = f;
 
     /// <summary>Whether a sliced image draws its middle.</summary>
     public bool FillCenter { get; set; } = true;

@@ -26,6 +26,25 @@ public sealed class UIRect : Component
     private UIRect? parentRect;
     private Vector2 reportedSize;
     private bool sizeReported;
+    private Func<Vector2>? positionReader;
+    private Action<Vector2>? positionWriter;
+    private Func<float>? xReader;
+    private Action<float>? xWriter;
+    private Func<float>? yReader;
+    private Action<float>? yWriter;
+
+    // Made once per rectangle, so a slide costs no delegates.
+    internal Func<Vector2> PositionReader => positionReader ??= () => AnchoredPosition;
+
+    internal Action<Vector2> PositionWriter => positionWriter ??= p => AnchoredPosition = p;
+
+    internal Func<float> XReader => xReader ??= () => AnchoredPosition.X;
+
+    internal Action<float> XWriter => xWriter ??= v => AnchoredPosition = new Vector2(v, AnchoredPosition.Y);
+
+    internal Func<float> YReader => yReader ??= () => AnchoredPosition.Y;
+
+    internal Action<float> YWriter => yWriter ??= v => AnchoredPosition = new Vector2(AnchoredPosition.X, v);
 
     /// <summary>Set by a root canvas: its rectangle is the screen's, in canvas units.</summary>
     internal Vector2? RootSize;

@@ -162,6 +162,20 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void AClipMovesTheNodeFoundWhenItsStateIsEnteredEvenOneMadeAfterTheAnimatorStarted()
+    {
+        using var f = new Fixture();
+        f.Host.Step();
+        // The animator found its nodes when it started; this body replaces the one it found.
+        f.Body.Destroy();
+        f.Host.Step();
+        var body = f.Hero.AddChild("Body");
+        f.Animator.Play("Attack");
+        f.Host.Step(2);
+        Assert.Equal(2f, body.LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void KeyedEulerAxesLeaveTheOthersAnActiveTrackSwitchesANode()
     {
         using var f = new Fixture();

@@ -61,4 +61,42 @@ public sealed class UITweenTests : IDisposable
         ui.Host.Step(3);
         Assert.False(tween.IsActive);
     }
+
+    [Fact]
+    public void RepeatedShortcutsOnSeveralTargetsEachMoveTheirOwnValueFromWhereItIs()
+    {
+        var a = ui.Box(ui.Canvas.Node, "A", Vector2.Zero, new Vector2(100, 20));
+        var b = ui.Box(ui.Canvas.Node, "B", Vector2.Zero, new Vector2(100, 20));
+        var groupA = a.Node.AddComponent<CanvasGroup>();
+        var groupB = b.Node.AddComponent<CanvasGroup>();
+        // Each round starts where the last one left its own target, never at the other target's value.
+        var rounds = new (float FillA, float FillB, float FadeA, float FadeB, float Y)[]
+        {
+            (0.2f, 0.8f, 0.4f, 0.6f, -40f),
+            (0.6f, 0.4f, 1f, 0f, 20f),
+            (0f, 1f, 0.5f, 0.5f, 0f),
+        };
+        foreach (var r in rounds)
+        {
+            float fromA = a.FillAmount, fromB = b.FillAmount, fromFadeA = a.Color.A, fromGroupB = groupB.Alpha, fromY = b.Rect.AnchoredPosition.Y;
+            a.FillTo(r.FillA, 1).WithEase(Ease.Linear);
+            b.FillTo(r.FillB, 1).WithEase(Ease.Linear);
+            a.FadeTo(r.FadeA, 1).WithEase(Ease.Linear);
+            groupB.FadeTo(r.FadeB, 1).WithEase(Ease.Linear);
+            b.Rect.AnchorMoveYTo(r.Y, 1).WithEase(Ease.Linear);
+            ui.Host.StepSeconds(0.5);
+            Assert.Equal((fromA + r.FillA) / 2, a.FillAmount, 2);
+            Assert.Equal((fromB + r.FillB) / 2, b.FillAmount, 2);
+            Assert.Equal((fromFadeA + r.FadeA) / 2, a.Color.A, 2);
+            Assert.Equal(1f, b.Color.A);
+            Assert.Equal((fromGroupB + r.FadeB) / 2, groupB.Alpha, 2);
+            Assert.Equal(1f, groupA.Alpha);
+            Assert.Equal((fromY + r.Y) / 2, b.Rect.AnchoredPosition.Y, 1);
+            Assert.Equal(0f, a.Rect.AnchoredPosition.Y);
+            ui.Host.StepSeconds(0.6);
+            Assert.Equal(r.FillA, a.FillAmount, 3);
+            Assert.Equal(r.FillB, b.FillAmount, 3);
+            Assert.Equal(r.Y, b.Rect.AnchoredPosition.Y, 2);
+        }
+    }
 }

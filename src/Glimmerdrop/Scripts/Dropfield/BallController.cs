@@ -24,6 +24,13 @@ public sealed class BallController : Component
     private const float lostBallHeight = -10f;
     private const float pooledScale = 0.6f;
     private const float bigBallScale = 0.8f;
+
+    /// <summary>The size of a plain ball, as the pool hands it out.</summary>
+    public const float PooledScale = pooledScale;
+
+    /// <summary>The size a ball of the skill's kind takes.</summary>
+    public static float ScaleOf(string ballType) =>
+        string.Equals(ballType, "skill_big_ball", StringComparison.Ordinal) ? bigBallScale : pooledScale;
     private const float textTiltPerSpeed = 5f;
     private const float maxTextTilt = 50f;
     private const float randomPushSize = 6f;

@@ -69,6 +69,18 @@ public sealed class BucketController : Component
     /// <summary>The bucket held balls at its last reset and draws a new type at the next spin.</summary>
     public bool ShouldSpin => shouldSpin;
 
+    /// <summary>
+    /// Switches the barrier this bucket would show on and off again before play, so its collider shape
+    /// is made with the board rather than at the enemy's attack; nothing steps or draws in between.
+    /// </summary>
+    protected override void OnStart()
+    {
+        int shape = BlockShape;
+        if ((uint)shape >= (uint)BlockObjects.Length || BlockObjects[shape] is not { ActiveSelf: false } block) return;
+        block.SetActive(true);
+        block.SetActive(false);
+    }
+
     public void AddBallToBucket(BallController ballController)
     {
         if (ballController.IsInBucket()) return;
@@ -120,11 +132,12 @@ public sealed class BucketController : Component
 
     public void EnableBlock()
     {
-        if (BucketIndex == lastBucketIndex) BlockRight();
-        else if (BucketIndex == 0) BlockLeft();
-        else BlockMiddle();
+        ShowBlock(BlockShape);
         PlaySound(BucketLockSfx);
     }
+
+    /// <summary>The leftmost bucket's barrier, the rightmost's, or a middle one's roof.</summary>
+    private int BlockShape => BucketIndex == lastBucketIndex ? 2 : BucketIndex == 0 ? 0 : 1;
 
     public void BlockLeft() => ShowBlock(0);
 

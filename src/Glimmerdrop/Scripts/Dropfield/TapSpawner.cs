@@ -139,9 +139,31 @@ public sealed class TapSpawner : Component
         BallControllerFollowingBodies = new List<RigidBody>();
     }
 
+    /// <summary>
+    /// Tops the pool up, switched off, to the largest drop the starting run can launch: the drop's own
+    /// ball and one per skill the world's choice stages can add, each doubled by a double-ball roll.
+    /// Balls made mid-drop would cost a template copy each; the board's own balls (split, shatter,
+    /// gate) still take new ones once these are all in play.
+    /// </summary>
+    private void WarmBallPool()
+    {
+        if (ballTemplate == null) return;
+        int choices = 0;
+        var stages = WorldData?.GetCurrentWorld()?.WorldConfig?.Stages;
+        if (stages != null)
+            foreach (var stage in stages)
+                if (string.Equals(stage, WorldController.SkillSelectionStage, StringComparison.Ordinal)) choices++;
+        int largestDrop = 2 * (1 + choices);
+        while (BallPool.Count < largestDrop) NewPooledBall();
+    }
+
     // ---- handlers ----
 
-    public void ObserveDropfieldGameStart() => isCursorDragEnabled = false;
+    public void ObserveDropfieldGameStart()
+    {
+        isCursorDragEnabled = false;
+        WarmBallPool();
+    }
 
     /// <summary>The first drop of a combat stage.</summary>
     public void ObserveWorldMovementEnded()
@@ -272,7 +294,7 @@ public sealed class TapSpawner : Component
     /// <summary>A held ball of the given skill's kind at the position, in play.</summary>
     public BallController AddBall(Vector3 toWorldPosition, string ballType)
     {
-        var ball = SummonBallAtWorldPosition(toWorldPosition);
+        var ball = Summon(toWorldPosition, BallController.ScaleOf(ballType));
         if (ball.RigidBody is { } body) body.Type = BodyType.Kinematic;
         ball.Node.SetActive(true);
         ball.SetToBallType(ballType);
@@ -281,9 +303,11 @@ public sealed class TapSpawner : Component
     }
 
     /// <summary>A plain ball from the pool at the position, in play.</summary>
-    public BallController SummonBallAtWorldPosition(Vector3 worldPosition)
+    public BallController SummonBallAtWorldPosition(Vector3 worldPosition) => Summon(worldPosition, BallController.PooledScale);
+
+    private BallController Summon(Vector3 worldPosition, float scale)
     {
-        var ball = GetBallFromPool();
+        var ball = GetBallFromPool(scale);
         ball.Node.Position = worldPosition;
         ball.SetToBallType(BallController.BallType.Normal);
         ListActiveBalls?.Elements.Add(ball.Node);
@@ -294,32 +318,46 @@ public sealed class TapSpawner : Component
     /// The first pooled ball that is switched off and not held by a black hole, else a new one; either
     /// way reset, standing still and switched on.
     /// </summary>
-    public BallController GetBallFromPool()
+    public BallController GetBallFromPool() => GetBallFromPool(BallController.PooledScale);
+
+    /// <summary>
+    /// A free ball at <paramref name="scale"/> before it is switched on. One last switched off at that
+    /// size goes first: its collider shape still fits, where a resized ball has its shape made anew.
+    /// </summary>
+    private BallController GetBallFromPool(float scale)
     {
         BallController? ball = null;
         for (int i = 0; i < BallPool.Count; i++)
         {
             var pooled = BallPool[i];
             if (pooled.IsDestroyed || pooled.Node.ActiveSelf || pooled.IsHeldByBlackHole) continue;
-            ball = pooled;
-            break;
+            if (ball == null) ball = pooled;
+            if (pooled.Node.LocalScale.X == scale)
+            {
+                ball = pooled;
+                break;
+            }
         }
-        if (ball == null)
-        {
-            var template = ballTemplate ?? throw new InvalidOperationException($"TapSpawner on '{Name}' has no ball template.");
-            var node = template.Instantiate(Node, active: false);
-            node.Position = Vector3.Zero;
-            node.Rotation = Quaternion.Identity;
-            node.Name = "Ball_" + ballCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            ballCount++;
-            ball = node.GetComponent<BallController>()
-                ?? throw new InvalidOperationException($"The ball template '{template.Name}' has no BallController on its root.");
-            BallPool.Add(ball);
-        }
+        ball ??= NewPooledBall();
         ball.ResetBall();
+        ball.Node.LocalScale = new Vector3(scale);
         // A ball switched off in flight keeps its body's velocity; a held ball must stand still.
         ball.StopForcesOnRigidBody();
         ball.Node.SetActive(true);
+        return ball;
+    }
+
+    private BallController NewPooledBall()
+    {
+        var template = ballTemplate ?? throw new InvalidOperationException($"TapSpawner on '{Name}' has no ball template.");
+        var node = template.Instantiate(Node, active: false);
+        node.Position = Vector3.Zero;
+        node.Rotation = Quaternion.Identity;
+        node.Name = "Ball_" + ballCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ballCount++;
+        var ball = node.GetComponent<BallController>()
+            ?? throw new InvalidOperationException($"The ball template '{template.Name}' has no BallController on its root.");
+        BallPool.Add(ball);
         return ball;
     }
 

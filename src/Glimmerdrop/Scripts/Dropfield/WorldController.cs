@@ -166,11 +166,14 @@ public sealed partial class WorldController : Component
     /// <summary>The first enemy of the current wave: where the enemies' missiles start.</summary>
     public Vector3 EnemySpawnPointPosition { get; set; }
 
+    /// <summary>The stage name of a skill choice in a world's stage list.</summary>
+    public const string SkillSelectionStage = "skill_selection";
+
     public Dictionary<string, SegmentState> SegmentStatesMap { get; } = new(StringComparer.Ordinal)
     {
         ["checkpoint"] = SegmentState.CheckPoint,
         ["treasure"] = SegmentState.Chest,
-        ["skill_selection"] = SegmentState.SkillSelection,
+        [SkillSelectionStage] = SegmentState.SkillSelection,
         ["perk_selection"] = SegmentState.PerkSelection,
         ["Camp"] = SegmentState.Camp,
         ["combat"] = SegmentState.Enemy,

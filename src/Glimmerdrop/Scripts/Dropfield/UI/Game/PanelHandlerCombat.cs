@@ -85,8 +85,6 @@ public sealed class PanelHandlerCombat : Component
     private bool enemyBarDrawn;
     private string enemyTextAtEnd = string.Empty;
     private Action? showEnemyTextAtEnd;
-    private ImageFill? playerFill;
-    private ImageFill? enemyFill;
     private bool refreshPending;
     private bool arrivalPending;
     // The stage lines made so far, for the culture they were made in: one is shown on every arrival, and a
@@ -161,7 +159,7 @@ public sealed class PanelHandlerCombat : Component
         if (PlayerFillBar != null)
         {
             Context.Tweens.Kill(PlayerFillBar);
-            ImageFill.Of(PlayerFillBar, ref playerFill).To(ratio, duration).WithEase(Ease.QuadOut);
+            PlayerFillBar.FillTo(ratio, duration).WithEase(Ease.QuadOut);
         }
         if (PlayerFillRatioText != null) PlayerFillRatioText.Text = text;
     }
@@ -175,7 +173,7 @@ public sealed class PanelHandlerCombat : Component
         if (wave.IsAllEnemiesAreDead())
         {
             KillSequence(complete: true);
-            if (EnemyFillBar != null) ImageFill.Of(EnemyFillBar, ref enemyFill).To(0f, duration);
+            if (EnemyFillBar != null) EnemyFillBar.FillTo(0f, duration);
             string last = wave.GetPreviousEnemyHealthRatioText();
             if (EnemyFillRatioText != null) EnemyFillRatioText.Text = last;
             currentEnemyHealthRatio = 0f;
@@ -199,10 +197,10 @@ public sealed class PanelHandlerCombat : Component
         if (enemyBarDrawn && currentEnemyIndex < wave.CurrentEnemyIndex)
         {
             // The enemy shown has died and the next one is the target now: drain, then fill.
-            if (bar != null) next.Append(ImageFill.Of(bar, ref enemyFill).To(0f, duration));
+            if (bar != null) next.Append(bar.FillTo(0f, duration));
             if (label != null) label.Text = wave.GetPreviousEnemyHealthRatioText();
         }
-        if (bar != null) next.Append(ImageFill.Of(bar, ref enemyFill).To(ratio, duration));
+        if (bar != null) next.Append(bar.FillTo(ratio, duration));
         else next.AppendInterval(duration);
         // Only one bar sequence runs at a time (the last one was completed above), so its text can wait in a field.
         enemyTextAtEnd = text;
