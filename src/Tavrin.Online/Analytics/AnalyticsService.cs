@@ -193,15 +193,17 @@ public class AnalyticsService : AbstractService, IAnalyticsService
         string bundleId = application?.Identifier ?? string.Empty;
         int buildNumber = int.TryParse(CoreSettings.Instance?.buildNumber, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : 0;
         const string platform = "android";
-        const bool isProd = true;
+        // Fixed for the process: boxed once, not at every event.
+        object buildNumberBox = buildNumber;
+        object isProdBox = true;
         AddToAppPayload(AppPayloadKeys.EventIndex, () => eventIndex);
         AddToAppPayload(AppPayloadKeys.EventUniqueId, () => Guid.NewGuid().ToString("D"));
         AddToAppPayload(AppPayloadKeys.AppName, () => appName);
         AddToAppPayload(AppPayloadKeys.AppVersion, () => appVersion);
         AddToAppPayload(AppPayloadKeys.BundleId, () => bundleId);
-        AddToAppPayload(AppPayloadKeys.BuildNumber, () => buildNumber);
+        AddToAppPayload(AppPayloadKeys.BuildNumber, () => buildNumberBox);
         AddToAppPayload(AppPayloadKeys.Platform, () => platform);
-        AddToAppPayload(AppPayloadKeys.IsProd, () => isProd);
+        AddToAppPayload(AppPayloadKeys.IsProd, () => isProdBox);
         // Every event carries the status; its name is made again only when the status changes.
         var shownStatus = (Status: (AttStatus?)null, Text: string.Empty);
         AddToAppPayload(AppPayloadKeys.AttStatus, () =>

@@ -80,8 +80,11 @@ public class IAPVerifierService : AbstractService
         this.storeService = storeService;
         this.analyticsService = analyticsService;
         this.context = context;
-        analyticsService.AddToAppPayload(TransactionCountKey, () => corePersistence.Get(TransactionCountKey, 0));
-        analyticsService.AddToAppPayload(TotalLocalAmountKey, () => corePersistence.Get(TotalLocalAmountKey, 0f));
+        // Every event reads both counters; they are boxed again only after a purchase changed them.
+        var countBox = new KeptBox<int>();
+        var amountBox = new KeptBox<float>();
+        analyticsService.AddToAppPayload(TransactionCountKey, () => countBox.Of(corePersistence.Get(TransactionCountKey, 0)));
+        analyticsService.AddToAppPayload(TotalLocalAmountKey, () => amountBox.Of(corePersistence.Get(TotalLocalAmountKey, 0f)));
     }
 
     /// <summary>The user id as each request reads it: the user service's current one.</summary>

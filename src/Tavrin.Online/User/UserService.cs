@@ -89,6 +89,7 @@ public class UserService : AbstractService, IUserService
     private void AddPayloads()
     {
         analyticsService.AddToAppPayload(AppPayloadKeys.UserId, () => GetUserId());
-        analyticsService.AddToAppPayload(AppPayloadKeys.InstallDate, () => installDate);
+        var installDateBox = new KeptBox<DateTime>();
+        analyticsService.AddToAppPayload(AppPayloadKeys.InstallDate, () => installDateBox.Of(installDate));
     }
 }

@@ -122,6 +122,51 @@ public sealed class PresentationTests : IDisposable
         Assert.Equal(40, Particles.activeParticlePool.Count + Particles.particlePool.Count);
     }
 
+    [Fact]
+    public void EachLaunchFliesItsOwnGroupsFromFreshTemplateCopies()
+    {
+        Launch("item_shard_shield", "gold");
+        Assert.Equal([7, 20], Particles.particleGroupToAnimate.Select(g => g.particlesPerGroup));
+        world.StepSeconds(1.5);
+
+        Launch("gold", "diamond", "item_hat_leafcap");
+
+        Assert.Equal([("gold", 20), ("diamond", 30), ("item", 1)], Particles.particleGroupToAnimate.Select(g => (g.rewardName, g.particlesPerGroup)));
+        Assert.Equal(3, Particles.particleGroupToAnimate.Distinct().Count());
+        // The gold group of this launch took nothing of the shard group that flew first at its place.
+        Assert.Same(Particles.ParticleGroups["gold"].particleSprite, Particles.particleGroupToAnimate[0].particleSprite);
+        Assert.Equal(Particles.ParticleGroups["gold"].targetPositions.Keys, Particles.particleGroupToAnimate[0].targetPositions.Keys);
+        Assert.NotSame(Particles.ParticleGroups["gold"].targetPositions, Particles.particleGroupToAnimate[0].targetPositions);
+        Assert.Same(world.Screens.Particles.ItemSprites!.Elements["item_hat_leafcap"], Particles.particleGroupToAnimate[2].particleSprite);
+        Assert.Equal(51, Particles.activeParticlePool.Count);
+    }
+
+    [Fact]
+    public void ALaunchStartedByAnArrivalInsideALaunchLeavesTheOuterLaunchWhole()
+    {
+        var arrivals = Arrivals();
+        // Without a particle template every group has arrived as it launches, inside the launch.
+        Particles.particlePrefab = null;
+        var node = world.Context.CreateNode("Relauncher");
+        node.SetActive(false);
+        var listener = node.AddComponent<GameEventListener>();
+        listener.Event = world.Assets.LastParticleEntered;
+        bool relaunched = false;
+        listener.Response = () =>
+        {
+            if (relaunched) return;
+            relaunched = true;
+            Launch("diamond");
+        };
+        node.SetActive(true);
+
+        Launch("gold", "experience");
+
+        // The inner launch takes what is still queued with its own name; the outer one then finishes its list.
+        Assert.Equal(["first:gold", "first:gold", "last:gold", "first:experience", "last:experience", "first:diamond", "last:diamond", "last:diamond",
+            "first:experience", "last:experience"], arrivals);
+    }
+
     // ---- the chest-opening popup ----
 
     private PendingChestRewards.ChestData StoreChest(int id, params (string Name, long Value)[] contents)

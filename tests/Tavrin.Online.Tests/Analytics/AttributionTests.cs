@@ -48,6 +48,41 @@ public sealed class AttributionTests : IDisposable
     }
 
     [Fact]
+    public void EventsInARowEachReachTheSdkWithTheirOwnTexts()
+    {
+        using var app = Started();
+        var sdk = app.AttributionSdk;
+        // The same keys with changing and repeating values, 0 and -0 included (they print differently).
+        object?[][] rows =
+        [
+            [5, 1L << 40, 0f, 1.5, "a", true, null],
+            [5, 1L << 40, -0f, 1.5, "a", true, null],
+            [6, 7L, 0.333f, -2.0, "b", false, "x"],
+            [6, 7L, 0.333f, -2.0, "b", false, "x"],
+        ];
+        foreach (var row in rows)
+            app.Hub.TrackCustomEvent("probe", Enumerable.Range(0, row.Length).ToDictionary(i => "k" + i, i => row[i]), AnalyticsEventType.Standard);
+
+        string[][] expected =
+        [
+            ["5", "1099511627776", "0.00", "1.50", "a", "True", ""],
+            ["5", "1099511627776", "-0.00", "1.50", "a", "True", ""],
+            ["6", "7", "0.33", "-2.00", "b", "False", "x"],
+            ["6", "7", "0.33", "-2.00", "b", "False", "x"],
+        ];
+        var sent = sdk.Events.Where(e => e.Name == "probe").Select(e => e.Values).ToList();
+        Assert.Equal(rows.Length, sent.Count);
+        for (int i = 0; i < sent.Count; i++)
+        {
+            Assert.Equal(expected[i], Enumerable.Range(0, expected[i].Length).Select(k => sent[i]["k" + k]));
+            // The hub's payload rides along with each event, and the event index moves on.
+            Assert.Equal(sdk.GetDeviceId(), sent[i][Constants.AttributionIdKey]);
+        }
+        Assert.Equal(4, sent.Select(v => v[AppPayloadKeys.EventIndex]).Distinct().Count());
+        Assert.Equal(4, sent.Select(v => v[AppPayloadKeys.EventUniqueId]).Distinct().Count());
+    }
+
+    [Fact]
     public void APurchaseInTheFirstFifteenSecondsIsNotValidatedOneLaterIs()
     {
         using var app = Started();

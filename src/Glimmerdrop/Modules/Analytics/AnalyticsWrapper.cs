@@ -7,6 +7,7 @@ using Glimmerdrop.Modules.Utils.Variables;
 using Glimmerdrop.Scripts.Data;
 using Glimmerdrop.Scripts.Data.DesignTables;
 using Glimmerdrop.Scripts.Game.Services.Analytics;
+using Tavrin.Online.Analytics;
 
 namespace Glimmerdrop.Modules.Analytics;
 
@@ -48,6 +49,18 @@ public sealed class AnalyticsWrapper : Component, IPopupAnalytics, IWalletAnalyt
         [1] = "StatUpgrades",
         [2] = "Inventory",
     };
+
+    // The standard parameters are refilled for each report and its numbers boxed again only when they
+    // change; the catalogue copies them into the event during the call.
+    private readonly OrderedDictionary<string, object> standardParameters = new(7, StringComparer.Ordinal);
+    private readonly KeptBox<int> stageBox = new();
+    private readonly KeptBox<int> worldBox = new();
+    private readonly KeptBox<long> goldBox = new();
+    private readonly KeptBox<int> statUpgradesBox = new();
+    private readonly KeptBox<int> levelBox = new();
+    private readonly KeptBox<float> spentBox = new();
+    private readonly KeptBox<int> transactionsBox = new();
+    private readonly List<string> runSkillIds = new();
 
     private PlayerUnitDataContainer? playerUnitDataContainer;
     private int shopOpenIndex;
@@ -146,7 +159,8 @@ public sealed class AnalyticsWrapper : Component, IPopupAnalytics, IWalletAnalyt
         try
         {
             var handler = Handler();
-            var skillIds = new List<string>();
+            var skillIds = runSkillIds;
+            skillIds.Clear();
             foreach (var skill in Need(Skills, nameof(Skills)).ActiveSkillsList) skillIds.Add(skill.Id);
             handler.SendWorldComplete(gameEndType, Need(CurrentWorldNumber, nameof(CurrentWorldNumber)).Value,
                 Need(DamageTaken, nameof(DamageTaken)).Value, Need(DamageGiven, nameof(DamageGiven)).Value,
@@ -358,22 +372,22 @@ public sealed class AnalyticsWrapper : Component, IPopupAnalytics, IWalletAnalyt
     /// <summary>
     /// The player's progress as sent with every report, in this order: "p_stage", "p_world", "gold_amt",
     /// "num_skills", "p_level", "total_local_amt", "n_trx". The shop counters of a level without an entry
-    /// count as 0.
+    /// count as 0. The map is this facade's own and is refilled by the next call: read it before reporting again.
     /// </summary>
     public OrderedDictionary<string, object> GetStandardParameters()
     {
         var player = Need(PlayerUnitDataContainer, nameof(PlayerUnitDataContainer));
         int level = player.PlayerLevel.Value;
-        return new OrderedDictionary<string, object>(7, StringComparer.Ordinal)
-        {
-            ["p_stage"] = player.UnlockedLatestWorldStage,
-            ["p_world"] = player.UnlockedLatestWorld,
-            ["gold_amt"] = player.Gold,
-            ["num_skills"] = player.CurrentStatUpgradeCount,
-            ["p_level"] = level,
-            ["total_local_amt"] = player.TransactionAmountOnLevel.TryGetValue(level, out float spent) ? spent : 0f,
-            ["n_trx"] = player.TransactionCountOnLevel.TryGetValue(level, out int count) ? count : 0,
-        };
+        var map = standardParameters;
+        map.Clear();
+        map.Add("p_stage", stageBox.Of(player.UnlockedLatestWorldStage));
+        map.Add("p_world", worldBox.Of(player.UnlockedLatestWorld));
+        map.Add("gold_amt", goldBox.Of(player.Gold));
+        map.Add("num_skills", statUpgradesBox.Of(player.CurrentStatUpgradeCount));
+        map.Add("p_level", levelBox.Of(level));
+        map.Add("total_local_amt", spentBox.Of(player.TransactionAmountOnLevel.TryGetValue(level, out float spent) ? spent : 0f));
+        map.Add("n_trx", transactionsBox.Of(player.TransactionCountOnLevel.TryGetValue(level, out int count) ? count : 0));
+        return map;
     }
 
     private void OpenShop(string source)

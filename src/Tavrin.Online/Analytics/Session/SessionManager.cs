@@ -39,7 +39,9 @@ public class SessionManager
         engine = EngineLog.Engine;
         monoService.AddUpdateListener(OnUpdate);
         monoService.AddPauseListener(OnPause);
-        analyticsService.AddToAppPayload(SESSION_INDEX, () => sessionIndex);
+        // Every event reads the index; it is boxed again only when a new session starts.
+        var indexBox = new KeptBox<int>();
+        analyticsService.AddToAppPayload(SESSION_INDEX, () => indexBox.Of(sessionIndex));
         analyticsService.AddToAppPayload(SESSION_TIME, () => sessionTime);
         analyticsService.AddToAppPayload(TOTAL_DURATION, () => totalDuration);
         SessionCheck();

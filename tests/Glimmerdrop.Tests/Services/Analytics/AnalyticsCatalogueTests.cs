@@ -106,6 +106,75 @@ public sealed class AnalyticsCatalogueTests
         Assert.Equal("shop_open", e[6].Data["type"]);
     }
 
+    [Fact]
+    public void EventsOfOneKindInARowEachCarryTheirOwnValues()
+    {
+        var first = Std();
+        var second = Std();
+        second["gold_amt"] = 12L;
+        second["total_local_amt"] = -0f;
+
+        catalogue.SendWorldComplete("win", 3, 10, 20, 30, 40, ["a", "b"], 12.5f, true, first);
+        catalogue.SendWorldComplete("lose", 4, 11, 0, 0, 41, [], 0f, false, second);
+        catalogue.SendSelectSkillEvent("skill_a", ["skill_b", "skill_c"], first);
+        catalogue.SendSelectSkillEvent("perk_d", ["perk_e"], second);
+
+        var e = hub.Events;
+        Assert.Equal(["win", 3, 10, 20, 30, 40, "[\"a\",\"b\"]", 12.5f, true, 3, 2, 1L << 40, 4, 5, 9.99f, 1], e[0].Data.Values);
+        Assert.Equal(["lose", 4, 11, 0, 0, 41, "[]", 0f, false, 3, 2, 12L, 4, 5, -0f, 1], e[1].Data.Values);
+        Assert.Equal(BitConverter.SingleToInt32Bits(-0f), BitConverter.SingleToInt32Bits((float)e[1].Data["total_local_amt"]!));
+        Assert.Equal(["skill_a", "[\"skill_b\",\"skill_c\"]"], e[2].Data.Values.Take(2));
+        Assert.Equal(["perk_d", "[\"perk_e\"]"], e[3].Data.Values.Take(2));
+        Assert.Equal(1L << 40, e[2].Data["gold_amt"]);
+        Assert.Equal(12L, e[3].Data["gold_amt"]);
+    }
+
+    [Fact]
+    public void AnEventThatFailedHalfWayLeavesNothingInTheNextOfItsKind()
+    {
+        var clashing = Std();
+        clashing.Insert(0, "extra", "x");
+        clashing["type"] = "x";
+        Assert.Throws<ArgumentException>(() => catalogue.SendStageCompleteEvent("combat", clashing));
+
+        catalogue.SendStageCompleteEvent("boss", Std());
+
+        var tracked = hub.Single();
+        Assert.Equal("type," + StandardKeys, tracked.Keys);
+        Assert.Equal("boss", tracked.Data["type"]);
+    }
+
+    public static TheoryData<List<string>?> TextLists => new()
+    {
+        null,
+        new List<string>(),
+        new List<string> { "skill_a" },
+        new List<string> { "skill_a", "", "perk b" },
+        new List<string> { null!, "x" },
+        new List<string> { "quote\"d", "back\\slash", "tab\t", "line\u2028end", "next\u0085", "é ü 日本", "<html>&'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextLists))]
+    public void TextListsGoOutAsNewtonsoftWritesThem(List<string>? list)
+    {
+        catalogue.SendSelectSkillEvent("skill_a", list, Std());
+        Assert.Equal(Newtonsoft.Json.JsonConvert.SerializeObject(list), hub.Single().Data["other_skills"]);
+    }
+
+    [Fact]
+    public void EveryCharacterInATextListIsWrittenAsNewtonsoftWritesIt()
+    {
+        var mismatched = new List<int>();
+        for (int c = 0; c <= char.MaxValue; c++)
+        {
+            List<string> list = ["a" + (char)c + "b"];
+            string? written = TextListJson.TryWrite(list);
+            if (written != null && written != Newtonsoft.Json.JsonConvert.SerializeObject(list)) mismatched.Add(c);
+        }
+        Assert.Empty(mismatched);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 0)]

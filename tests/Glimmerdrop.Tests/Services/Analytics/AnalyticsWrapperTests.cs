@@ -88,6 +88,24 @@ public sealed class AnalyticsWrapperTests : IDisposable
         Assert.Empty(warnings);
     }
 
+    [Fact]
+    public void ReportsInARowEachCarryTheProgressAsItStoodThen()
+    {
+        var player = wrapper.PlayerUnitDataContainer!;
+        wrapper.SendLevelUp(3);
+        player.Gold = 5;
+        player.UnlockedLatestWorld = 9;
+        wrapper.SelectSkill("skill_a", ["skill_b"]);
+        player.Gold = 6;
+        wrapper.SelectSkill("skill_c", []);
+
+        var e = hub.Events;
+        Assert.Equal([4, 2, 1L << 36, 7, 3, 0f, 0], e[0].Data.Values);
+        Assert.Equal(["skill_a", "[\"skill_b\"]", 4, 9, 5L, 7, 3, 0f, 0], e[1].Data.Values);
+        Assert.Equal(["skill_c", "[]", 4, 9, 6L, 7, 3, 0f, 0], e[2].Data.Values);
+        Assert.Empty(warnings);
+    }
+
     [Theory]
     // trigger, pending reward type -> type sent (none: nothing sent, one warning)
     [InlineData(-1, 5, "AfkRewards")]

@@ -24,7 +24,8 @@ internal sealed class RecordingAnalyticsService : IAnalyticsService
     public void TrackCustomEvent(string eventName, Dictionary<string, object?>? eventData, AnalyticsEventType dispatchType)
     {
         if (Fail || FailAt == Events.Count) throw new InvalidOperationException("analytics hub down");
-        Events.Add(new Tracked(eventName, eventData ?? new Dictionary<string, object?>(), dispatchType));
+        // A copy, as the real hub makes of what it keeps: the caller refills its map for the next event.
+        Events.Add(new Tracked(eventName, eventData == null ? new Dictionary<string, object?>() : new Dictionary<string, object?>(eventData), dispatchType));
     }
 
     public int GetSessionIndex() => SessionIndex;

@@ -35,6 +35,12 @@ public sealed class RewardParticleController : Component
     private const float UnpublishedTargetHeight = 8f;
 
     private readonly List<string> namesWithoutGroup = new();
+    // The groups of a launch, one per place in the launch list, refilled from their templates at every
+    // launch: a group is read only while its particles take off.
+    private readonly List<ParticleGroup> launchGroups = new();
+    private readonly List<Node> pickedParticles = new();
+    private ParticleGroup? launchSlot;
+    private bool launching;
     private readonly Vector3[] pathPoints = new Vector3[3];
     // A particle flies one flight at a time (it is taken from the free pool for it), so each keeps one
     // landing step, made once, with the flight's reward in fields.
@@ -135,7 +141,8 @@ public sealed class RewardParticleController : Component
     public ParticleGroup? SpawnParticlesGoldChest()
     {
         if (Template("gold") is not { } template) return null;
-        var group = new ParticleGroup(template) { particlesPerGroup = 20 };
+        var group = FromTemplate(template);
+        group.particlesPerGroup = 20;
         if (currentGameState == GameStateEnum.Meta)
         {
             group.spawnPosition = Root.Position;
@@ -155,12 +162,11 @@ public sealed class RewardParticleController : Component
     public ParticleGroup? SpawnParticlesExperience()
     {
         if (Template("experience") is not { } template) return null;
-        return new ParticleGroup(template)
-        {
-            particlesPerGroup = 20,
-            spawnPosition = currentGameState == GameStateEnum.Meta ? Root.Position : PlaceOf(LocatorGameStageEnemy),
-            curveHeight = SimpleCurveHeight,
-        };
+        var group = FromTemplate(template);
+        group.particlesPerGroup = 20;
+        group.spawnPosition = currentGameState == GameStateEnum.Meta ? Root.Position : PlaceOf(LocatorGameStageEnemy);
+        group.curveHeight = SimpleCurveHeight;
+        return group;
     }
 
     public ParticleGroup? SpawnParticlesDiamond() => Simple("diamond", 30);
@@ -170,7 +176,9 @@ public sealed class RewardParticleController : Component
     public ParticleGroup? SpawnParticlesShard(string rewardName)
     {
         if (Template("item_shard") is not { } template) return null;
-        var group = new ParticleGroup(template) { particlesPerGroup = 7, particleSprite = SpriteOf(RewardSprites, rewardName) };
+        var group = FromTemplate(template);
+        group.particlesPerGroup = 7;
+        group.particleSprite = SpriteOf(RewardSprites, rewardName);
         PlaceLikeAChestReward(group);
         return group;
     }
@@ -178,7 +186,9 @@ public sealed class RewardParticleController : Component
     public ParticleGroup? SpawnItem(string rewardName)
     {
         if (Template("item") is not { } template) return null;
-        var group = new ParticleGroup(template) { particlesPerGroup = 1, particleSprite = SpriteOf(ItemSprites, rewardName) };
+        var group = FromTemplate(template);
+        group.particlesPerGroup = 1;
+        group.particleSprite = SpriteOf(ItemSprites, rewardName);
         PlaceLikeAChestReward(group);
         return group;
     }
@@ -199,7 +209,8 @@ public sealed class RewardParticleController : Component
                 Arrived(group.rewardName, first: true, last: true);
                 continue;
             }
-            var particles = GetParticlesFromPool(count);
+            pickedParticles.Clear();
+            var particles = PickFromPool(count, pickedParticles);
             if (particles.Count == 0)
             {
                 // Without a particle template nothing can fly; the group has arrived.
@@ -233,9 +244,10 @@ public sealed class RewardParticleController : Component
     }
 
     /// <summary>Takes <paramref name="particleCountRequired"/> free particles, making the missing ones, and marks them in flight.</summary>
-    public List<Node> GetParticlesFromPool(int particleCountRequired)
+    public List<Node> GetParticlesFromPool(int particleCountRequired) => PickFromPool(particleCountRequired, new List<Node>(particleCountRequired));
+
+    private List<Node> PickFromPool(int particleCountRequired, List<Node> picked)
     {
-        var picked = new List<Node>(particleCountRequired);
         for (int i = 0; i < particlePool.Count && picked.Count < particleCountRequired; i++)
             if (!particlePool[i].ActiveSelf) picked.Add(particlePool[i]);
         while (picked.Count < particleCountRequired && particlePrefab != null)
@@ -263,15 +275,41 @@ public sealed class RewardParticleController : Component
 
     private void LaunchQueued()
     {
-        particleGroupToAnimate = new List<ParticleGroup>();
+        // A launch started by an arrival inside another launch gets groups of its own: the outer one is
+        // still going through its list.
+        bool nested = launching;
+        var groups = nested ? new List<ParticleGroup>() : particleGroupToAnimate;
+        groups.Clear();
+        particleGroupToAnimate = groups;
         namesWithoutGroup.Clear();
-        foreach (string name in PendingRewardTypeListToPlayAnimation.Elements)
+        launching = true;
+        try
         {
-            var group = GroupFor(name);
-            if (group != null) particleGroupToAnimate.Add(group);
-            else namesWithoutGroup.Add(name);
+            foreach (string name in PendingRewardTypeListToPlayAnimation.Elements)
+            {
+                if (!nested)
+                {
+                    if (launchGroups.Count == groups.Count) launchGroups.Add(new ParticleGroup());
+                    launchSlot = launchGroups[groups.Count];
+                }
+                ParticleGroup? group;
+                try
+                {
+                    group = GroupFor(name);
+                }
+                finally
+                {
+                    launchSlot = null;
+                }
+                if (group != null) groups.Add(group);
+                else namesWithoutGroup.Add(name);
+            }
+            SpawnParticles(groups);
         }
-        SpawnParticles(particleGroupToAnimate);
+        finally
+        {
+            launching = nested;
+        }
         PendingRewardTypeListToPlayAnimation.Elements.Clear();
         // Signalled after the list is emptied, so a listener that queues the next names keeps them.
         for (int i = 0; i < namesWithoutGroup.Count; i++) Arrived(namesWithoutGroup[i], first: true, last: true);
@@ -334,7 +372,11 @@ public sealed class RewardParticleController : Component
     private ParticleGroup? Simple(string key, int count)
     {
         if (Template(key) is not { } template) return null;
-        return new ParticleGroup(template) { particlesPerGroup = count, spawnPosition = Root.Position, curveHeight = SimpleCurveHeight };
+        var group = FromTemplate(template);
+        group.particlesPerGroup = count;
+        group.spawnPosition = Root.Position;
+        group.curveHeight = SimpleCurveHeight;
+        return group;
     }
 
     private void PlaceLikeAChestReward(ParticleGroup group)
@@ -342,6 +384,14 @@ public sealed class RewardParticleController : Component
         bool meta = currentGameState == GameStateEnum.Meta;
         group.spawnPosition = meta ? Root.Position : PlaceOf(LocatorGameStageChest);
         group.curveHeight = meta ? 0 : SimpleCurveHeight;
+    }
+
+    // A fresh copy of the template, or during a launch the launch's group at its place refilled from it.
+    private ParticleGroup FromTemplate(ParticleGroup template)
+    {
+        if (launchSlot == null) return new ParticleGroup(template);
+        launchSlot.CopyFrom(template);
+        return launchSlot;
     }
 
     private ParticleGroup? Template(string key) => ParticleGroups.TryGetValue(key, out var template) && template != null ? template : null;
@@ -373,12 +423,18 @@ public sealed class RewardParticleController : Component
         /// <summary>A copy of every field of <paramref name="template"/>; the target map is copied too, the locators are shared.</summary>
         public ParticleGroup(ParticleGroup template)
         {
+            CopyFrom(template);
+        }
+
+        /// <summary>Makes this group what the copy constructor makes of <paramref name="template"/>, in this group's own target map.</summary>
+        public void CopyFrom(ParticleGroup template)
+        {
             rewardName = template.rewardName;
             particlesPerGroup = template.particlesPerGroup;
             particleSprite = template.particleSprite;
             spawnPosition = template.spawnPosition;
             curveHeight = template.curveHeight;
-            targetPositions = template.targetPositions.Copy();
+            template.targetPositions.CopyInto(targetPositions);
             startAngle = template.startAngle;
             angleRange = template.angleRange;
             particleScale = template.particleScale;

@@ -25,6 +25,9 @@ public class AttributionAnalyticsAdapter : AbstractAnalyticsAdapter
     private float timer;
     private string attributionId = string.Empty;
     private AttributionCallbackReceiver? attributionCallbackReceiver;
+    // One map for every event, emptied and refilled: the SDK takes its own copy of what it is sent.
+    private readonly Dictionary<string, string> eventValues = new(64, StringComparer.Ordinal);
+    private readonly ValueTexts valueTexts = new();
 
     public AttributionAnalyticsAdapter(IMonoService monoService, ICorePersistenceService corePersistenceService, AnalyticsEventType supportedEventTypes,
         bool isLogAdRevenue)
@@ -63,11 +66,11 @@ public class AttributionAnalyticsAdapter : AbstractAnalyticsAdapter
     public override void TrackCustomEvent(string eventName, Dictionary<string, object?> eventData, OrderedDictionary<string, Func<object?>> appPayloadData,
         OrderedDictionary<string, Func<object?>> gamePayloadData)
     {
-        // Sized for every key at once: an event carries some thirty, and growing to them made most of its garbage.
-        var values = new Dictionary<string, string>(eventData.Count + gamePayloadData.Count + appPayloadData.Count);
-        foreach (var (key, value) in eventData) ConvertAndAddValue(values, key, value);
-        foreach (var (key, provider) in gamePayloadData) ConvertAndAddValue(values, key, provider());
-        foreach (var (key, provider) in appPayloadData) ConvertAndAddValue(values, key, provider());
+        var values = eventValues;
+        values.Clear();
+        foreach (var (key, value) in eventData) AddValue(values, key, value);
+        foreach (var (key, provider) in gamePayloadData) AddValue(values, key, provider());
+        foreach (var (key, provider) in appPayloadData) AddValue(values, key, provider());
         Sdk.SendEvent(eventName, values);
     }
 
@@ -111,13 +114,22 @@ public class AttributionAnalyticsAdapter : AbstractAnalyticsAdapter
     public static void ConvertAndAddValue(Dictionary<string, string> values, string key, object? value)
     {
         if (values.ContainsKey(key)) return;
-        values[key] = value switch
-        {
-            float f => f.ToString("f2", CultureInfo.InvariantCulture),
-            double d => d.ToString("f2", CultureInfo.InvariantCulture),
-            null => string.Empty,
-            _ => Convert.ToString(value, CultureInfo.CurrentCulture) ?? string.Empty,
-        };
+        values[key] = TextOf(value);
+    }
+
+    /// <summary>A value's text as the SDK receives it.</summary>
+    public static string TextOf(object? value) => value switch
+    {
+        float f => f.ToString("f2", CultureInfo.InvariantCulture),
+        double d => d.ToString("f2", CultureInfo.InvariantCulture),
+        null => string.Empty,
+        _ => Convert.ToString(value, CultureInfo.CurrentCulture) ?? string.Empty,
+    };
+
+    // As ConvertAndAddValue, with the text of a value the key had last time taken again.
+    private void AddValue(Dictionary<string, string> values, string key, object? value)
+    {
+        if (!values.ContainsKey(key)) values[key] = valueTexts.TextOf(key, value);
     }
 
     private void OnUpdate() => timer += engine?.Time.DeltaTime ?? 0f;

@@ -33,6 +33,33 @@ public class AnalyticsHandlerService : AbstractService
     private readonly StringWriter jsonOutput;
     private readonly Dictionary<string, (string Open, string Close)> popupEventNames = new(StringComparer.Ordinal);
 
+    // One map per event kind, emptied and refilled for each event: the hub reads a map during the call
+    // and copies it when it must keep it (an event waiting for the hub's start).
+    private readonly Dictionary<string, object?> uiClickData = new(EventRoom);
+    private readonly Dictionary<string, object?> gearData = new(EventRoom);
+    private readonly Dictionary<string, object?> selectSkillData = new(EventRoom);
+    private readonly Dictionary<string, object?> tutorialData = new(EventRoom);
+    private readonly Dictionary<string, object?> economyData = new(EventRoom);
+    private readonly Dictionary<string, object?> levelUpData = new(EventRoom);
+    private readonly Dictionary<string, object?> worldStartData = new(EventRoom);
+    private readonly Dictionary<string, object?> worldCompleteData = new(EventRoom);
+    private readonly Dictionary<string, object?> upgradeSlotData = new(EventRoom);
+    private readonly Dictionary<string, object?> iapFunnelData = new(EventRoom);
+    private readonly Dictionary<string, object?> stageCompleteData = new(EventRoom);
+    private readonly Dictionary<string, object?> boxOpenData = new(EventRoom);
+    private readonly Dictionary<string, object?> dailyRewardData = new(EventRoom);
+    private readonly Dictionary<string, object?> ftueData = new(EventRoom);
+
+    // Numbers of a run's reports repeat (the same world, the same counts); they are boxed once per value.
+    private readonly KeptBox<int> worldStartWorld = new();
+    private readonly KeptBox<int> completeWorld = new();
+    private readonly KeptBox<int> completeDamageTaken = new();
+    private readonly KeptBox<int> completeDamageGiven = new();
+    private readonly KeptBox<int> completeHeal = new();
+    private readonly KeptBox<int> completeBalls = new();
+    private readonly KeptBox<float> completeDuration = new();
+    private readonly KeptBox<bool> completeEndless = new();
+
     public AnalyticsHandlerService(IAnalyticsService analyticsService)
     {
         this.analyticsService = analyticsService;
@@ -52,40 +79,35 @@ public class AnalyticsHandlerService : AbstractService
 
     public void SendUIClickEvent(string type)
     {
-        var data = new Dictionary<string, object?>(EventRoom) { ["type"] = type };
+        var data = Refill(uiClickData);
+        data["type"] = type;
         TrackEvent(AnalyticsNames.UI_CLICK, data, AnalyticsEventType.Standard);
     }
 
     /// <summary>Gear actions (equip, unequip, merge, collect) go out under the slot-upgrade event's name.</summary>
     public void SendGearSystemEvent(string actionType, List<RewardDataObject>? items, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>(EventRoom)
-        {
-            ["type"] = actionType,
-            ["items"] = Json(items),
-        };
+        var data = Refill(gearData);
+        data["type"] = actionType;
+        data["items"] = Json(items);
         Send(AnalyticsNames.EVENT_GEAR_SYSTEM_UPGRADE_SLOT, data, standardParameters);
     }
 
     public void SendSelectSkillEvent(string selectedSkillId, List<string>? otherSkills, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>(EventRoom)
-        {
-            ["skill_id"] = selectedSkillId,
-            ["other_skills"] = Json(otherSkills),
-        };
+        var data = Refill(selectSkillData);
+        data["skill_id"] = selectedSkillId;
+        data["other_skills"] = Json(otherSkills);
         Send(AnalyticsNames.EVENT_SELECT_SKILL, data, standardParameters);
     }
 
     /// <summary>A tutorial step goes out as "tutorial_complete"; the step is a number, the tutorial's index a text.</summary>
     public void SendTutorialStep(string tutorialId, int tutorialIndex, int tutorialStepIndex, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>(EventRoom)
-        {
-            ["tutorial_flow_id"] = tutorialId,
-            ["tutorial_step_id"] = tutorialStepIndex,
-            ["tutorial_index"] = tutorialIndex.ToString(CultureInfo.InvariantCulture),
-        };
+        var data = Refill(tutorialData);
+        data["tutorial_flow_id"] = tutorialId;
+        data["tutorial_step_id"] = tutorialStepIndex;
+        data["tutorial_index"] = tutorialIndex.ToString(CultureInfo.InvariantCulture);
         Send(AnalyticsNames.EVENT_TUTORIAL_COMPLETE, data, standardParameters);
     }
 
@@ -101,40 +123,37 @@ public class AnalyticsHandlerService : AbstractService
 
     /// <summary>No parameters of its own: the standard "p_level" carries the level.</summary>
     public void SendLevelUp(int currentLevel, OrderedDictionary<string, object> standardParameters) =>
-        Send(AnalyticsNames.LEVEL_UP, new Dictionary<string, object?>(EventRoom), standardParameters);
+        Send(AnalyticsNames.LEVEL_UP, Refill(levelUpData), standardParameters);
 
     public void SendWorldStart(int worldNumber, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>(EventRoom) { ["selected_world"] = worldNumber };
+        var data = Refill(worldStartData);
+        data["selected_world"] = worldStartWorld.Of(worldNumber);
         Send(AnalyticsNames.EVENT_WORLD_START, data, standardParameters);
     }
 
     public void SendWorldComplete(string gameEndType, int worldNumber, int damageTaken, int damageGiven, int totalHeal, int totalBalls,
         List<string>? skillPl, float duration, bool isEndless, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>(EventRoom)
-        {
-            ["type"] = gameEndType,
-            ["selected_world"] = worldNumber,
-            ["dmg_taken"] = damageTaken,
-            ["dmg_given"] = damageGiven,
-            ["total_heal"] = totalHeal,
-            ["total_balls"] = totalBalls,
-            ["skill_pl"] = Json(skillPl),
-            ["duration"] = duration,
-            ["is_endless_mode"] = isEndless,
-        };
+        var data = Refill(worldCompleteData);
+        data["type"] = gameEndType;
+        data["selected_world"] = completeWorld.Of(worldNumber);
+        data["dmg_taken"] = completeDamageTaken.Of(damageTaken);
+        data["dmg_given"] = completeDamageGiven.Of(damageGiven);
+        data["total_heal"] = completeHeal.Of(totalHeal);
+        data["total_balls"] = completeBalls.Of(totalBalls);
+        data["skill_pl"] = Json(skillPl);
+        data["duration"] = completeDuration.Of(duration);
+        data["is_endless_mode"] = completeEndless.Of(isEndless);
         Send(AnalyticsNames.EVENT_WORLD_COMPLETE, data, standardParameters);
     }
 
     /// <summary>A slot upgrade goes out under the same name as the gear actions, with its own keys.</summary>
     public void SendUpgradeSlot(string slotName, int slotLevel, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>(EventRoom)
-        {
-            ["entity_id"] = slotName,
-            ["level"] = slotLevel,
-        };
+        var data = Refill(upgradeSlotData);
+        data["entity_id"] = slotName;
+        data["level"] = slotLevel;
         Send(AnalyticsNames.EVENT_GEAR_SYSTEM_UPGRADE_SLOT, data, standardParameters);
     }
 
@@ -142,32 +161,29 @@ public class AnalyticsHandlerService : AbstractService
     public void SendIAPFunnelEvent(int shopIndex, string? shopSource, string stepType, string? itemId, List<RewardDataObject>? rewardData,
         float duration, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>(EventRoom)
-        {
-            ["shop_index"] = shopIndex,
-            ["source"] = shopSource ?? string.Empty,
-            ["step"] = stepType,
-            ["item_id"] = itemId ?? string.Empty,
-            ["items_pl"] = Json(rewardData),
-            ["duration"] = duration,
-        };
+        var data = Refill(iapFunnelData);
+        data["shop_index"] = shopIndex;
+        data["source"] = shopSource ?? string.Empty;
+        data["step"] = stepType;
+        data["item_id"] = itemId ?? string.Empty;
+        data["items_pl"] = Json(rewardData);
+        data["duration"] = duration;
         Send(AnalyticsNames.EVENT_IAP_FUNNEL, data, standardParameters);
     }
 
     public void SendStageCompleteEvent(string type, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>(EventRoom) { ["type"] = type };
+        var data = Refill(stageCompleteData);
+        data["type"] = type;
         Send(AnalyticsNames.EVENT_STAGE_COMPLETE, data, standardParameters);
     }
 
     public void SendBoxOpenEvent(string boxId, string type, OrderedDictionary<string, long> rewards, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>(EventRoom)
-        {
-            ["box_id"] = boxId,
-            ["type"] = type,
-            ["rewards"] = Json(rewards),
-        };
+        var data = Refill(boxOpenData);
+        data["box_id"] = boxId;
+        data["type"] = type;
+        data["rewards"] = Json(rewards);
         Send(AnalyticsNames.BOX_OPEN, data, standardParameters);
     }
 
@@ -181,7 +197,8 @@ public class AnalyticsHandlerService : AbstractService
 
     public void SendDailyRewardEvent(int day, OrderedDictionary<string, object> standardParameters)
     {
-        var data = new Dictionary<string, object?>(EventRoom) { ["reward_id"] = day };
+        var data = Refill(dailyRewardData);
+        data["reward_id"] = day;
         Send(AnalyticsNames.DAILY_REWARD, data, standardParameters);
     }
 
@@ -192,7 +209,8 @@ public class AnalyticsHandlerService : AbstractService
     public void SendFTUEEvent(string screen, OrderedDictionary<string, object>? standardParameters)
     {
         if (analyticsService.GetSessionIndex() != 1) return;
-        var data = new Dictionary<string, object?>(EventRoom) { ["type"] = screen };
+        var data = Refill(ftueData);
+        data["type"] = screen;
         if (standardParameters != null) AddStandard(data, standardParameters);
         TrackEvent(AnalyticsNames.FTUE, data, AnalyticsEventType.Basic);
     }
@@ -229,13 +247,22 @@ public class AnalyticsHandlerService : AbstractService
         return text.Append('}').ToString();
     }
 
-    private static Dictionary<string, object?> Economy(string currency, string type, long amount, string? itemId) => new(EventRoom)
+    private Dictionary<string, object?> Economy(string currency, string type, long amount, string? itemId)
     {
-        ["currency"] = currency,
-        ["type"] = type,
-        ["item_id"] = itemId,
-        ["amount"] = amount,
-    };
+        var data = Refill(economyData);
+        data["currency"] = currency;
+        data["type"] = type;
+        data["item_id"] = itemId;
+        data["amount"] = amount;
+        return data;
+    }
+
+    // Emptied first, so nothing of an event that failed half-way goes out with the next one.
+    private static Dictionary<string, object?> Refill(Dictionary<string, object?> data)
+    {
+        data.Clear();
+        return data;
+    }
 
     private void Send(string name, Dictionary<string, object?> data, OrderedDictionary<string, object> standardParameters)
     {
@@ -253,6 +280,7 @@ public class AnalyticsHandlerService : AbstractService
     /// <summary>The value's JSON text, as <see cref="JsonConvert.SerializeObject(object?, JsonSerializerSettings?)"/> writes it with the same settings.</summary>
     private string Json(object? value)
     {
+        if (value is List<string> texts && TextListJson.TryWrite(texts) is { } plain) return plain;
         jsonText.Clear();
         using (var writer = new JsonTextWriter(jsonOutput) { Formatting = serializer.Formatting, CloseOutput = false })
             serializer.Serialize(writer, value);
